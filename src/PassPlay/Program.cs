@@ -1,0 +1,3 @@
+using Platform;
+
+return Launcher.Run(args, new PassPlay.PassPlayGame());

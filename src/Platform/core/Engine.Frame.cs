@@ -1,0 +1,77 @@
+namespace Platform;
+
+public sealed partial class Engine
+{
+    /// <summary>
+    /// Runs one frame. The order, written only here:
+    /// 1. the clocks advance by the real frame time (capped), then main-thread callbacks that are due run;
+    /// 2. input is read and routed to UI controls (their handlers run now);
+    /// 3. fixed steps: for each, the scripts' physics-step hooks, the world step, then trigger and collision hooks;
+    /// 4. first-frame set-ups of scripts created since the last frame, then per-frame updates,
+    ///    then timed sequences that are due, then late updates;
+    /// 5. animators evaluate their poses and fire their events; trails and particles advance;
+    /// 6. objects asked to be destroyed go, and a requested scene load happens;
+    /// 7. the presenter draws (3D view, canvases, overlay hooks).
+    /// </summary>
+    public void Frame(float realDeltaTime)
+    {
+        Time.BeginFrame(realDeltaTime);
+        MainThread.RunDue(Time.RealTimeExact, this);
+
+        InputSource.Poll(Input);
+        Scene.Ui.ProcessInput(Input);
+
+        RunFixedSteps();
+
+        Scene.RunFirstFrames();
+        Scene.RunHook(ScriptHook.Update);
+        Sequences.ResumeDue();
+        Scene.RunHook(ScriptHook.LateUpdate);
+
+        Scene.Animation.Update(Time.FrameDeltaTime);
+        Scene.Effects.Update(Time.FrameDeltaTime);
+
+        Scene.FlushDestroyed();
+        if (pendingLoad >= 0)
+        {
+            int index = pendingLoad;
+            pendingLoad = -1;
+            Scene.Load(index, sceneBuilders[index]);
+        }
+
+        Presenter?.Present(this);
+    }
+
+    private void RunFixedSteps()
+    {
+        float step = Time.FixedDeltaTime;
+        Time.Accumulator += Time.FrameDeltaTime;
+        int steps = 0;
+        while (Time.Accumulator >= step)
+        {
+            if (steps == Time.MaxStepsPerFrame)
+            {
+                // Past the cap the simulation falls behind real time rather than spiralling.
+                Time.Accumulator = 0f;
+                break;
+            }
+            Time.Accumulator -= step;
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                Scene.RunHook(ScriptHook.PhysicsStep);
+                Scene.Physics.Step(step);
+                Time.AdvanceFixed();
+                Scene.Physics.DispatchContacts();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+    }
+
+    /// <summary>Calls the overlay hooks of every running script; presenters call it while drawing.</summary>
+    public void DrawOverlays(IOverlay overlay) => Scene.RunOverlay(overlay);
+}

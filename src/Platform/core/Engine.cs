@@ -1,0 +1,167 @@
+namespace Platform;
+
+/// <summary>Settings an engine is made with.</summary>
+public sealed class EngineConfig
+{
+    /// <summary>Seed of the engine's random generator; null draws one from the clock.</summary>
+    public ulong? Seed { get; init; }
+
+    /// <summary>The settings store; an in-memory one when null.</summary>
+    public SettingsStore? Store { get; init; }
+
+    public IInputSource? Input { get; init; }
+
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Where debug lines go; null keeps them in memory only.</summary>
+    public TextWriter? LogOutput { get; init; } = Console.Error;
+}
+
+/// <summary>
+/// The engine: one scene with its systems, the clocks, input, randomness, the settings store and
+/// resources. Hosts call <see cref="Frame"/> once per frame; the frame's order is written there, once.
+/// </summary>
+public sealed partial class Engine
+{
+    private readonly Dictionary<int, Action<Scene>> sceneBuilders = new();
+    private int pendingLoad = -1;
+
+    public Engine(EngineConfig? config = null)
+    {
+        config ??= new EngineConfig();
+        Log = new DebugLog { Output = config.LogOutput };
+        Time = new FrameClock();
+        Input = new Pointer();
+        InputSource = config.Input ?? new InjectedInput();
+        Random = new GameRandom(config.Seed);
+        Store = config.Store ?? SettingsStore.InMemory();
+        Resources = new ResourceRegistry(Log);
+        Screen = new ScreenInfo();
+        Screen.Resize(config.ScreenWidth, config.ScreenHeight);
+        MainThread = new CallbackQueue();
+        Sequences = new SequenceRunner(this);
+        Scene = new Scene(this);
+    }
+
+    public DebugLog Log { get; }
+
+    public FrameClock Time { get; }
+
+    /// <summary>This frame's pointer and keys.</summary>
+    public Pointer Input { get; }
+
+    public IInputSource InputSource { get; set; }
+
+    public GameRandom Random { get; }
+
+    public SettingsStore Store { get; }
+
+    public ResourceRegistry Resources { get; }
+
+    public ScreenInfo Screen { get; }
+
+    /// <summary>Callbacks for the main thread (SDK replies), run between frames.</summary>
+    public CallbackQueue MainThread { get; }
+
+    public SequenceRunner Sequences { get; }
+
+    public Scene Scene { get; }
+
+    /// <summary>Draws the frame; null in runs that draw nothing.</summary>
+    public IPresenter? Presenter { get; set; }
+
+    /// <summary>Exceptions thrown by scripts, sequences and callbacks since start-up; each is logged with its stack.</summary>
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>Called for every exception a script throws (after it is logged and counted).</summary>
+    public event Action<Exception>? ScriptException;
+
+    public void RegisterScene(int index, Action<Scene> builder) => sceneBuilders[index] = builder;
+
+    /// <summary>Asks for a scene load at the end of the current frame.</summary>
+    public void LoadScene(int index)
+    {
+        if (!sceneBuilders.ContainsKey(index)) throw new ArgumentOutOfRangeException(nameof(index), index, "No scene was registered with this index.");
+        pendingLoad = index;
+    }
+
+    /// <summary>Loads a scene at once (start-up and tests); inside a frame use <see cref="LoadScene"/>.</summary>
+    public void LoadSceneNow(int index)
+    {
+        if (!sceneBuilders.TryGetValue(index, out Action<Scene>? builder)) throw new ArgumentOutOfRangeException(nameof(index), index, "No scene was registered with this index.");
+        pendingLoad = -1;
+        Scene.Load(index, builder);
+    }
+
+    public bool IsLoadPending => pendingLoad >= 0;
+
+    internal void ReportException(SceneScript? script, string where, Exception e)
+    {
+        ExceptionCount++;
+        string who = script == null ? where : $"{script.GetType().Name} on '{(script.IsDestroyed ? "(destroyed)" : script.Name)}', {where}";
+        Log.Write($"Exception in {who}: {e}");
+        ScriptException?.Invoke(e);
+    }
+
+    internal void Invoke(SceneScript s, ScriptHook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case ScriptHook.Create: s.OnCreate(); break;
+                case ScriptHook.Enable: s.OnEnable(); break;
+                case ScriptHook.Disable: s.OnDisable(); break;
+                case ScriptHook.FirstFrame: s.OnFirstFrame(); break;
+                case ScriptHook.Update: s.OnUpdate(); break;
+                case ScriptHook.LateUpdate: s.OnLateUpdate(); break;
+                case ScriptHook.PhysicsStep: s.OnPhysicsStep(); break;
+                case ScriptHook.Destroy: s.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportException(s, HookName(hook), e);
+        }
+    }
+
+    private static string HookName(ScriptHook hook) => hook switch
+    {
+        ScriptHook.Create => "creation-time set-up",
+        ScriptHook.Enable => "enable",
+        ScriptHook.Disable => "disable",
+        ScriptHook.FirstFrame => "first-frame set-up",
+        ScriptHook.Update => "update",
+        ScriptHook.LateUpdate => "late update",
+        ScriptHook.PhysicsStep => "physics step",
+        _ => "destroy",
+    };
+
+    /// <summary>Delivers a trigger or collision hook to a script, counting what it throws.</summary>
+    internal void InvokeContact(SceneScript s, Action<SceneScript> hook, string where)
+    {
+        if (!s.started || s.destroyed || !s.IsActiveAndEnabled) return;
+        try
+        {
+            hook(s);
+        }
+        catch (Exception e)
+        {
+            ReportException(s, where, e);
+        }
+    }
+
+    /// <summary>Commits the settings store, as a clean exit does.</summary>
+    public void Shutdown()
+    {
+        Store.Commit();
+    }
+}
+
+/// <summary>Draws a frame: the 3D view, the canvases and the overlay labels.</summary>
+public interface IPresenter
+{
+    void Present(Engine engine);
+}

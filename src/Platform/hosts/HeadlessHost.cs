@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// The engine without a window: fixed frame time, injected input and no native graphics call.
+/// Tests, bots and benchmarks drive it frame by frame.
+/// </summary>
+public sealed class HeadlessHost : IPresenter
+{
+    public HeadlessHost(Engine engine)
+    {
+        Engine = engine;
+        if (engine.InputSource is not InjectedInput injected)
+        {
+            injected = new InjectedInput();
+            engine.InputSource = injected;
+        }
+        Input = injected;
+        engine.Presenter = this;
+    }
+
+    /// <summary>A headless engine with an in-memory store unless one is given; debug lines are kept in memory.</summary>
+    public static HeadlessHost Create(ulong seed = 1, SettingsStore? store = null, TextWriter? log = null) =>
+        new(new Engine(new EngineConfig { Seed = seed, Store = store, Input = new InjectedInput(), LogOutput = log }));
+
+    public Engine Engine { get; }
+
+    public InjectedInput Input { get; }
+
+    public float FrameTime { get; set; } = 1f / 60f;
+
+    /// <summary>Labels drawn by the overlay hooks in the last frame.</summary>
+    public RecordingOverlay Overlay { get; } = new();
+
+    public Scene Scene => Engine.Scene;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Engine.Frame(FrameTime);
+    }
+
+    /// <summary>Steps until the condition holds or the frame budget runs out; true when it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Engine.Frame(FrameTime);
+        }
+        return condition();
+    }
+
+    public void Tap(Vector2 screenPoint) => Input.Tap(screenPoint);
+
+    /// <summary>Taps where the object's position appears through the main camera; false when it is behind the camera or off screen.</summary>
+    public bool TapObject(GameObject target) => TapWorld(target.Transform.Position);
+
+    public bool TapWorld(Vector3 world)
+    {
+        Camera? cam = Engine.Scene.MainCamera;
+        if (cam == null) return false;
+        Vector3 p = cam.WorldToScreenPoint(world);
+        if (p.Z <= 0f || p.X < 0f || p.Y < 0f || p.X > Engine.Screen.Width || p.Y > Engine.Screen.Height) return false;
+        Input.Tap(new Vector2(p.X, p.Y));
+        return true;
+    }
+
+    void IPresenter.Present(Engine engine)
+    {
+        Overlay.Clear();
+        engine.DrawOverlays(Overlay);
+    }
+
+    /// <summary>The command-line run: frames as fast as the machine allows until the game or --frames stops it.</summary>
+    internal static int RunMain(Engine engine, IGame game, LaunchOptions options)
+    {
+        var host = new HeadlessHost(engine);
+        long limit = options.Frames ?? long.MaxValue;
+        for (long f = 0; f < limit; f++)
+        {
+            engine.Frame(host.FrameTime);
+            if (game.ShouldStop(engine)) break;
+        }
+        engine.Shutdown();
+        return game.Finish(engine, options);
+    }
+}

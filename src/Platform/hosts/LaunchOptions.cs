@@ -1,0 +1,133 @@
+using System.Globalization;
+
+namespace Platform;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public static readonly IReadOnlyList<OptionSpec> Common = new[]
+    {
+        new OptionSpec("--help", null, "show this help and exit"),
+        new OptionSpec("--headless", null, "run without a window (fixed 1/60 s frames, as fast as the machine allows)"),
+        new OptionSpec("--frames", "N", "stop after N frames"),
+        new OptionSpec("--seed", "S", "seed the random generator (same seed and taps, same game)"),
+        new OptionSpec("--data-dir", "DIR", "keep the saved progress in DIR instead of the user's data folder"),
+        new OptionSpec("--screenshot", "FILE", "write a PNG of the window after the last frame (with --frames) and exit"),
+        new OptionSpec("--size", "WxH", "window size in pixels (default 540x960)"),
+    };
+
+    private readonly Dictionary<string, string?> values = new(StringComparer.Ordinal);
+
+    public bool Help => Has("--help");
+
+    public bool Headless => Has("--headless");
+
+    public long? Frames => GetLong("--frames");
+
+    public ulong? Seed => Get("--seed") is { } s ? ulong.Parse(s, CultureInfo.InvariantCulture) : null;
+
+    public string? DataDir => Get("--data-dir");
+
+    public string? Screenshot => Get("--screenshot");
+
+    public int Width { get; private set; } = 540;
+
+    public int Height { get; private set; } = 960;
+
+    public bool Has(string name) => values.ContainsKey(name);
+
+    public string? Get(string name) => values.TryGetValue(name, out string? v) ? v : null;
+
+    public long? GetLong(string name) => Get(name) is { } s ? long.Parse(s, CultureInfo.InvariantCulture) : null;
+
+    /// <summary>Parses the arguments against the common flags and the game's own.</summary>
+    /// <exception cref="FormatException">An unknown flag, a missing value or a malformed number.</exception>
+    public static LaunchOptions Parse(IReadOnlyList<string> args, IReadOnlyList<OptionSpec> gameOptions)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string name = a;
+            string? inlineValue = null;
+            int eq = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = a[..eq];
+                inlineValue = a[(eq + 1)..];
+            }
+            if (name == "-h") name = "--help";
+            OptionSpec? spec = Find(Common, name) ?? Find(gameOptions, name);
+            if (spec == null) throw new FormatException($"unknown option '{a}'");
+            string? value = null;
+            if (spec.ValueName != null)
+            {
+                if (inlineValue != null) value = inlineValue;
+                else if (i + 1 < args.Count) value = args[++i];
+                else throw new FormatException($"option {name} needs a value ({spec.ValueName})");
+            }
+            else if (inlineValue != null)
+            {
+                throw new FormatException($"option {name} takes no value");
+            }
+            o.values[name] = value;
+        }
+        o.Validate();
+        return o;
+    }
+
+    private void Validate()
+    {
+        CheckLong("--frames", 1);
+        if (Get("--seed") is { } seed && !ulong.TryParse(seed, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+        {
+            throw new FormatException($"--seed needs a whole number 0 or more, got '{seed}'");
+        }
+        if (Get("--size") is { } size)
+        {
+            string[] parts = size.Split('x', 'X');
+            if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out int w) || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out int h) || w < 100 || h < 100 || w > 8192 || h > 8192)
+            {
+                throw new FormatException($"--size needs WIDTHxHEIGHT between 100 and 8192, got '{size}'");
+            }
+            Width = w;
+            Height = h;
+        }
+        if (Has("--screenshot") && string.IsNullOrWhiteSpace(Screenshot)) throw new FormatException("--screenshot needs a file name");
+        if (Has("--data-dir") && string.IsNullOrWhiteSpace(DataDir)) throw new FormatException("--data-dir needs a folder");
+    }
+
+    /// <summary>Checks that a numeric option, when given, is a whole number at least <paramref name="min"/>.</summary>
+    public void CheckLong(string name, long min)
+    {
+        if (Get(name) is not { } s) return;
+        if (!long.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long v) || v < min)
+        {
+            throw new FormatException($"{name} needs a whole number {min} or more, got '{s}'");
+        }
+    }
+
+    private static OptionSpec? Find(IReadOnlyList<OptionSpec> specs, string name)
+    {
+        foreach (OptionSpec s in specs)
+        {
+            if (s.Name == name) return s;
+        }
+        return null;
+    }
+
+    public static string Usage(string program, string summary, IReadOnlyList<OptionSpec> gameOptions)
+    {
+        var sb = new System.Text.StringBuilder();
+        sb.AppendLine(summary);
+        sb.AppendLine();
+        sb.AppendLine($"usage: {program} [options]");
+        sb.AppendLine();
+        foreach (OptionSpec s in Common.Concat(gameOptions))
+        {
+            string left = s.ValueName == null ? s.Name : $"{s.Name} {s.ValueName}";
+            sb.AppendLine($"  {left,-22} {s.Help}");
+        }
+        return sb.ToString();
+    }
+}

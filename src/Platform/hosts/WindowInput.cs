@@ -1,0 +1,27 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform;
+
+/// <summary>Reads the mouse (touch on devices that report it through the mouse) and a few keys from raylib.</summary>
+internal sealed class WindowInput : IInputSource
+{
+    public void Poll(Pointer pointer)
+    {
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        Vector2 pos = Raylib.GetMousePosition();
+        pointer.Set(pressed, released, held, pos, Raylib.GetMouseWheelMove());
+        pointer.ClearKeys();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) pointer.AddKey(Key.F3);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) pointer.AddKey(Key.Escape);
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) pointer.AddKey(Key.Enter);
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) pointer.AddKey(Key.Backspace);
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) pointer.AddKey(Key.Space);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x10000) pointer.AddTyped((char)c);
+        }
+    }
+}

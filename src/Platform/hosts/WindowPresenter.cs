@@ -1,0 +1,37 @@
+using Raylib_cs;
+
+namespace Platform;
+
+/// <summary>Draws a frame in the window: the 3D view, the canvases, then the overlay labels.</summary>
+internal sealed class WindowPresenter : IPresenter
+{
+    private readonly string? screenshotPath;
+    private readonly RaylibOverlay overlay = new();
+
+    public WindowPresenter(string? screenshotPath) => this.screenshotPath = screenshotPath;
+
+    public int TargetFps { get; set; } = 60;
+
+    public bool CaptureThisFrame { get; set; }
+
+    public bool CaptureDone { get; private set; }
+
+    public void Present(Engine engine)
+    {
+        Raylib.BeginDrawing();
+        Camera? cam = engine.Scene.MainCamera;
+        Color bg = cam?.Background ?? new Color(0.1f, 0.1f, 0.12f);
+        Raylib.ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
+        engine.DrawOverlays(overlay);
+        if (CaptureThisFrame && screenshotPath != null && !CaptureDone)
+        {
+            Screenshot.Capture(screenshotPath, engine.Log);
+            CaptureDone = true;
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Unload()
+    {
+    }
+}

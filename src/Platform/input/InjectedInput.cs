@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// Input for headless runs: taps, presses and keys queued for the next frame. A tap is a press in one
+/// frame and a release in the next, at one point.
+/// </summary>
+public sealed class InjectedInput : IInputSource
+{
+    private readonly List<Key> keys = new();
+    private readonly List<char> chars = new();
+    private Vector2 position;
+    private bool held;
+    private bool pressNext;
+    private bool holdAfterPress;
+    private bool releaseNext;
+    private float wheel;
+
+    public Vector2 Position => position;
+
+    /// <summary>Presses at a screen point in the next frame and releases in the frame after.</summary>
+    public void Tap(Vector2 screenPoint)
+    {
+        position = screenPoint;
+        pressNext = true;
+        holdAfterPress = false;
+    }
+
+    /// <summary>Presses at a screen point in the next frame and keeps holding until <see cref="Release"/>.</summary>
+    public void Press(Vector2 screenPoint)
+    {
+        position = screenPoint;
+        pressNext = true;
+        holdAfterPress = true;
+    }
+
+    public void MoveTo(Vector2 screenPoint) => position = screenPoint;
+
+    public void Release() => releaseNext = true;
+
+    public void Scroll(float notches) => wheel += notches;
+
+    public void PressKey(Key key) => keys.Add(key);
+
+    public void Type(string text) => chars.AddRange(text);
+
+    public void Poll(Pointer pointer)
+    {
+        bool pressed = false, released = false;
+        if (pressNext)
+        {
+            pressed = true;
+            pressNext = false;
+            held = true;
+            releaseNext = !holdAfterPress;
+        }
+        else if (releaseNext && held)
+        {
+            released = true;
+            held = false;
+            releaseNext = false;
+        }
+        pointer.Set(pressed, released, held, position, wheel);
+        wheel = 0f;
+        pointer.ClearKeys();
+        foreach (Key k in keys) pointer.AddKey(k);
+        foreach (char c in chars) pointer.AddTyped(c);
+        keys.Clear();
+        chars.Clear();
+    }
+}

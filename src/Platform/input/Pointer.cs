@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// The primary pointer (mouse or first touch) and the few keys the game reads, as of this frame.
+/// Positions are window pixels with the origin at the top-left corner and y growing downwards.
+/// </summary>
+public sealed class Pointer
+{
+    private readonly List<Key> keysPressed = new();
+    private readonly List<char> typed = new();
+
+    /// <summary>The button went down this frame.</summary>
+    public bool PressedThisFrame { get; private set; }
+
+    /// <summary>The button went up this frame.</summary>
+    public bool ReleasedThisFrame { get; private set; }
+
+    public bool Held { get; private set; }
+
+    public Vector2 Position { get; private set; }
+
+    /// <summary>Wheel notches this frame; positive scrolls up.</summary>
+    public float Wheel { get; private set; }
+
+    public bool KeyPressed(Key key) => keysPressed.Contains(key);
+
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public IReadOnlyList<char> Typed => typed;
+
+    internal void Set(bool pressed, bool released, bool held, Vector2 position, float wheel)
+    {
+        PressedThisFrame = pressed;
+        ReleasedThisFrame = released;
+        Held = held;
+        Position = position;
+        Wheel = wheel;
+    }
+
+    internal void ClearKeys()
+    {
+        keysPressed.Clear();
+        typed.Clear();
+    }
+
+    internal void AddKey(Key key) => keysPressed.Add(key);
+
+    internal void AddTyped(char c) => typed.Add(c);
+}
+
+/// <summary>Keys the game and its tools react to.</summary>
+public enum Key
+{
+    F3,
+    Escape,
+    Enter,
+    Backspace,
+    Space,
+}
+
+/// <summary>Where a frame's pointer state comes from: the window, or taps injected by a test or bot.</summary>
+public interface IInputSource
+{
+    void Poll(Pointer pointer);
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Platform;
+
+public struct RaycastHit
+{
+    public Collider? Collider;
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Distance;
+
+    public readonly Transform? Transform => Collider?.Transform;
+}

@@ -1,0 +1,29 @@
+namespace Platform;
+
+/// <summary>The shared meshes a renderer can draw. Each is built once and drawn instanced.</summary>
+public enum PrimitiveMesh
+{
+    /// <summary>Unit cube centred on the origin.</summary>
+    Cube,
+
+    /// <summary>Sphere of diameter 1.</summary>
+    Sphere,
+
+    /// <summary>Capsule of diameter 1 and height 2 along y.</summary>
+    Capsule,
+
+    /// <summary>Cylinder of diameter 1 and height 2 along y.</summary>
+    Cylinder,
+
+    /// <summary>Flat square of side 10 in the xz plane, facing up.</summary>
+    Plane,
+
+    /// <summary>Flat square of side 1 in the xy plane, facing -z (towards a camera in front of it).</summary>
+    Quad,
+
+    /// <summary>Flat ring in the xz plane: outer diameter 1, inner diameter 0.7.</summary>
+    Ring,
+
+    /// <summary>Pointed ellipsoid of an American football: 1 long along z, 0.6 across.</summary>
+    Ball,
+}
