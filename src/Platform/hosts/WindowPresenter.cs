@@ -7,6 +7,8 @@ internal sealed class WindowPresenter : IPresenter
 {
     private readonly string? screenshotPath;
     private readonly RaylibOverlay overlay = new();
+    private readonly SceneRenderer sceneRenderer = new();
+    private readonly UiRenderer uiRenderer = new();
 
     public WindowPresenter(string? screenshotPath) => this.screenshotPath = screenshotPath;
 
@@ -22,6 +24,8 @@ internal sealed class WindowPresenter : IPresenter
         Camera? cam = engine.Scene.MainCamera;
         Color bg = cam?.Background ?? new Color(0.1f, 0.1f, 0.12f);
         Raylib.ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
+        sceneRenderer.Draw(engine);
+        uiRenderer.Draw(engine);
         engine.DrawOverlays(overlay);
         if (CaptureThisFrame && screenshotPath != null && !CaptureDone)
         {
@@ -33,5 +37,7 @@ internal sealed class WindowPresenter : IPresenter
 
     public void Unload()
     {
+        uiRenderer.Unload();
+        sceneRenderer.Unload();
     }
 }
