@@ -71,9 +71,10 @@ internal sealed class UiMeshBuilder
         }
     }
 
-    /// <summary>Builds the mesh of one overlay label: text at a rectangle of window pixels (y down), aligned to its upper left.</summary>
-    public void BuildOverlayText(ScreenInfo screen, UiFont textFont, float x, float y, float width, float height, string text, float fontSize, Color color, float renderScale = 1f)
+    /// <summary>Starts a mesh of overlay labels: text at rectangles of window pixels (y down).</summary>
+    public void BeginOverlay(ScreenInfo screen, IUiTextureSource source, UiFont textFont, float renderScale = 1f)
     {
+        textures = source;
         font = textFont;
         this.renderScale = renderScale;
         Mesh.Clear();
@@ -81,11 +82,17 @@ internal sealed class UiMeshBuilder
         screenCanvas = false;
         scissorClip = -1;
         scissorWidth = -1;
+    }
+
+    /// <summary>Adds one overlay label, aligned to the upper left of its rectangle, outlined for legibility.</summary>
+    public void AddOverlayText(float x, float y, float width, float height, string text, float fontSize, Color color)
+    {
         var m = new Matrix3x2(1f, 0f, 0f, -1f, x, y);
         EmitText(text, fontSize, color, new Color(0f, 0f, 0f, 0.6f), 0.08f, Color.Clear, Vector2.Zero, TextAlign.UpperLeft, false, 1f, false,
             m, new Vector2(0f, -height), new Vector2(width, height), 1f);
-        Mesh.EndSegment();
     }
+
+    public void EndOverlay() => Mesh.EndSegment();
 
     private void EmitNode(UiSystem ui, ref UiNode n)
     {

@@ -67,14 +67,15 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         """;
 
     private readonly UiMeshBuilder builder = new();
+    private readonly UiMeshBuilder overlayBuilder = new();
     private readonly List<Sprite> uploaded = new();
+    private readonly UiGpuBuffer canvasBuffer = new();
+    private readonly UiGpuBuffer overlayBuffer = new();
     private bool ready;
     private bool failed;
+    private bool overlayOpen;
     private Shader shader;
     private int mvpLocation;
-    private uint vao;
-    private uint vbo;
-    private int capacity;
     private UiFont? font;
     private uint fontTexture;
     private byte[] scratch = [];
@@ -90,15 +91,31 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         ui.Prepare();
         if (ui.Spans.Count == 0 || !EnsureReady(engine.Log)) return;
         builder.Build(ui, this, font, RenderScale(engine));
-        Submit(builder.Mesh);
+        Submit(builder.Mesh, canvasBuffer);
     }
 
-    /// <summary>An overlay label in the UI's font, drawn at once: text at a rectangle of window pixels, from its upper-left corner.</summary>
+    /// <summary>
+    /// Queues an overlay label in the UI's font: text at a rectangle of window pixels, from its upper-left
+    /// corner. The frame's labels are drawn together by <see cref="FlushOverlay"/>.
+    /// </summary>
     public void DrawOverlayText(Engine engine, float x, float y, float width, float height, string text, int fontSize, Color color)
     {
         if (!EnsureReady(engine.Log) || font == null) return;
-        builder.BuildOverlayText(engine.Screen, font, x, y, width, height, text, fontSize, color, RenderScale(engine));
-        Submit(builder.Mesh);
+        if (!overlayOpen)
+        {
+            overlayBuilder.BeginOverlay(engine.Screen, this, font, RenderScale(engine));
+            overlayOpen = true;
+        }
+        overlayBuilder.AddOverlayText(x, y, width, height, text, fontSize, color);
+    }
+
+    /// <summary>Draws the overlay labels queued since the last call.</summary>
+    public void FlushOverlay()
+    {
+        if (!overlayOpen) return;
+        overlayOpen = false;
+        overlayBuilder.EndOverlay();
+        Submit(overlayBuilder.Mesh, overlayBuffer);
     }
 
     public uint SpriteTexture(Sprite sprite)
@@ -145,8 +162,8 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         if (!ready) return;
         if (fontTexture != 0) Rlgl.UnloadTexture(fontTexture);
         Raylib.UnloadShader(shader);
-        Rlgl.UnloadVertexBuffer(vbo);
-        Rlgl.UnloadVertexArray(vao);
+        canvasBuffer.Unload();
+        overlayBuffer.Unload();
         fontTexture = 0;
         ready = false;
     }
@@ -165,12 +182,8 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
             return false;
         }
         mvpLocation = Raylib.GetShaderLocation(shader, "mvp");
-        vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(vao);
-        capacity = 8192;
-        vbo = Rlgl.LoadVertexBuffer(null, capacity * UiVertex.Stride, true);
-        SetAttributes();
-        Rlgl.DisableVertexArray();
+        canvasBuffer.Load(8192);
+        overlayBuffer.Load(1024);
 
         font = UiFont.Shared;
         if (font?.Atlas is { } atlas)
@@ -190,32 +203,13 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         return true;
     }
 
-    private void SetAttributes()
-    {
-        Rlgl.EnableVertexBuffer(vbo);
-        Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, UiVertex.Stride, 0);
-        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, UiVertex.Stride, 8);
-        Rlgl.SetVertexAttribute(2, 4, Rlgl.FLOAT, false, UiVertex.Stride, 16);
-        Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, UiVertex.Stride, 32);
-        Rlgl.SetVertexAttribute(4, 4, Rlgl.UNSIGNED_BYTE, true, UiVertex.Stride, 36);
-        for (uint i = 0; i < 5; i++) Rlgl.EnableVertexAttribute(i);
-    }
-
-    private void Submit(UiMesh mesh)
+    private void Submit(UiMesh mesh, UiGpuBuffer buffer)
     {
         if (mesh.VertexCount == 0) return;
         // Whatever raylib has batched so far (the 3D view) goes first.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.EnableVertexArray(vao);
-        if (mesh.VertexCount > capacity)
-        {
-            Rlgl.UnloadVertexBuffer(vbo);
-            while (capacity < mesh.VertexCount) capacity *= 2;
-            vbo = Rlgl.LoadVertexBuffer(null, capacity * UiVertex.Stride, true);
-            SetAttributes();
-        }
-        fixed (UiVertex* v = mesh.Vertices) Rlgl.UpdateVertexBuffer(vbo, v, mesh.VertexCount * UiVertex.Stride, 0);
+        buffer.Upload(mesh);
         Rlgl.EnableShader(shader.Id);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();

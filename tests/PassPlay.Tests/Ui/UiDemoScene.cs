@@ -22,6 +22,7 @@ internal static class UiDemoScene
         Camera cam = camObject.AddComponent<Camera>();
         cam.IsMain = true;
         cam.Background = Field;
+        camObject.AddComponent<OverlayCaption>().Text = "debug overlay: 60 fps";
 
         Canvas praise = UiFactory.WorldCanvas(scene, "Praise", new Vector2(600f, 160f), 0.01f, new Vector3(0f, 0.2f, 1.5f));
         praise.Transform.Rotation = camObject.Transform.Rotation;
