@@ -35,15 +35,20 @@ internal static class SdfGenerator
         {
             for (int ox = 0; ox < outWidth; ox++)
             {
-                int g = (oy * downscale + centre) * gw + ox * downscale + centre;
-                // Distances run between pixel centres; the edge lies half a pixel beyond the last one in.
-                double d = inside[g] ? -(Math.Sqrt(toOutside[g]) - 0.5) : Math.Sqrt(toInside[g]) - 0.5;
+                // A texel's centre is the corner shared by the four fine pixels around it: average their distances.
+                int gx = ox * downscale + centre, gy = oy * downscale + centre;
+                double d = 0.25 * (Signed(inside, toInside, toOutside, gy * gw + gx) + Signed(inside, toInside, toOutside, gy * gw + gx - 1)
+                    + Signed(inside, toInside, toOutside, (gy - 1) * gw + gx) + Signed(inside, toInside, toOutside, (gy - 1) * gw + gx - 1));
                 double v = 0.5 - d / downscale / (2.0 * spread);
                 field[oy * outWidth + ox] = (byte)Math.Round(Math.Clamp(v, 0.0, 1.0) * 255.0);
             }
         }
         return field;
     }
+
+    /// <summary>Distance from a fine pixel's centre to the edge, negative inside: the edge lies half a pixel beyond the last pixel in.</summary>
+    private static double Signed(bool[] inside, double[] toInside, double[] toOutside, int g) =>
+        inside[g] ? -(Math.Sqrt(toOutside[g]) - 0.5) : Math.Sqrt(toInside[g]) - 0.5;
 
     /// <summary>Squared distance of every cell to the nearest cell whose inside flag equals <paramref name="target"/>.</summary>
     private static double[] SquaredDistances(bool[] inside, int w, int h, bool target)

@@ -69,6 +69,8 @@ internal sealed class UiFont
         return ref glyphs[i > 0 ? i - 1 : fallback];
     }
 
+    public bool Has(char c) => map[c] != 0;
+
     /// <summary>Width of text[start..end) in base units.</summary>
     public float Measure(string text, int start, int end)
     {
@@ -111,7 +113,7 @@ internal sealed class UiFont
                         GlyphInfo g = info[k];
                         int w = g.Image.Width, h = g.Image.Height;
                         metrics[start + k] = (g.AdvanceX / (float)Oversample, g.OffsetX / (float)Oversample - SdfSpread, g.OffsetY / (float)Oversample - SdfSpread);
-                        if (g.Image.Data == null || w <= 0 || h <= 0)
+                        if (g.Image.Data == null || w <= 0 || h <= 0 || !HasInk(new ReadOnlySpan<byte>(g.Image.Data, w * h)))
                         {
                             // Blank glyphs (spaces) only advance the pen.
                             fields[start + k] = [];
@@ -181,6 +183,8 @@ internal sealed class UiFont
         }
         return new UiFont(glyphs, codepoints, font.BaseSize, 0, false, null, font.Texture.Width, font.Texture.Height) { RaylibTexture = font.Texture.Id };
     }
+
+    private static bool HasInk(ReadOnlySpan<byte> coverage) => coverage.IndexOfAnyInRange((byte)128, (byte)255) >= 0;
 
     private static int[] Codepoints()
     {

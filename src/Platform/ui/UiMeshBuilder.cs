@@ -39,6 +39,7 @@ internal sealed class UiMeshBuilder
         for (int s = 0; s < spans.Count; s++)
         {
             UiCanvasSpan span = spans[s];
+            if (span.Start == span.End) continue;
             Canvas canvas = span.Canvas;
             Matrix4x4 mvp;
             screenCanvas = canvas.Mode == CanvasMode.Screen;
