@@ -24,7 +24,7 @@ internal static class UiDemoScene
         cam.Background = Field;
         camObject.AddComponent<OverlayCaption>().Text = "debug overlay: 60 fps";
 
-        Canvas praise = UiFactory.WorldCanvas(scene, "Praise", new Vector2(600f, 160f), 0.01f, new Vector3(0f, 0.2f, 1.5f));
+        Canvas praise = UiFactory.WorldCanvas(scene, "Praise", new Vector2(600f, 160f), 0.01f, new Vector3(0f, 0.45f, 1.5f));
         praise.Transform.Rotation = camObject.Transform.Rotation;
         Label perfect = UiFactory.Text(praise, "PERFECT!", 140f, TextAlign.MiddleCenter, Color.FromHex(0xffd23f));
         perfect.Outline = Color.FromHex(0x5a2d00);

@@ -42,10 +42,21 @@ public sealed class UiScreenshotTests(ITestOutputHelper output)
             }
             output.WriteLine($"{colours.Count} distinct colours; screenshot at {shot}");
             Assert.True(colours.Count > 50, $"only {colours.Count} colours: the canvases did not draw");
+            // The camera's clear colour shows beside the panels; the top bar and the play button show theirs.
+            AssertPixel(img, 8, 520, UiDemoScene.Field);
+            AssertPixel(img, 300, 92, UiDemoScene.Navy);
+            AssertPixel(img, 200, 790, UiDemoScene.Play);
         }
         finally
         {
             Raylib.UnloadImage(img);
         }
+    }
+
+    private static void AssertPixel(RlImage img, int x, int y, Platform.Color expected)
+    {
+        Raylib_cs.Color c = Raylib.GetImageColor(img, x, y);
+        int d = Math.Abs(c.R - expected.R8) + Math.Abs(c.G - expected.G8) + Math.Abs(c.B - expected.B8);
+        Assert.True(d <= 6, $"pixel ({x}, {y}) is ({c.R}, {c.G}, {c.B}), expected ({expected.R8}, {expected.G8}, {expected.B8})");
     }
 }

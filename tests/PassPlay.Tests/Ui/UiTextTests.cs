@@ -95,7 +95,7 @@ public sealed class UiTextTests
         for (int i = 0; i < marks.Count; i++)
         {
             // Each mark's quad is centred on its pivot.
-            Vector2 centre = (mesh.Vertices[i * 6].Position + mesh.Vertices[i * 6 + 2].Position) * 0.5f;
+            Vector2 centre = (mesh.Vertices[i * 4].Position + mesh.Vertices[i * 4 + 2].Position) * 0.5f;
             Vector2 drawn = ToPixels(Vector4.Transform(new Vector4(centre, 0f, 1f), mvp), host.Engine.Screen);
             Vector3 seen = cam!.WorldToScreenPoint(marks[i].WorldPosition);
             Assert.True(Vector2.Distance(drawn, new Vector2(seen.X, seen.Y)) < 0.5f, $"mark {i} drawn at {drawn}, seen at {seen}");
