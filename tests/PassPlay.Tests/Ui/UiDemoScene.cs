@@ -62,6 +62,7 @@ internal static class UiDemoScene
         }
         InputField name = UiFactory.InputField(panel, "Name", "Your name", Anchors.Bottom, new Vector2(0f, 150f), new Vector2(660f, 110f), 16);
         name.Text = "Quarterback";
+        name.Focus();
         Image nameFrame = name.GetComponent<Image>()!;
         nameFrame.Color = Color.FromHex(0xe9eef4);
         UiFactory.Icon(panel, "Smiley", Smiley(), Anchors.BottomRight, new Vector2(-30f, 30f), new Vector2(90f, 90f));
