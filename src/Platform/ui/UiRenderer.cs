@@ -101,6 +101,12 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
     private byte[] scratch = [];
     private readonly uint[] bound = new uint[UiMesh.Slots];
 
+    public UiRenderer()
+    {
+        // Building the font takes a good part of a second; start it while the window opens.
+        ThreadPool.QueueUserWorkItem(static _ => _ = UiFont.Shared);
+    }
+
     public uint FontTexture => fontTexture;
 
     /// <summary>The last frame's mesh (for checks and benchmarks).</summary>

@@ -217,6 +217,13 @@ public sealed class UiSystem
         }
     }
 
+    internal void DropFocus(InputField field)
+    {
+        if (focused != field) return;
+        focused = null;
+        field.SetFocused(false);
+    }
+
     /// <summary>The canvas point under a window pixel; false when the pixel does not reach the canvas's plane.</summary>
     internal bool CanvasPoint(Canvas c, Vector2 screenPoint, out Vector2 p)
     {
