@@ -38,7 +38,9 @@ internal static class UiDemoScene
         UiFactory.Icon(top, "Coin", Coin(), Anchors.Right, new Vector2(-250f, 0f), new Vector2(90f, 90f));
         UiFactory.Label(top, "Gold", "385", 64f, Anchors.Right, new Vector2(-40f, 0f), new Vector2(200f, 100f), TextAlign.MiddleRight, Color.FromHex(0xffd23f));
 
-        UiFactory.Label(hud, "EnergyTitle", "ENERGY", 44f, Anchors.TopLeft, new Vector2(60f, -220f), new Vector2(300f, 60f), TextAlign.MiddleLeft);
+        Label energy = UiFactory.Label(hud, "EnergyTitle", "ENERGY", 44f, Anchors.TopLeft, new Vector2(60f, -220f), new Vector2(300f, 60f), TextAlign.MiddleLeft);
+        energy.Outline = Color.Clear;
+        energy.Shadow = new Color(0f, 0f, 0f, 0.7f);
         UiFactory.ProgressBar(hud, "Energy", Anchors.TopStretch, new Vector2(-60f, -290f), new Vector2(-240f, 56f), new Color(0f, 0f, 0f, 0.45f), Color.FromHex(0xf4a261), 0.7f);
         Image timerBack = UiFactory.Image(hud, "TimerBack", Anchors.TopRight, new Vector2(-50f, -220f), new Vector2(130f, 130f), new Color(0f, 0f, 0f, 0.45f), 65f);
         Image timer = UiFactory.Image(timerBack, "Timer", Anchors.Stretch, Vector2.Zero, new Vector2(-20f), Color.White, 55f);
