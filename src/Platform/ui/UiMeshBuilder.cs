@@ -148,10 +148,12 @@ internal sealed class UiMeshBuilder
 
         Vector4 parameters;
         Vector2 uvScale, uvOffset;
+        Vector2 half = size * 0.5f;
+        float radius = Math.Clamp(image.CornerRadius, 0f, MathF.Min(half.X, half.Y));
         if (sprite != null)
         {
             int slot = Mesh.Use(textures.SpriteTexture(sprite), scissorX, scissorY, scissorWidth, scissorHeight);
-            parameters = new Vector4(SpriteMode + 4f * slot, 0f, 0f, 0f);
+            parameters = new Vector4(SpriteMode + 4f * slot, half.X, half.Y, radius);
             // Sprite rows run top-down: the top of the unit square is the first row.
             uvScale = new Vector2(1f, -1f);
             uvOffset = new Vector2(0f, 1f);
@@ -159,8 +161,6 @@ internal sealed class UiMeshBuilder
         else
         {
             Mesh.Use(0, scissorX, scissorY, scissorWidth, scissorHeight);
-            Vector2 half = size * 0.5f;
-            float radius = Math.Clamp(image.CornerRadius, 0f, MathF.Min(half.X, half.Y));
             parameters = new Vector4(ShapeMode, half.X, half.Y, radius);
             uvScale = size;
             uvOffset = -half;

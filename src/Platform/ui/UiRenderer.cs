@@ -34,7 +34,8 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         """;
 
     // Everything is premultiplied: sprites are uploaded so, colours arrive so, and blending is (1, 1 - src alpha).
-    // params.x is the kind (0 sprite, 1 distance-field text with its outline, 2 rounded rectangle, 3 bitmap text)
+    // params.x is the kind (0 sprite, with rounded corners when params.w > 0; 1 distance-field text with its outline;
+    // 2 rounded rectangle; 3 bitmap text)
     // plus four times the sampler slot; the derivatives are taken before branching so every slot samples alike.
     private const string FragmentShader = """
         #version 330
@@ -74,12 +75,18 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
             float outA = clamp((d - fragParams.z) / soft + 0.5, 0.0, 1.0);
             vec4 text = fragColor * fillA + fragColor2 * (outA * (1.0 - fillA));
 
-            vec2 q = abs(uv) - fragParams.yz + vec2(fragParams.w);
+            // Shapes carry their position from the centre in uv; sprites have it worked out from theirs.
+            vec2 local = kind < 0.5 ? (uv - 0.5) * 2.0 * fragParams.yz : uv;
+            vec2 ldx = dFdx(local);
+            vec2 ldy = dFdy(local);
+            vec2 q = abs(local) - fragParams.yz + vec2(fragParams.w);
             float dist = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - fragParams.w;
-            float aa = max(length(vec2(length(vec2(dx.x, dy.x)), length(vec2(dx.y, dy.y)))) * 0.7071, 0.0001);
-            vec4 shape = fragColor * clamp(0.5 - dist / aa, 0.0, 1.0);
+            float aa = max(length(vec2(length(vec2(ldx.x, ldy.x)), length(vec2(ldx.y, ldy.y)))) * 0.7071, 0.0001);
+            float inside = clamp(0.5 - dist / aa, 0.0, 1.0);
+            vec4 shape = fragColor * inside;
+            float corners = fragParams.w > 0.0 ? inside : 1.0;
 
-            finalColor = kind < 0.5 ? texel * fragColor
+            finalColor = kind < 0.5 ? texel * fragColor * corners
                 : kind < 1.5 ? text
                 : kind < 2.5 ? shape
                 : fragColor * texel.a;

@@ -33,7 +33,7 @@ internal static class UiDemoScene
         Canvas hud = UiFactory.Canvas(scene, "HUD");
         UIRect top = UiFactory.Element(hud, "TopBar", Anchors.TopStretch, Vector2.Zero, new Vector2(0f, 200f));
         UiFactory.Image(top, "Back", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Navy);
-        UiFactory.Icon(top, "Flag", Flag(), Anchors.Left, new Vector2(36f, 0f), new Vector2(150f, 100f));
+        UiFactory.Icon(top, "Flag", Flag(), Anchors.Left, new Vector2(36f, 0f), new Vector2(150f, 100f)).CornerRadius = 16f;
         UiFactory.Label(top, "Score", "SCORE 1 240", 72f, Anchors.Left, new Vector2(210f, 0f), new Vector2(520f, 120f), TextAlign.MiddleLeft);
         UiFactory.Icon(top, "Coin", Coin(), Anchors.Right, new Vector2(-250f, 0f), new Vector2(90f, 90f));
         UiFactory.Label(top, "Gold", "385", 64f, Anchors.Right, new Vector2(-40f, 0f), new Vector2(200f, 100f), TextAlign.MiddleRight, Color.FromHex(0xffd23f));

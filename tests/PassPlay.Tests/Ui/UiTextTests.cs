@@ -35,6 +35,20 @@ public sealed class UiTextTests
         Assert.Equal(2f * font.Glyph('W').Advance, font.Measure("WW", 0, 2));
     }
 
+    [FontFact]
+    public void The_preferred_width_is_that_of_the_widest_line()
+    {
+        Label? one = null, two = null;
+        UiTestScenes.Load((s, hud) =>
+        {
+            one = UiFactory.Label(hud, "One", "GOAL", 80f, Anchors.Center, Vector2.Zero, new Vector2(10f, 10f));
+            two = UiFactory.Label(hud, "Two", "GO\nGOAL", 160f, Anchors.Center, Vector2.Zero, new Vector2(10f, 10f));
+        });
+        UiFont font = UiFont.Shared!;
+        Assert.Equal(font.Measure("GOAL", 0, 4) * 80f / font.BaseSize, one!.PreferredWidth, 3);
+        Assert.Equal(2f * one.PreferredWidth, two!.PreferredWidth, 3);
+    }
+
     [FontTheory]
     [InlineData(TextAlign.MiddleLeft)]
     [InlineData(TextAlign.MiddleCenter)]
