@@ -9,7 +9,10 @@ public sealed class PassPlayGame : IGame
 
     public string Summary => "PassPlay: tap receivers to pass the ball past the defenders and score.";
 
-    public IReadOnlyList<OptionSpec> Options { get; } = Array.Empty<OptionSpec>();
+    public IReadOnlyList<OptionSpec> Options { get; } = new[]
+    {
+        new OptionSpec("--play", null, "skip the main menu: start a match at once"),
+    };
 
     public void Validate(LaunchOptions options)
     {
@@ -17,7 +20,9 @@ public sealed class PassPlayGame : IGame
 
     public void Configure(Engine engine, LaunchOptions options)
     {
+        GameAssets.Register(engine.Resources);
         engine.RegisterScene(0, SceneZero.Build);
+        if (options.Has("--play")) LevelManager.inGame = true;
     }
 
     public bool ShouldStop(Engine engine) => false;

@@ -42,4 +42,8 @@ public sealed class AdManager : SceneScript
     public void ShowInterstitial()
     {
     }
+
+    public void ShowRewarded(int place)
+    {
+    }
 }
