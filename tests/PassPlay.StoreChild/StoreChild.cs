@@ -12,7 +12,13 @@ public static class StoreChild
 {
     public const string TextKey = "counter-text";
 
+    // Long enough to spill over several pages, so that one commit is several writes a kill can fall between.
+    private const int TextLength = 10_000;
+
     public static string IntKey(int i) => "counter-" + i.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The text entry for a counter value: the value, padded out.</summary>
+    public static string Text(int counter) => counter.ToString(CultureInfo.InvariantCulture).PadLeft(TextLength, '.');
 
     public static int Main(string[] args)
     {
@@ -33,7 +39,7 @@ public static class StoreChild
             {
                 counter++;
                 foreach (string key in keys) store.SetInt(key, counter);
-                store.SetString(TextKey, counter.ToString(CultureInfo.InvariantCulture));
+                store.SetString(TextKey, Text(counter));
                 store.Commit();
                 if (store.HasUnsavedChanges) return 4;
                 output.WriteLine(counter);

@@ -168,7 +168,7 @@ internal sealed class SettingsFile : IDisposable
             object text = r.GetValue(3);
             if (key is not string k)
             {
-                skipped.Add($"({key})");
+                skipped.Add("(a key that is not text)");
                 continue;
             }
             if (kind is IntKind && number is long n && n >= int.MinValue && n <= int.MaxValue) entries[k] = StoreEntry.OfInt((int)n);

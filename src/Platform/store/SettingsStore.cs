@@ -104,7 +104,7 @@ public sealed class SettingsStore : IDisposable
         catch (Exception e)
         {
             // Never into the game: the changes stay marked and the next commit tries them again.
-            Say($"settings: could not save {(rewriteAll ? entries.Count : changed.Count)} changed entries to {FilePath} ({e.Message}); they are kept in memory for the next commit");
+            Say($"settings: could not save {(rewriteAll ? entries.Count : changed.Count)} entries to {FilePath} ({e.Message}); they are kept in memory for the next commit");
         }
     }
 
@@ -194,7 +194,8 @@ public sealed class SettingsStore : IDisposable
     {
         try
         {
-            messages?.WriteLine(line);
+            // One line each, whatever SQLite's own messages hold.
+            messages?.WriteLine(line.ReplaceLineEndings(" "));
         }
         catch (IOException)
         {
