@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Platform;
@@ -60,9 +61,9 @@ internal sealed class SettingsFile : IDisposable
         SqliteConnection c = Connect(path, SqliteOpenMode.ReadWrite);
         try
         {
-            string check = Convert.ToString(Scalar(c, "PRAGMA quick_check"), System.Globalization.CultureInfo.InvariantCulture) ?? "no answer";
+            string check = Convert.ToString(Scalar(c, "PRAGMA quick_check(1)"), CultureInfo.InvariantCulture) ?? "no answer";
             if (check != "ok") throw new InvalidDataException($"its pages are damaged: {check}");
-            long version = Convert.ToInt64(Scalar(c, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture);
+            long version = Convert.ToInt64(Scalar(c, "PRAGMA user_version"), CultureInfo.InvariantCulture);
             if (version == 0) throw new InvalidDataException("it is a database without settings");
             if (version != SchemaVersion) throw new InvalidDataException($"its schema version is {version}, this game reads {SchemaVersion}");
             ReadEntries(c, entries, skipped);
