@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Platform;
+using static PassPlay.Tests.Store.RawDatabase;
 
 namespace PassPlay.Tests.Store;
 
@@ -93,8 +94,7 @@ public class SettingsStoreTests
         store.Commit();
 
         // Another connection changes Gold behind the store's back: a commit of Level alone must not put it back.
-        using var other = new SqliteConnection($"Data Source={folder.StoreFile};Pooling=False");
-        other.Open();
+        using SqliteConnection other = Connect(folder.StoreFile);
         Execute(other, "UPDATE entries SET int_value = 99 WHERE key = 'Gold'");
         long seen = DataVersion(other);
 
@@ -121,8 +121,7 @@ public class SettingsStoreTests
         }
         // Closing checkpoints the log into the file and removes it.
         Assert.Equal(["settings.db"], folder.Names());
-        using var c = new SqliteConnection($"Data Source={folder.StoreFile};Pooling=False");
-        c.Open();
+        using SqliteConnection c = Connect(folder.StoreFile);
         Assert.Equal(1L, Execute(c, "PRAGMA user_version"));
         Assert.Equal("wal", Execute(c, "PRAGMA journal_mode"));
     }
@@ -140,11 +139,4 @@ public class SettingsStoreTests
     }
 
     private static long DataVersion(SqliteConnection c) => (long)Execute(c, "PRAGMA data_version")!;
-
-    private static object? Execute(SqliteConnection c, string sql)
-    {
-        using SqliteCommand cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd.ExecuteScalar();
-    }
 }

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Platform;
+using static PassPlay.Tests.Store.RawDatabase;
 
 namespace PassPlay.Tests.Store;
 
@@ -193,19 +194,5 @@ public class StoreRecoveryTests
         var bytes = new byte[count];
         new Random(count).NextBytes(bytes);
         return bytes;
-    }
-
-    private static SqliteConnection Connect(string path)
-    {
-        var c = new SqliteConnection($"Data Source={path};Pooling=False");
-        c.Open();
-        return c;
-    }
-
-    private static object? Execute(SqliteConnection c, string sql)
-    {
-        using SqliteCommand cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd.ExecuteScalar();
     }
 }
