@@ -144,7 +144,7 @@ public sealed class SettingsStore : IDisposable
         {
             Directory.CreateDirectory(folder);
             StoreFiles.DeleteTemp(path);
-            string? problem = StoreFiles.Inspect(path);
+            string? problem = StoreFiles.WhyNotAStore(path);
             if (problem == null && File.Exists(path))
             {
                 try

@@ -18,7 +18,7 @@ internal static class StoreFiles
     public static string TempPath(string path) => path + ".new";
 
     /// <summary>Why the thing at the path cannot be a store before SQLite is even asked, or null.</summary>
-    public static string? Inspect(string path)
+    public static string? WhyNotAStore(string path)
     {
         if (Directory.Exists(path)) return "a folder is in its place";
         var info = new FileInfo(path);
