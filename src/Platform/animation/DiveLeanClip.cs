@@ -8,7 +8,6 @@ public sealed class DiveLeanClip : AnimationClip
     private static readonly float[] Times = [0f, 0.14f, 0.4f, 0.7f];
 
     private static readonly float[] HipsPitch = [4f, 10f, 48f, 62f];
-    private static readonly float[] HipsDrop = [0f, 0.12f, 0.3f, 0.42f];
     private static readonly float[] SpineLean = [4f, 10f, 6f, 4f];
     private static readonly float[] HeadLean = [0f, -10f, -40f, -50f];
     private static readonly float[] ArmSwing = [-20f, 10f, -150f, -165f];
@@ -16,7 +15,7 @@ public sealed class DiveLeanClip : AnimationClip
     private static readonly float[] Elbow = [-40f, -60f, -10f, -6f];
     private static readonly float[] LeadThigh = [-10f, -40f, -60f, -55f];
     private static readonly float[] LeadKnee = [15f, 60f, 60f, 40f];
-    private static readonly float[] TrailThigh = [-10f, -30f, -30f, -38f];
+    private static readonly float[] TrailThigh = [-10f, -30f, -22f, -20f];
     private static readonly float[] TrailKnee = [15f, 45f, 10f, 8f];
     private static readonly float[] Travel = [0f, 0.02f, 0.45f, 0.8f];
 
@@ -45,10 +44,17 @@ public sealed class DiveLeanClip : AnimationClip
         pose.SetLimb(HumanoidBone.LeftForeArm, elbow);
         pose.SetLimb(HumanoidBone.RightHand, 0f);
 
-        pose.SetLimb(HumanoidBone.LeftUpLeg, k.Value(LeadThigh), -4f);
-        pose.SetLimb(HumanoidBone.LeftLeg, k.Value(LeadKnee));
-        pose.SetLimb(HumanoidBone.RightUpLeg, k.Value(TrailThigh), 4f);
-        pose.SetLimb(HumanoidBone.RightLeg, k.Value(TrailKnee));
-        pose.HipsOffset = new Vector3(0f, -k.Value(HipsDrop), 0f);
+        float pitch = k.Value(HipsPitch);
+        float leadThigh = k.Value(LeadThigh);
+        float leadKnee = k.Value(LeadKnee);
+        float trailThigh = k.Value(TrailThigh);
+        float trailKnee = k.Value(TrailKnee);
+        pose.SetLimb(HumanoidBone.LeftUpLeg, leadThigh, -4f);
+        pose.SetLimb(HumanoidBone.LeftLeg, leadKnee);
+        pose.SetLimb(HumanoidBone.RightUpLeg, trailThigh, 4f);
+        pose.SetLimb(HumanoidBone.RightLeg, trailKnee);
+        // The hips pitch the legs with them; the foot that reaches lower keeps the figure on the ground.
+        float drop = MathF.Min(ClipCurves.LegDrop(pitch + leadThigh, leadKnee), ClipCurves.LegDrop(pitch + trailThigh, trailKnee));
+        pose.HipsOffset = new Vector3(0f, -drop, 0f);
     }
 }

@@ -7,10 +7,10 @@ public sealed class HandsOnHelmetMissClip : AnimationClip
 {
     private static readonly float[] Times = [0f, 0.35f, 0.7f, 1.2f, 1.8f, 2.4f];
 
-    private static readonly float[] ArmSwing = [-4f, -70f, -96f, -92f, -88f, -86f];
-    private static readonly float[] ArmOut = [9f, 48f, 58f, 56f, 54f, 54f];
-    private static readonly float[] ArmTwist = [-8f, 20f, 40f, 40f, 40f, 40f];
-    private static readonly float[] Elbow = [-14f, -110f, -138f, -140f, -142f, -142f];
+    private static readonly float[] ArmSwing = [-4f, -90f, -144f, -140f, -132f, -130f];
+    private static readonly float[] ArmOut = [9f, 25f, 30f, 40f, 48f, 48f];
+    private static readonly float[] ArmTwist = [-8f, -15f, -30f, -45f, -60f, -60f];
+    private static readonly float[] Elbow = [-14f, -100f, -126f, -126f, -126f, -126f];
     private static readonly float[] HeadLean = [3f, -10f, -16f, 14f, 26f, 30f];
     private static readonly float[] SpineLean = [3f, 0f, -4f, 10f, 16f, 18f];
     private static readonly float[] ChestLean = [1f, -4f, -6f, 8f, 12f, 13f];

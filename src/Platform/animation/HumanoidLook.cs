@@ -3,7 +3,8 @@ namespace Platform;
 /// <summary>The colours and size of a humanoid figure; a scale of 1 stands about 1.9 units tall.</summary>
 public sealed record HumanoidLook(Color Jersey, Color Pants, Color Helmet, Color Skin, float Scale = 1f)
 {
-    public Color Socks { get; init; } = new(0.93f, 0.93f, 0.9f);
+    /// <summary>Sock colour; null wears the jersey colour, which sets the shins off from the pants.</summary>
+    public Color? Socks { get; init; }
 
     public Color Shoes { get; init; } = new(0.08f, 0.08f, 0.09f);
 

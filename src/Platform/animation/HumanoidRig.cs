@@ -37,7 +37,7 @@ public static class HumanoidRig
         float s = look.Scale;
         var paints = new Material[]
         {
-            new(look.Jersey), new(look.Pants), new(look.Helmet), new(look.Skin), new(look.Socks), new(look.Shoes), new(look.FaceMask),
+            new(look.Jersey), new(look.Pants), new(look.Helmet), new(look.Skin), new(look.Socks ?? look.Jersey), new(look.Shoes), new(look.FaceMask),
         };
 
         GameObject body = scene.CreateObject(bodyName, parent);

@@ -25,11 +25,11 @@ public sealed class PassThrowClip : AnimationClip
     private static readonly float[] HeadLean = [0f, -4f, -6f, -6f, -8f, -14f, -2f];
 
     // Throwing arm: swing, abduction, twist (external rotation), turn back; elbow bend.
-    private static readonly float[] ThrowSwing = [-35f, -40f, 0f, 0f, -15f, -55f, -8f];
-    private static readonly float[] ThrowAbduct = [-6f, 50f, 92f, 92f, 86f, 30f, 10f];
-    private static readonly float[] ThrowTwist = [0f, 50f, 90f, 100f, 30f, 0f, -8f];
-    private static readonly float[] ThrowTurn = [0f, 0f, 28f, 30f, -36f, -40f, 0f];
-    private static readonly float[] ThrowElbow = [-105f, -115f, -105f, -110f, -35f, -25f, -20f];
+    private static readonly float[] ThrowSwing = [-35f, -40f, -36f, -20f, -30f, -55f, -8f];
+    private static readonly float[] ThrowAbduct = [-6f, 60f, 120f, 110f, 112f, 30f, 10f];
+    private static readonly float[] ThrowTwist = [0f, 40f, 75f, 100f, 40f, 0f, -8f];
+    private static readonly float[] ThrowTurn = [0f, 5f, 25f, -5f, -32f, -40f, 0f];
+    private static readonly float[] ThrowElbow = [-105f, -120f, -114f, -110f, -35f, -25f, -20f];
 
     // Guide arm: swing, abduction, turn; elbow bend.
     private static readonly float[] GuideSwing = [-30f, -50f, -80f, -70f, -35f, -15f, -6f];
@@ -40,8 +40,8 @@ public sealed class PassThrowClip : AnimationClip
     // Legs: thigh swing (negative forward) and knee bend. The left foot strides, the right drives.
     private static readonly float[] LeftThigh = [-8f, -14f, -36f, -38f, -34f, -30f, -10f];
     private static readonly float[] LeftKnee = [12f, 24f, 50f, 22f, 16f, 20f, 12f];
-    private static readonly float[] RightThigh = [-8f, -10f, -12f, 8f, 22f, 26f, -8f];
-    private static readonly float[] RightKnee = [12f, 18f, 22f, 20f, 26f, 45f, 12f];
+    private static readonly float[] RightThigh = [-8f, -10f, -12f, 8f, 18f, 18f, -8f];
+    private static readonly float[] RightKnee = [12f, 18f, 22f, 20f, 24f, 30f, 12f];
     private static readonly float[] HipsDrop = [0f, 0.01f, 0.03f, 0.05f, 0.06f, 0.06f, 0.01f];
 
     // Forward travel of the root: the stride, then the back foot closing up.

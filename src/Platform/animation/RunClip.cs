@@ -39,9 +39,10 @@ public sealed class RunClip : AnimationClip
         pose.SetLimb(HumanoidBone.LeftUpLeg, -leftFlex, -2f);
         pose.SetLimb(HumanoidBone.LeftLeg, leftKnee);
 
-        // Lowest as a foot passes under the body, highest in the flight between steps.
-        float bounce = -0.035f * MathF.Cos(2f * (p - 0.16f));
-        pose.HipsOffset = new Vector3(0.012f * c, -0.07f + bounce, 0f);
+        // The lower foot stays on the ground; between steps the body floats a little higher.
+        float drop = MathF.Min(ClipCurves.LegDrop(6f - rightFlex, rightKnee), ClipCurves.LegDrop(6f - leftFlex, leftKnee));
+        float flight = MathF.Max(0f, -MathF.Cos(2f * (p - 0.16f)));
+        pose.HipsOffset = new Vector3(0.012f * c, -drop + 0.03f * flight * flight, 0f);
     }
 
     /// <summary>Hip flexion at a leg's phase: from 18 degrees behind to 52 in front.</summary>
@@ -53,6 +54,6 @@ public sealed class RunClip : AnimationClip
         // The swing-through peak comes as the thigh passes under the body going forward; the cushion just after the foot lands.
         float swing = 0.5f + 0.5f * MathF.Cos(p + 0.5f);
         float cushion = 0.5f + 0.5f * MathF.Cos(p - 3.1f);
-        return 14f + 92f * swing * swing + 14f * cushion * cushion * cushion;
+        return 14f + 84f * swing * swing + 26f * cushion * cushion;
     }
 }
