@@ -7,6 +7,10 @@ internal static class ClipCurves
     public const float ThighLength = 0.44f;
     public const float ShinLength = 0.5f;
 
+    /// <summary>How far the shoe reaches in front of and behind the shin's line, at the sole.</summary>
+    public const float ToeReach = 0.185f;
+    public const float HeelReach = 0.085f;
+
     public const float Tau = MathF.PI * 2f;
 
     /// <summary>The phase angle (radians) of a time within a loop of the given length.</summary>
@@ -34,11 +38,17 @@ internal static class ClipCurves
         return 0.5f + 0.5f * MathF.Cos(d / halfWidth * MathF.PI);
     }
 
-    /// <summary>How far the hips must drop for a foot to stay on the ground with the thigh swung and the knee bent (degrees).</summary>
+    /// <summary>
+    /// How far the hips must drop (or rise, when negative) for the lowest corner of a shoe to rest on the
+    /// ground, with the thigh swung and the knee bent by these angles (degrees, the thigh's including
+    /// any pitch of the hips). The shoe is fixed to the shin, so a tilted shin stands on toe or heel.
+    /// </summary>
     public static float LegDrop(float thighSwing, float kneeBend)
     {
         float a = thighSwing * Mathx.Deg2Rad;
-        float b = (thighSwing + kneeBend) * Mathx.Deg2Rad;
-        return ThighLength + ShinLength - (ThighLength * MathF.Cos(a) + ShinLength * MathF.Cos(b));
+        float shin = (thighSwing + kneeBend) * Mathx.Deg2Rad;
+        float sin = MathF.Sin(shin);
+        float tip = sin > 0f ? ToeReach * sin : -HeelReach * sin;
+        return ThighLength + ShinLength - (ThighLength * MathF.Cos(a) + ShinLength * MathF.Cos(shin) + tip);
     }
 }

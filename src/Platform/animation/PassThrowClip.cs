@@ -42,7 +42,6 @@ public sealed class PassThrowClip : AnimationClip
     private static readonly float[] LeftKnee = [12f, 24f, 50f, 22f, 16f, 20f, 12f];
     private static readonly float[] RightThigh = [-8f, -10f, -12f, 8f, 18f, 18f, -8f];
     private static readonly float[] RightKnee = [12f, 18f, 22f, 20f, 24f, 30f, 12f];
-    private static readonly float[] HipsDrop = [0f, 0.01f, 0.03f, 0.05f, 0.06f, 0.06f, 0.01f];
 
     // Forward travel of the root: the stride, then the back foot closing up.
     private static readonly float[] Travel = [0f, 0f, 0.04f, 0.3f, 0.4f, 0.5f, 0.58f];
@@ -73,10 +72,15 @@ public sealed class PassThrowClip : AnimationClip
         float hipsTurn = k.Value(HipsTurn);
         float leftThigh = k.Value(LeftThigh);
         float rightThigh = k.Value(RightThigh);
+        float leftKnee = k.Value(LeftKnee);
+        float rightKnee = k.Value(RightKnee);
         pose.SetLimb(HumanoidBone.LeftUpLeg, leftThigh, -4f, 0f, -hipsTurn * 0.6f);
-        pose.SetLimb(HumanoidBone.LeftLeg, k.Value(LeftKnee));
+        pose.SetLimb(HumanoidBone.LeftLeg, leftKnee);
         pose.SetLimb(HumanoidBone.RightUpLeg, rightThigh, 4f, 0f, -hipsTurn * 0.6f);
-        pose.SetLimb(HumanoidBone.RightLeg, k.Value(RightKnee));
-        pose.HipsOffset = new Vector3(0f, -k.Value(HipsDrop), 0f);
+        pose.SetLimb(HumanoidBone.RightLeg, rightKnee);
+        // The longer leg stands on the ground; the lifted one clears it.
+        float lean = k.Value(HipsLean);
+        float drop = MathF.Min(ClipCurves.LegDrop(lean + leftThigh, leftKnee), ClipCurves.LegDrop(lean + rightThigh, rightKnee));
+        pose.HipsOffset = new Vector3(0f, -drop, 0f);
     }
 }
