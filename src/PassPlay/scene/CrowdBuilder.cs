@@ -43,15 +43,9 @@ internal static class CrowdBuilder
 
     private static void Spectator(Scene s, Transform parent, Vector3 feet, Quaternion facing, float build)
     {
-        float height = 1.55f + 0.35f * build;
-        GameObject body = PassPlay.Build.Object(s, "Spectator", parent, feet + new Vector3(0f, height * 0.36f, 0f));
+        // Every member starts in the same shirt colour; its first frame shifts the hue and picks a skin tone.
+        GameObject body = SimpleFigure.Build(s, parent, "Spectator", feet, Color.FromHex(0xD84A3A), Palette.Skin, 0.95f + 0.25f * build);
         body.Transform.LocalRotation = facing;
-        body.Transform.LocalScale = new Vector3(0.55f, height * 0.36f, 0.4f);
-        // Every member starts in the same shirt colour; its first frame shifts the hue.
-        PassPlay.Build.Mesh(body, PrimitiveMesh.Capsule, Color.FromHex(0xD84A3A));
         body.AddComponent<Spactator>();
-        GameObject head = PassPlay.Build.Object(s, "Head", body.Transform, new Vector3(0f, 1.25f, 0f));
-        head.Transform.LocalScale = new Vector3(0.42f / 0.55f, 0.42f / (height * 0.36f), 0.42f / 0.4f);
-        PassPlay.Build.Mesh(head, PrimitiveMesh.Sphere, Palette.Skin);
     }
 }

@@ -37,7 +37,7 @@ internal static class DefenderTemplates
 
     private static void Defender(Scene s, Transform parent, Spec spec, AnimatorController moves, PhysicMaterial rag)
     {
-        GameObject d = PassPlay.Build.Object(s, "Defender", parent, new Vector3(spec.X, 1f, spec.Z), Layers.Defender);
+        GameObject d = PassPlay.Build.Object(s, "Defender", parent, new Vector3(spec.X, 0f, spec.Z), Layers.Defender);
         d.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);
         AIController ai = d.AddComponent<AIController>();
         ai.currentType = spec.Type;
@@ -62,7 +62,7 @@ internal static class DefenderTemplates
         ai.rag = rag;
         float half = (figures - 1) * 1.1f;
         Body(s, g, half + 0.5f, 1.9f, wide: true);
-        GameObject main = Figures.Body(s, g.Transform, "Enemy", Figures.Defence, Layers.Defender, Vector3.Zero, moves);
+        GameObject main = Figures.Body(s, g.Transform, "Enemy", Figures.Defence, Layers.Defender, new Vector3(0f, -1f, 0f), moves);
         main.AddComponent<BodyControll>();
         // The others stand in a line beside the main figure; they sway, and fly loose when the group dives.
         int placed = 0;
@@ -70,7 +70,8 @@ internal static class DefenderTemplates
         {
             float x = -half + i * 2.2f;
             if (MathF.Abs(x) < 0.01f) continue;
-            GameObject mate = Figures.Body(s, main.Transform, "Man", Figures.Defence, Layers.Defender, new Vector3(x, 0f, placed % 2 == 0 ? 0.4f : -0.3f), moves);
+            // A hair above the turf: a mate's dive scales with the height of its own origin.
+            GameObject mate = Figures.Body(s, main.Transform, "Man", Figures.Defence, Layers.Defender, new Vector3(x, 0.05f, placed % 2 == 0 ? 0.4f : -0.3f), moves);
             mate.AddComponent<BodyControll>();
             placed++;
         }
@@ -92,6 +93,7 @@ internal static class DefenderTemplates
             CapsuleCollider c = top.AddComponent<CapsuleCollider>();
             c.Radius = radius;
             c.Height = height;
+            c.Center = new Vector3(0f, height * 0.5f, 0f);
         }
         GameObject sensor = PassPlay.Build.Object(s, "Sensor", top.Transform, Vector3.Zero, Layers.DefenderSensor);
         SphereCollider sphere = sensor.AddComponent<SphereCollider>();

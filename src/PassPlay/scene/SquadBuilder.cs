@@ -68,7 +68,7 @@ internal static class SquadBuilder
         body.Radius = 0.4f;
         body.Height = 1.9f;
 
-        GameObject man = Figures.Body(s, r.Transform, "Man", Figures.Attack, Layers.NoCurl, Vector3.Zero, moves);
+        GameObject man = Figures.Body(s, r.Transform, "Man", Figures.Attack, Layers.NoCurl, new Vector3(0f, -1f, 0f), moves);
         man.AddComponent<ThrowEvent>();
         Transform? hand = FindDeep(man.Transform, "mixamorig:RightHand");
         hand?.GameObject.AddComponent<ThrowHand>();
