@@ -39,8 +39,7 @@ public static class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
-            var input = new WindowInput();
-            engine.InputSource = input;
+            engine.InputSource = game.CreateInput(new WindowInput());
             var presenter = new WindowPresenter(options.Screenshot);
             engine.Presenter = presenter;
 
