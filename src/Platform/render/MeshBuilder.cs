@@ -14,7 +14,7 @@ internal sealed class MeshBuilder
     private readonly List<ushort> indices = new();
 
     public const int SphereSlices = 14;
-    public const int SphereRings = 9;
+    public const int SphereRings = 10;
     public const int RoundSlices = 14;
     public const int CapRings = 4;
     public const int RingSegments = 32;

@@ -15,6 +15,9 @@ public sealed class TrailRenderer : Behaviour
     private TrailPoint[] points = new TrailPoint[64];
     private int head;
     private int count;
+    // The last recorded position outlives its point, so a still object does not restart its trail.
+    private Vector3 lastRecorded;
+    private bool hasRecorded;
 
     /// <summary>Whether new points are added as the object moves.</summary>
     public bool Emitting { get; set; } = true;
@@ -47,6 +50,7 @@ public sealed class TrailRenderer : Behaviour
     {
         head = 0;
         count = 0;
+        hasRecorded = false;
     }
 
     internal override void OnInitialise() => Scene.Effects.Trails.Add(this);
@@ -62,11 +66,10 @@ public sealed class TrailRenderer : Behaviour
         }
         if (!Emitting || !IsActiveAndEnabled) return;
         Vector3 p = Transform.Position;
-        if (count > 0)
+        if (hasRecorded)
         {
-            Vector3 last = points[(head + count - 1) % points.Length].Position;
             float min = MinVertexDistance;
-            if (Vector3.DistanceSquared(p, last) <= min * min) return;
+            if (Vector3.DistanceSquared(p, lastRecorded) <= min * min) return;
         }
         if (count == points.Length)
         {
@@ -79,6 +82,8 @@ public sealed class TrailRenderer : Behaviour
         }
         points[(head + count) % points.Length] = new TrailPoint(p, now);
         count++;
+        lastRecorded = p;
+        hasRecorded = true;
     }
 
     private void Grow()

@@ -82,6 +82,13 @@ internal sealed partial class VirtualDisplay : IDisposable
         _ = SetEnv("DISPLAY", Name, 1);
     }
 
+    /// <summary>Takes DISPLAY away again, so later code in the process sees no display as before.</summary>
+    public static void StopUsingInThisProcess()
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        _ = UnsetEnv("DISPLAY");
+    }
+
     /// <summary>Whether an OpenGL library for the window is present.</summary>
     public static bool HasOpenGl(out string reason)
     {
@@ -124,4 +131,7 @@ internal sealed partial class VirtualDisplay : IDisposable
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int UnsetEnv(string name);
 }
