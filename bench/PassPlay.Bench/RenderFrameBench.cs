@@ -70,6 +70,8 @@ public class RenderFrameBench
         presenter = new WindowPresenter(null);
         engine.Presenter = presenter;
         for (int i = 0; i < 90; i++) engine.Frame(1f / 60f);
+        DrawList drawn = presenter.SceneRenderer.LastFrame;
+        Console.WriteLine($"// stadium frame: {drawn.Instances} instances in {presenter.SceneRenderer.DrawCalls} instanced draws, {drawn.Culled} culled, {drawn.Shadows.Count} shadows, {drawn.Confetti.Count + drawn.Dust.Count} particles, {drawn.Ribbons.StripCount} ribbons");
 
         var lists = new List<Matrix4x4>[8];
         for (int i = 0; i < 8; i++) lists[i] = new List<Matrix4x4>();

@@ -13,7 +13,7 @@ internal sealed class MeshBuilder
     private readonly List<Vector2> uvs = new();
     private readonly List<ushort> indices = new();
 
-    public const int SphereSlices = 14;
+    public const int SphereSlices = 16;
     public const int SphereRings = 10;
     public const int RoundSlices = 14;
     public const int CapRings = 4;

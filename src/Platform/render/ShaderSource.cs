@@ -1,8 +1,7 @@
 namespace Platform;
 
 /// <summary>
-/// GLSL 330 for the instanced draws. Light is worked out per vertex: under a software rasteriser the
-/// fragment count is what costs, and flat-ish shading suits the game's clean look.
+/// GLSL 330 for the instanced draws: light per pixel (smooth on low-polygon rounds), fog per vertex.
 /// </summary>
 internal static class ShaderSource
 {
@@ -42,17 +41,16 @@ internal static class ShaderSource
         uniform vec3 viewPos;
         uniform vec2 fogRange;
         #ifdef LIT
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
-        uniform vec3 skyTint;
-        uniform vec3 groundTint;
         uniform float twoSided;
         #endif
 
         out vec4 fragColor;
         out vec2 fragTexCoord;
         out float fogAmount;
+        #ifdef LIT
+        out vec3 fragNormal;
+        out vec3 fragEmission;
+        #endif
 
         vec3 unpackRgb(float v)
         {
@@ -79,14 +77,10 @@ internal static class ShaderSource
             vec3 s2 = vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]));
             vec3 n = normalize(r * (vertexNormal / s2));
             if (twoSided > 0.5 && dot(n, toEye) < 0.0) n = -n;
-            // Wrapped diffuse keeps the shadow side soft rather than flat ambient.
-            float sun = max((dot(n, sunDir) + 0.25) / 1.25, 0.0);
-            vec3 hemi = mix(groundTint, skyTint, n.y * 0.5 + 0.5);
-            // Weighted so that a surface facing the sun lands near full brightness instead of burning out.
-            fragColor = vec4(base.rgb * (ambient * hemi + sunColor * (sun * 0.62)) + emission, base.a);
-        #else
-            fragColor = base;
+            fragNormal = n;
+            fragEmission = emission;
         #endif
+            fragColor = base;
             fragTexCoord = vertexTexCoord;
             fogAmount = clamp((length(toEye) - fogRange.x) * fogRange.y, 0.0, 1.0);
             gl_Position = mvp * world;
@@ -97,6 +91,15 @@ internal static class ShaderSource
         in vec4 fragColor;
         in vec2 fragTexCoord;
         in float fogAmount;
+        #ifdef LIT
+        in vec3 fragNormal;
+        in vec3 fragEmission;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 skyTint;
+        uniform vec3 groundTint;
+        #endif
 
         uniform vec3 fogColor;
 
@@ -105,6 +108,14 @@ internal static class ShaderSource
         void main()
         {
             vec4 c = fragColor;
+        #ifdef LIT
+            vec3 n = normalize(fragNormal);
+            // Wrapped diffuse keeps the shadow side soft rather than flat ambient; the sun is weighted
+            // so that a surface facing it lands near full brightness instead of burning out.
+            float sun = max((dot(n, sunDir) + 0.25) / 1.25, 0.0);
+            vec3 hemi = mix(groundTint, skyTint, n.y * 0.5 + 0.5);
+            c.rgb = c.rgb * (ambient * hemi + sunColor * (sun * 0.62)) + fragEmission;
+        #endif
         #ifdef SOFT
             vec2 d = fragTexCoord * 2.0 - 1.0;
             float r2 = dot(d, d);
