@@ -6,7 +6,7 @@ namespace PassPlay.Bench;
 public static class BenchMain
 {
     /// <summary>
-    /// Runs the benchmarks; "shot FILE [FRAMES] [WxH] [close]" instead draws the stadium scene in a window on a
+    /// Runs the benchmarks; "shot FILE [FRAMES] [WxH] [close|demo]" instead draws the stadium scene in a window on a
     /// virtual display of its own and writes a PNG, to look at the renderer.
     /// </summary>
     public static int Main(string[] args)
@@ -31,7 +31,7 @@ public static class BenchMain
         string data = Path.Combine(Path.GetTempPath(), $"stadium-shot-{Environment.ProcessId}");
         try
         {
-            return Launcher.Run(new[] { "--frames", frames, "--screenshot", file, "--size", size, "--data-dir", data }, new StadiumGame(args.Length > 4 && args[4] == "close"));
+            return Launcher.Run(new[] { "--frames", frames, "--screenshot", file, "--size", size, "--data-dir", data }, new StadiumGame(args.Length > 4 ? args[4] : ""));
         }
         finally
         {

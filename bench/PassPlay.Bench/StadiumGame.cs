@@ -5,10 +5,10 @@ namespace PassPlay.Bench;
 /// <summary>The stadium scene as a program the window host can run (screenshots).</summary>
 public sealed class StadiumGame : IGame
 {
-    private readonly bool closeUp;
+    private readonly string view;
 
-    /// <param name="closeUp">Put the camera among the players, to look at shading and shadows.</param>
-    public StadiumGame(bool closeUp = false) => this.closeUp = closeUp;
+    /// <param name="view">"close" puts the camera among the players; "demo" draws the small demo scene instead.</param>
+    public StadiumGame(string view = "") => this.view = view;
 
     public string Title => "Stadium";
 
@@ -22,8 +22,13 @@ public sealed class StadiumGame : IGame
 
     public void Configure(Engine engine, LaunchOptions options) => engine.RegisterScene(0, scene =>
     {
+        if (view == "demo")
+        {
+            DemoScene.Build(scene);
+            return;
+        }
         StadiumScene.Build(scene);
-        if (!closeUp) return;
+        if (view != "close") return;
         Transform cam = scene.FindIncludingInactive("Main Camera")!.Transform;
         cam.LocalPosition = new System.Numerics.Vector3(-1f, 3.2f, -20f);
         cam.LocalEulerAngles = new System.Numerics.Vector3(12f, 15f, 0f);

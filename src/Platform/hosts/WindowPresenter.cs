@@ -22,7 +22,7 @@ internal sealed class WindowPresenter : IPresenter
     {
         Raylib.BeginDrawing();
         Camera? cam = Camera.Drawn(engine.Scene);
-        Color bg = cam?.Background ?? new Color(0.1f, 0.1f, 0.12f);
+        Color bg = cam == null ? new Color(0.1f, 0.1f, 0.12f) : SceneRenderer.Haze(cam, engine.Scene.RenderSettings);
         Raylib.ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
         sceneRenderer.Draw(engine);
         uiRenderer.Draw(engine);

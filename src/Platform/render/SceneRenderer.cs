@@ -124,10 +124,14 @@ internal sealed class SceneRenderer
         if (horizon.Z <= 0f) return;
         int y = (int)MathF.Min(screen.Height, MathF.Max(0f, horizon.Y));
         if (y <= 0) return;
-        Color top = camera.Background;
-        Color haze = Color.Lerp(top, settings.Fog, 0.85f);
-        Raylib.DrawRectangleGradientV(0, 0, screen.Width, y + 1, ToRl(top), ToRl(haze));
+        Raylib.DrawRectangleGradientV(0, 0, screen.Width, y + 1, ToRl(camera.Background), ToRl(Haze(camera, settings)));
     }
+
+    /// <summary>
+    /// The colour at the horizon, where the sky meets the fogged ground: the window clears to it, so
+    /// any gap below the horizon reads as distance rather than as sky.
+    /// </summary>
+    public static Color Haze(Camera camera, RenderSettings settings) => Color.Lerp(camera.Background, settings.Fog, 0.85f);
 
     private static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, (byte)255);
 
