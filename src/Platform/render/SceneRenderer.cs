@@ -30,7 +30,7 @@ internal sealed class SceneRenderer
         Camera? camera = Camera.Drawn(scene);
         DrawCalls = 0;
         if (camera == null) return;
-        if (meshes == null) Load();
+        if (meshes == null) Load(engine.Log);
         RenderSettings settings = scene.RenderSettings;
         DrawSky(camera, settings, engine.Screen);
         list.Collect(scene, camera);
@@ -135,12 +135,14 @@ internal sealed class SceneRenderer
 
     private static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, (byte)255);
 
-    private void Load()
+    private void Load(DebugLog log)
     {
         meshes = new MeshLibrary();
         lit = new InstancedShader(ShaderSource.Variant.Lit);
         unlit = new InstancedShader(ShaderSource.Variant.Unlit);
         soft = new InstancedShader(ShaderSource.Variant.Soft);
+        // raylib falls back to its default shader, which draws the meshes unlit at the origin: say why.
+        if (!lit.IsValid || !unlit.IsValid || !soft.IsValid) log.Write("The 3D shaders did not compile (GLSL 330 needed); the 3D view will be wrong.");
     }
 
     public void Unload()
