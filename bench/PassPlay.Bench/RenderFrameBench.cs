@@ -123,4 +123,13 @@ public class RenderFrameBench
 
     [Benchmark(Description = "engine frame, stadium scene")]
     public void EngineFrame() => engine!.Frame(1f / 60f);
+
+    /// <summary>Drawing everything, off screen too, as the bare program does: the renderer's own overhead.</summary>
+    [Benchmark(Description = "engine frame, no view culling")]
+    public void EngineFrameUnculled()
+    {
+        presenter!.SceneRenderer.LastFrame.Culling = false;
+        engine!.Frame(1f / 60f);
+        presenter.SceneRenderer.LastFrame.Culling = true;
+    }
 }

@@ -31,6 +31,9 @@ internal sealed class DrawList
 
     public int Culled { get; private set; }
 
+    /// <summary>Leave out what lies outside the view (on by default; benches turn it off to compare like with like).</summary>
+    public bool Culling { get; set; } = true;
+
     public int Instances { get; private set; }
 
     public InstanceBatch Opaque(PrimitiveMesh mesh, ShaderKind shader) => opaque[Index(mesh, shader)];
@@ -185,6 +188,7 @@ internal sealed class DrawList
 
     private bool InView(Vector3 centre, float depth, float radius)
     {
+        if (!Culling) return true;
         if (depth < near - radius || depth > far + radius) return false;
         Vector3 d = centre - eye;
         float x = Vector3.Dot(d, right), y = Vector3.Dot(d, up);
