@@ -10,10 +10,10 @@ internal static class SquadBuilder
     public static readonly Vector3[] Formation =
     {
         new(0f, 1f, -2f),
-        new(-4f, 1f, 2.5f),
-        new(4f, 1f, 2.5f),
-        new(-9f, 1f, 0.5f),
-        new(9f, 1f, 0.5f),
+        new(-3.5f, 1f, 2.5f),
+        new(3.5f, 1f, 2.5f),
+        new(-7f, 1f, 0.5f),
+        new(7f, 1f, 0.5f),
     };
 
     public static PlayerController Build(Scene s, AnimatorController receiverMoves, DataController dc, SkinCatalogue skins)
