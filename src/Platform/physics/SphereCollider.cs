@@ -4,9 +4,20 @@ namespace Platform;
 
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    private Vector3 center;
+    private float radius = 0.5f;
 
-    public float Radius { get; set; } = 0.5f;
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; GeometryChanged(); }
+    }
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; GeometryChanged(); }
+    }
 
     public override Vector3 ClosestPoint(Vector3 worldPoint)
     {
@@ -16,5 +27,13 @@ public sealed class SphereCollider : Collider
         Vector3 d = worldPoint - c;
         float len = d.Length();
         return len <= r ? worldPoint : c + d / len * r;
+    }
+
+    internal override void Describe(Vector3 scale, out ShapeGeometry geometry)
+    {
+        geometry = default;
+        geometry.Kind = ShapeKind.Sphere;
+        geometry.Center = center * scale;
+        geometry.Radius = MathF.Max(ShapeGeometry.MinSize, radius * ShapeGeometry.MaxComponent(Vector3.Abs(scale)));
     }
 }
