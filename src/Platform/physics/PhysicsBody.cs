@@ -19,6 +19,7 @@ internal sealed class PhysicsBody
         JBody = jitterBody;
         jitterBody.Tag = this;
         jitterBody.BeginCollide += OnBeginCollide;
+        jitterBody.EndCollide += OnEndCollide;
     }
 
     public PhysicsWorld World { get; }
@@ -51,6 +52,11 @@ internal sealed class PhysicsBody
 
     public JQuaternion StartOrientation;
 
+    /// <summary>Velocities at the start of the step: what a contact reports, before Jitter resolves it.</summary>
+    public JVector StartVelocity;
+
+    public JVector StartAngularVelocity;
+
     public bool IsProxy => Rigidbody == null;
 
     public bool IsDynamic => Rigidbody != null && !Rigidbody.IsKinematic;
@@ -66,5 +72,10 @@ internal sealed class PhysicsBody
     private void OnBeginCollide(Arbiter arbiter)
     {
         if (arbiter.Body1 == JBody) World.RecordCollision(arbiter);
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        if (arbiter.Body1 == JBody) World.RecordSeparation(arbiter);
     }
 }

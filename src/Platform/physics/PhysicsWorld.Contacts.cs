@@ -16,6 +16,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Steps a pair may go unconfirmed before its exit is reported.</summary>
     internal const int ExitGraceSteps = 1;
 
+    /// <summary>
+    /// A contact that breaks and is made again within this many steps is the same touch: a ball sliding
+    /// round a post loses and finds its contact point from one step to the next.
+    /// </summary>
+    internal const int ContactGraceSteps = 3;
+
     /// <summary>A swept body moving less than this in a step is left to the ordinary overlap tests.</summary>
     private const float MinSweep = 0.05f;
 
@@ -23,6 +29,8 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<PairKey, int> pairIndex = new();
     private readonly List<ContactEvent> events = new();
     private readonly List<Arbiter> rejectedArbiters = new();
+    private readonly Dictionary<PairKey, long> separations = new();
+    private readonly List<PairKey> expiredSeparations = new();
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private readonly Action<SceneScript> triggerEnterHook;
@@ -92,7 +100,7 @@ public sealed partial class PhysicsWorld
     private void Touch(Collider a, Collider b)
     {
         if (a.Id > b.Id) (a, b) = (b, a);
-        var key = new PairKey(a.Id, b.Id);
+        PairKey key = KeyOf(a, b);
         if (pairIndex.TryGetValue(key, out int index))
         {
             CollectionsMarshal.AsSpan(pairs)[index].LastSeen = stepIndex;
@@ -148,13 +156,13 @@ public sealed partial class PhysicsWorld
     private void RemovePairAt(int index)
     {
         TriggerPair p = pairs[index];
-        pairIndex.Remove(new PairKey(p.A.Id, p.B.Id));
+        pairIndex.Remove(KeyOf(p.A, p.B));
         int last = pairs.Count - 1;
         if (index != last)
         {
             TriggerPair moved = pairs[last];
             pairs[index] = moved;
-            pairIndex[new PairKey(moved.A.Id, moved.B.Id)] = index;
+            pairIndex[KeyOf(moved.A, moved.B)] = index;
         }
         pairs.RemoveAt(last);
     }
@@ -177,6 +185,7 @@ public sealed partial class PhysicsWorld
         ColliderShape? a = FindShape(arbiter.Body1, cd.Key.Key1);
         ColliderShape? b = FindShape(arbiter.Body2, cd.Key.Key2);
         if (a == null || b == null) return;
+        bool resumed = separations.Remove(KeyOf(a.Collider, b.Collider), out long endedAt) && stepIndex - endedAt <= ContactGraceSteps;
         PhysicMaterial? ma = a.Collider.Material;
         PhysicMaterial? mb = b.Collider.Material;
         // Both materials count equally, as in the common engines' default "average" combine.
@@ -185,11 +194,12 @@ public sealed partial class PhysicsWorld
         uint mask = cd.UsageMask;
         ref ContactData.Contact c = ref cd.Contact0;
         if ((mask & 1u) == 0) c = ref (mask & 2u) != 0 ? ref cd.Contact1 : ref (mask & 4u) != 0 ? ref cd.Contact2 : ref cd.Contact3;
-        RigidBody b1 = arbiter.Body1;
-        RigidBody b2 = arbiter.Body2;
-        JVector point = b1.Position + c.RelativePosition1;
-        JVector va = b1.Velocity + (b1.AngularVelocity % (point - b1.Position));
-        JVector vb = b2.Velocity + (b2.AngularVelocity % (point - b2.Position));
+        if (resumed) return;
+        PhysicsBody b1 = (PhysicsBody)arbiter.Body1.Tag!;
+        PhysicsBody b2 = (PhysicsBody)arbiter.Body2.Tag!;
+        JVector point = arbiter.Body1.Position + c.RelativePosition1;
+        JVector va = b1.StartVelocity + (b1.StartAngularVelocity % (point - arbiter.Body1.Position));
+        JVector vb = b2.StartVelocity + (b2.StartAngularVelocity % (point - arbiter.Body2.Position));
         events.Add(new ContactEvent
         {
             Kind = ContactEventKind.CollisionEnter,
@@ -204,6 +214,27 @@ public sealed partial class PhysicsWorld
             VelocityB = vb,
         });
     }
+
+    internal void RecordSeparation(Arbiter arbiter)
+    {
+        ref ContactData cd = ref arbiter.Handle.Data;
+        ColliderShape? a = FindShape(arbiter.Body1, cd.Key.Key1);
+        ColliderShape? b = FindShape(arbiter.Body2, cd.Key.Key2);
+        if (a != null && b != null) separations[KeyOf(a.Collider, b.Collider)] = stepIndex;
+    }
+
+    private void ForgetOldSeparations()
+    {
+        if (separations.Count == 0 || stepIndex % 30 != 0) return;
+        foreach (KeyValuePair<PairKey, long> kv in separations)
+        {
+            if (stepIndex - kv.Value > ContactGraceSteps) expiredSeparations.Add(kv.Key);
+        }
+        for (int i = 0; i < expiredSeparations.Count; i++) separations.Remove(expiredSeparations[i]);
+        expiredSeparations.Clear();
+    }
+
+    private static PairKey KeyOf(Collider a, Collider b) => a.Id < b.Id ? new PairKey(a.Id, b.Id) : new PairKey(b.Id, a.Id);
 
     private static ColliderShape? FindShape(RigidBody body, ulong shapeId)
     {

@@ -41,6 +41,8 @@ public sealed partial class PhysicsWorld
                 b.Following = false;
             }
             b.SyncedVersion = frame.Version;
+            b.StartVelocity = jb.Velocity;
+            b.StartAngularVelocity = jb.AngularVelocity;
         }
     }
 

@@ -147,6 +147,7 @@ public sealed partial class PhysicsWorld
         pairIndex.Clear();
         events.Clear();
         rejectedArbiters.Clear();
+        separations.Clear();
         structureQueued = false;
         jointsQueued = false;
         stepIndex = 0;
@@ -163,6 +164,7 @@ public sealed partial class PhysicsWorld
         SweepFastBodies();
         RemoveRejectedArbiters();
         UpdateTriggerPairs();
+        ForgetOldSeparations();
     }
 
     private JWorld CreateWorld()
