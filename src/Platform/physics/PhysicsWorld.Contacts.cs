@@ -186,18 +186,14 @@ public sealed partial class PhysicsWorld
         ColliderShape? b = FindShape(arbiter.Body2, cd.Key.Key2);
         if (a == null || b == null) return;
         bool resumed = separations.Remove(KeyOf(a.Collider, b.Collider), out long endedAt) && stepIndex - endedAt <= ContactGraceSteps;
-        PhysicMaterial? ma = a.Collider.Material;
-        PhysicMaterial? mb = b.Collider.Material;
-        // Both materials count equally, as in the common engines' default "average" combine.
-        cd.Friction = 0.5f * ((ma?.DynamicFriction ?? 0.6f) + (mb?.DynamicFriction ?? 0.6f));
-        cd.Restitution = 0.5f * ((ma?.Bounciness ?? 0f) + (mb?.Bounciness ?? 0f));
         uint mask = cd.UsageMask;
         ref ContactData.Contact c = ref cd.Contact0;
         if ((mask & 1u) == 0) c = ref (mask & 2u) != 0 ? ref cd.Contact1 : ref (mask & 4u) != 0 ? ref cd.Contact2 : ref cd.Contact3;
         if (resumed) return;
         PhysicsBody b1 = (PhysicsBody)arbiter.Body1.Tag!;
         PhysicsBody b2 = (PhysicsBody)arbiter.Body2.Tag!;
-        JVector point = arbiter.Body1.Position + c.RelativePosition1;
+        // Halfway between the two surfaces: a fast body is found a little way in.
+        JVector point = 0.5f * (arbiter.Body1.Position + c.RelativePosition1 + arbiter.Body2.Position + c.RelativePosition2);
         JVector va = b1.StartVelocity + (b1.StartAngularVelocity % (point - arbiter.Body1.Position));
         JVector vb = b2.StartVelocity + (b2.StartAngularVelocity % (point - arbiter.Body2.Position));
         events.Add(new ContactEvent
@@ -213,6 +209,23 @@ public sealed partial class PhysicsWorld
             VelocityA = va,
             VelocityB = vb,
         });
+    }
+
+    /// <summary>
+    /// Runs just before Jitter registers a contact. Jitter takes the larger of the two bodies' friction
+    /// and bounciness when a contact is made, so both bodies are given the pair's value for that moment;
+    /// both materials count equally, as in the usual engines' default "average" combine.
+    /// </summary>
+    internal static void PrepareContact(RigidBodyShape a, RigidBodyShape b)
+    {
+        PhysicMaterial? ma = (a as ColliderShape)?.Collider.Material;
+        PhysicMaterial? mb = (b as ColliderShape)?.Collider.Material;
+        float friction = 0.5f * ((ma?.DynamicFriction ?? 0.6f) + (mb?.DynamicFriction ?? 0.6f));
+        float bounciness = 0.5f * ((ma?.Bounciness ?? 0f) + (mb?.Bounciness ?? 0f));
+        a.RigidBody.Friction = friction;
+        b.RigidBody.Friction = friction;
+        a.RigidBody.Restitution = bounciness;
+        b.RigidBody.Restitution = bounciness;
     }
 
     internal void RecordSeparation(Arbiter arbiter)

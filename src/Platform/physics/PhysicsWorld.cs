@@ -174,7 +174,7 @@ public sealed partial class PhysicsWorld
             // Gravity and forces are applied by the bridge so that they act in the step they are meant for.
             Gravity = JVector.Zero,
             BroadPhaseFilter = filter,
-            NarrowPhaseFilter = null,
+            NarrowPhaseFilter = filter,
             SubstepCount = substepCount,
             SolverIterations = solverIterations,
         };
