@@ -25,12 +25,13 @@ public sealed partial class PhysicsWorld
     /// <summary>A swept body moving less than this in a step is left to the ordinary overlap tests.</summary>
     private const float MinSweep = 0.05f;
 
-    private readonly List<TriggerPair> pairs = new();
-    private readonly Dictionary<PairKey, int> pairIndex = new();
-    private readonly List<ContactEvent> events = new();
-    private readonly List<Arbiter> rejectedArbiters = new();
-    private readonly Dictionary<PairKey, long> separations = new();
-    private readonly List<PairKey> expiredSeparations = new();
+    // Sized for a busy field up front so that play does not grow them step by step.
+    private readonly List<TriggerPair> pairs = new(256);
+    private readonly Dictionary<PairKey, int> pairIndex = new(256);
+    private readonly List<ContactEvent> events = new(256);
+    private readonly List<Arbiter> rejectedArbiters = new(64);
+    private readonly Dictionary<PairKey, long> separations = new(256);
+    private readonly List<PairKey> expiredSeparations = new(64);
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private readonly Action<SceneScript> triggerEnterHook;
@@ -40,6 +41,7 @@ public sealed partial class PhysicsWorld
     private ColliderShape? sweepShape;
     private Collider? hookOther;
     private Collision? hookCollision;
+    private Collision? sharedCollision;
 
     /// <summary>Trigger pairs overlapping now (tests).</summary>
     internal int TriggerPairCount => pairs.Count;
@@ -315,9 +317,11 @@ public sealed partial class PhysicsWorld
                     DeliverTrigger(e, triggerExitHook, "trigger exit");
                     break;
                 default:
-                    hookCollision = new Collision(e.B, e.Point, -e.Normal, e.VelocityA - e.VelocityB);
+                    Collision c = sharedCollision ??= new Collision(e.B, e.Point, -e.Normal, e.VelocityA - e.VelocityB);
+                    hookCollision = c;
+                    c.Set(e.B, e.Point, -e.Normal, e.VelocityA - e.VelocityB);
                     Deliver(e.A.GameObject, e.BodyObjectA, collisionEnterHook, "collision enter");
-                    hookCollision = new Collision(e.A, e.Point, e.Normal, e.VelocityB - e.VelocityA);
+                    c.Set(e.A, e.Point, e.Normal, e.VelocityB - e.VelocityA);
                     Deliver(e.B.GameObject, e.BodyObjectB, collisionEnterHook, "collision enter");
                     hookCollision = null;
                     break;

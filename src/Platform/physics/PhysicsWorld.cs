@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
     private int substepCount = 2;
     private (int Solver, int Relaxation) solverIterations = (6, 4);
     private long stepIndex;
+    private bool allowSleep = true;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -44,6 +45,17 @@ public sealed partial class PhysicsWorld
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Resting bodies sleep until something touches them; off keeps every body simulated.</summary>
+    public bool AllowSleep
+    {
+        get => allowSleep;
+        set
+        {
+            allowSleep = value;
+            world.AllowDeactivation = value;
+        }
+    }
 
     /// <summary>Solver passes per step; more keep ragdoll joints tighter at a cost.</summary>
     public int SubstepCount
@@ -177,6 +189,7 @@ public sealed partial class PhysicsWorld
             NarrowPhaseFilter = filter,
             SubstepCount = substepCount,
             SolverIterations = solverIterations,
+            AllowDeactivation = allowSleep,
         };
         return w;
     }

@@ -19,14 +19,14 @@ public class CollisionTests
         var ball = host.Get<ContactLog>("ball");
         Assert.Equal(new[] { "hit:ball" }, ground.Entries);
         Assert.Equal(new[] { "hit:ground" }, ball.Entries);
-        Collision seenByBall = ball.Collisions[0];
+        var seenByBall = ball.Collisions[0];
         Assert.Equal(1f, seenByBall.Normal.Y, 1e-3);
         Assert.Equal(-1f, ground.Collisions[0].Normal.Y, 1e-3);
         Assert.Equal(0f, seenByBall.Point.Y, 0.05);
         // Dropped from 1.25 above its resting height: it meets the ground at about 5 u/s.
         Assert.InRange(-seenByBall.RelativeVelocity.Y, 4.6f, 5.2f);
         Assert.Equal(-seenByBall.RelativeVelocity.Y, ground.Collisions[0].RelativeVelocity.Y, 1e-4);
-        Assert.Equal("ball", ground.Collisions[0].GameObject.Name);
+        Assert.Equal("ball", ground.Collisions[0].Other);
     }
 
     [Fact]

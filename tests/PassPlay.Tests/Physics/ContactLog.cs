@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 
 namespace PassPlay.Tests.Physics;
@@ -6,7 +7,8 @@ namespace PassPlay.Tests.Physics;
 internal sealed class ContactLog : SceneScript
 {
     public readonly List<string> Entries = new();
-    public readonly List<Collision> Collisions = new();
+    /// <summary>Copies: the engine reuses one collision instance for every hook.</summary>
+    public readonly List<(string Other, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity)> Collisions = new();
     public Action<ContactLog, Collider>? OnEnter;
 
     public int Count(string entry)
@@ -30,6 +32,6 @@ internal sealed class ContactLog : SceneScript
     protected internal override void OnCollisionEnter(Collision collision)
     {
         Entries.Add("hit:" + collision.Collider.Name);
-        Collisions.Add(collision);
+        Collisions.Add((collision.GameObject.Name, collision.Point, collision.Normal, collision.RelativeVelocity));
     }
 }
