@@ -4,14 +4,7 @@ namespace Platform;
 
 public sealed class BoxCollider : Collider
 {
-    private Vector3 center;
     private Vector3 size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; GeometryChanged(); }
-    }
 
     /// <summary>Full extents in local units.</summary>
     public Vector3 Size
@@ -32,7 +25,7 @@ public sealed class BoxCollider : Collider
     {
         geometry = default;
         geometry.Kind = ShapeKind.Box;
-        geometry.Center = center * scale;
+        geometry.Center = Center * scale;
         geometry.Extents = Vector3.Max(new Vector3(ShapeGeometry.MinSize), Vector3.Abs(size * scale) * 0.5f);
     }
 }

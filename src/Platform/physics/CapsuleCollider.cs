@@ -5,16 +5,9 @@ namespace Platform;
 /// <summary>A capsule along a local axis: total height includes both caps.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
     private float height = 2f;
     private Axis direction = Axis.Y;
-
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; GeometryChanged(); }
-    }
 
     public float Radius
     {
@@ -52,7 +45,7 @@ public sealed class CapsuleCollider : Collider
     {
         geometry = default;
         geometry.Kind = ShapeKind.Capsule;
-        geometry.Center = center * scale;
+        geometry.Center = Center * scale;
         geometry.Axis = AxisVector(direction);
         Vector3 s = Vector3.Abs(scale);
         (float along, float across) = direction switch

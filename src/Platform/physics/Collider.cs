@@ -7,6 +7,14 @@ public abstract class Collider : Behaviour
 {
     private static long nextId;
     private bool isTrigger;
+    private Vector3 center;
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; GeometryChanged(); }
+    }
 
     /// <summary>Overlaps are reported as trigger hooks and nothing pushes back.</summary>
     public bool IsTrigger

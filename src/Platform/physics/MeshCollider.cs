@@ -5,14 +5,7 @@ namespace Platform;
 /// <summary>The ball's convex shape: an ellipsoid with radii along the local axes.</summary>
 public sealed class MeshCollider : Collider
 {
-    private Vector3 center;
     private Vector3 radii = new(0.15f, 0.15f, 0.25f);
-
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; GeometryChanged(); }
-    }
 
     public Vector3 Radii
     {
@@ -33,7 +26,7 @@ public sealed class MeshCollider : Collider
     {
         geometry = default;
         geometry.Kind = ShapeKind.Ellipsoid;
-        geometry.Center = center * scale;
+        geometry.Center = Center * scale;
         geometry.Extents = Vector3.Max(new Vector3(ShapeGeometry.MinSize), Vector3.Abs(radii * scale));
     }
 }

@@ -4,14 +4,7 @@ namespace Platform;
 
 public sealed class SphereCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; GeometryChanged(); }
-    }
 
     public float Radius
     {
@@ -33,7 +26,7 @@ public sealed class SphereCollider : Collider
     {
         geometry = default;
         geometry.Kind = ShapeKind.Sphere;
-        geometry.Center = center * scale;
+        geometry.Center = Center * scale;
         geometry.Radius = MathF.Max(ShapeGeometry.MinSize, radius * ShapeGeometry.MaxComponent(Vector3.Abs(scale)));
     }
 }

@@ -25,6 +25,18 @@ internal static class PhysicsScene
         return go;
     }
 
+    /// <summary>A static trigger box with a contact log on it.</summary>
+    public static GameObject TriggerBox(Scene s, string name, Vector3 position, Vector3 size)
+    {
+        GameObject go = s.CreateObject(name);
+        go.Transform.Position = position;
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        go.AddComponent<ContactLog>();
+        return go;
+    }
+
     public static GameObject Ball(Scene s, string name, Vector3 position, float radius = 0.15f, float mass = 0.4f)
     {
         GameObject go = s.CreateObject(name);

@@ -58,12 +58,7 @@ public class TriggerTests
         HeadlessHost host = PhysicsScene.Load(s =>
         {
             PhysicsScene.Ground(s);
-            GameObject zone = s.CreateObject("zone");
-            zone.Transform.Position = new Vector3(0f, 2f, 0f);
-            BoxCollider box = zone.AddComponent<BoxCollider>();
-            box.Size = new Vector3(2f, 0.5f, 2f);
-            box.IsTrigger = true;
-            zone.AddComponent<ContactLog>();
+            PhysicsScene.TriggerBox(s, "zone", new Vector3(0f, 2f, 0f), new Vector3(2f, 0.5f, 2f));
             PhysicsScene.Ball(s, "ball", new Vector3(0f, 4f, 0f)).AddComponent<ContactLog>();
         });
         host.Step(240);
@@ -78,12 +73,7 @@ public class TriggerTests
     {
         HeadlessHost host = PhysicsScene.Load(s =>
         {
-            GameObject zone = s.CreateObject("zone");
-            zone.Transform.Position = new Vector3(4f, 2f, 0f);
-            BoxCollider box = zone.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.5f, 3f, 3f);
-            box.IsTrigger = true;
-            zone.AddComponent<ContactLog>();
+            PhysicsScene.TriggerBox(s, "zone", new Vector3(4f, 2f, 0f), new Vector3(0.5f, 3f, 3f));
             GameObject ball = PhysicsScene.Ball(s, "ball", new Vector3(0f, 2f, 0f));
             ball.GetComponent<Rigidbody>()!.IsKinematic = true;
             ball.AddComponent<Mover>().PerFrame = new Vector3(0.2f, 0f, 0f);
@@ -105,12 +95,7 @@ public class TriggerTests
         HeadlessHost host = PhysicsScene.Load(s =>
         {
             PhysicsScene.Ground(s);
-            GameObject zone = s.CreateObject("zone");
-            zone.Transform.Position = new Vector3(0f, 1f, 0f);
-            BoxCollider box = zone.AddComponent<BoxCollider>();
-            box.Size = new Vector3(4f, 2f, 4f);
-            box.IsTrigger = true;
-            zone.AddComponent<ContactLog>();
+            PhysicsScene.TriggerBox(s, "zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f));
             PhysicsScene.Ball(s, "ball", new Vector3(0f, 3f, 0f));
         });
         var ball = host.Get<Rigidbody>("ball");
