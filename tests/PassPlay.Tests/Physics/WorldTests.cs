@@ -93,4 +93,20 @@ public class WorldTests
         Assert.True(host.Scene.Physics.Raycast(ray, out hit));
         Assert.Equal(5f - scale, hit.Distance, 1e-3);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 4.75f)]
+    [InlineData(1f, 0f, 0f, 4.85f)]
+    public void The_ball_shape_is_an_ellipsoid_with_its_radii_along_the_local_axes(float x, float y, float z, float distance)
+    {
+        var direction = new Vector3(x, y, z);
+        HeadlessHost host = PhysicsScene.Load(s =>
+        {
+            GameObject ball = s.CreateObject("ball");
+            ball.Transform.Position = direction * 5f;
+            ball.AddComponent<MeshCollider>().Radii = new Vector3(0.15f, 0.15f, 0.25f);
+        });
+        Assert.True(host.Scene.Physics.Raycast(new Ray(Vector3.Zero, direction), out RaycastHit hit));
+        Assert.Equal(distance, hit.Distance, 1e-3);
+    }
 }
