@@ -10,10 +10,10 @@ internal static class SquadBuilder
     public static readonly Vector3[] Formation =
     {
         new(0f, 1f, -2f),
-        new(-3.5f, 1f, 2.5f),
-        new(3.5f, 1f, 2.5f),
-        new(-6.5f, 1f, 0.5f),
-        new(6.5f, 1f, 0.5f),
+        new(-3f, 1f, 2.5f),
+        new(3f, 1f, 2.5f),
+        new(-5.5f, 1f, 0.5f),
+        new(5.5f, 1f, 0.5f),
     };
 
     public static PlayerController Build(Scene s, AnimatorController receiverMoves, DataController dc, SkinCatalogue skins)
@@ -38,7 +38,7 @@ internal static class SquadBuilder
         Vector3 hands = Formation[0] + pc.shift;
         for (int i = 0; i < skins.Count; i++) pc.allBalls.Add(BallBuilder.Build(s, squad.Transform, hands, skins[i], i));
 
-        GameObject cam = PassPlay.Build.Object(s, "Main Camera", squad.Transform, new Vector3(0f, 10f, -15.5f));
+        GameObject cam = PassPlay.Build.Object(s, "Main Camera", squad.Transform, new Vector3(0f, 11f, -17.5f));
         cam.Transform.LocalEulerAngles = new Vector3(25f, 0f, 0f);
         Camera main = cam.AddComponent<Camera>();
         main.IsMain = true;
