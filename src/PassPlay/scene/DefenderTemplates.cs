@@ -83,6 +83,8 @@ internal static class DefenderTemplates
     {
         Rigidbody rb = top.AddComponent<Rigidbody>();
         rb.Mass = 90f;
+        // The script steers the runner; bumps must not topple it.
+        rb.FreezeRotation = true;
         if (wide)
         {
             BoxCollider box = top.AddComponent<BoxCollider>();

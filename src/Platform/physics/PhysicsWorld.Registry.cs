@@ -334,7 +334,8 @@ public sealed partial class PhysicsWorld
                 // No solid shape: inertia of a ball of half a unit, so that torques still do something sensible.
                 inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f * mass);
             }
-            jb.SetMassInertia(inertia, mass);
+            if (b.Rigidbody.FreezeRotation) jb.SetMassInertia(JSymmetricMatrix.Zero, 1f / mass, setAsInverse: true);
+            else jb.SetMassInertia(inertia, mass);
         }
         b.Com = com;
         for (int i = 0; i < colliders.Count; i++)

@@ -65,6 +65,20 @@ public sealed class Rigidbody : Component
 
     public bool UseGravity { get; set; } = true;
 
+    /// <summary>Contacts never turn the body (an upright runner a script steers); it still turns when a script rotates it.</summary>
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set
+        {
+            if (freezeRotation == value) return;
+            freezeRotation = value;
+            if (Body != null) Scene.Physics.OnMassChanged(this);
+        }
+    }
+
+    private bool freezeRotation;
+
     /// <summary>Linear drag per second; 0 so that a thrown ball flies the path its sight line predicts.</summary>
     public float Drag { get; set; }
 
