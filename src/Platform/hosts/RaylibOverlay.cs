@@ -1,12 +1,8 @@
-using Raylib_cs;
-
 namespace Platform;
 
-/// <summary>Overlay labels drawn with raylib's built-in font.</summary>
-internal sealed class RaylibOverlay : IOverlay
+/// <summary>Overlay labels drawn in the window with the UI's font (its outline keeps them legible over anything).</summary>
+internal sealed class RaylibOverlay(UiRenderer ui, Engine engine) : IOverlay
 {
-    public void Label(float x, float y, float width, float height, string text, int fontSize, Color color)
-    {
-        Raylib.DrawText(text, (int)x, (int)y, Math.Max(1, fontSize), new Raylib_cs.Color(color.R8, color.G8, color.B8, color.A8));
-    }
+    public void Label(float x, float y, float width, float height, string text, int fontSize, Color color) =>
+        ui.DrawOverlayText(engine, x, y, width, height, text, Math.Max(1, fontSize), color);
 }

@@ -6,9 +6,9 @@ namespace Platform;
 internal sealed class WindowPresenter : IPresenter
 {
     private readonly string? screenshotPath;
-    private readonly RaylibOverlay overlay = new();
     private readonly SceneRenderer sceneRenderer = new();
     private readonly UiRenderer uiRenderer = new();
+    private RaylibOverlay? overlay;
 
     public WindowPresenter(string? screenshotPath) => this.screenshotPath = screenshotPath;
 
@@ -26,7 +26,9 @@ internal sealed class WindowPresenter : IPresenter
         Raylib.ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
         sceneRenderer.Draw(engine);
         uiRenderer.Draw(engine);
+        overlay ??= new RaylibOverlay(uiRenderer, engine);
         engine.DrawOverlays(overlay);
+        uiRenderer.FlushOverlay();
         if (CaptureThisFrame && screenshotPath != null && !CaptureDone)
         {
             Screenshot.Capture(screenshotPath, engine.Log);

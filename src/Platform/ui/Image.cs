@@ -1,17 +1,9 @@
 namespace Platform;
 
-public enum FillMethod
-{
-    None,
-
-    /// <summary>Reveals from the left edge.</summary>
-    Horizontal,
-
-    /// <summary>Reveals clockwise from the top.</summary>
-    Radial,
-}
-
-/// <summary>A sprite (or a plain rectangle) filling its element's rectangle, tinted by a colour.</summary>
+/// <summary>
+/// A sprite (or a plain, optionally rounded, rectangle) filling its element's rectangle, tinted by a colour.
+/// Plain rectangles are drawn as exact shapes, so their edges and corners stay smooth at any size.
+/// </summary>
 public sealed class Image : Behaviour
 {
     public Sprite? Sprite { get; set; }
@@ -26,5 +18,20 @@ public sealed class Image : Behaviour
     /// <summary>Corner rounding of a plain rectangle, in canvas units.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>A sprite keeps its proportions, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+
+    /// <summary>Whether the image catches the pointer (and keeps it from what lies under it).</summary>
+    public bool CatchesPointer { get; set; } = true;
+
+    /// <summary>The control whose pointer look tints this image.</summary>
+    internal Selectable? tintedBy;
+
+    internal override void OnInitialise() => UIRect.Of(GameObject).image = this;
+
+    internal override void OnRemoved()
+    {
+        UIRect? r = GameObject.GetComponent<UIRect>();
+        if (r != null && r.image == this) r.image = null;
+    }
 }

@@ -1,11 +1,22 @@
+using System.Numerics;
+
 namespace Platform;
 
-/// <summary>A text label in its element's rectangle.</summary>
+/// <summary>
+/// A text label in its element's rectangle. Lines break at '\n' only; text too big for the rectangle
+/// is drawn smaller to fit (unless <see cref="ShrinkToFit"/> is off).
+/// </summary>
 public sealed class Label : Behaviour
 {
-    public string Text { get; set; } = string.Empty;
+    private string text = string.Empty;
 
-    /// <summary>Font size in canvas units.</summary>
+    public string Text
+    {
+        get => text;
+        set => text = value ?? string.Empty;
+    }
+
+    /// <summary>Font size in canvas units (the height of a line).</summary>
     public float FontSize { get; set; } = 48f;
 
     public Color Color { get; set; } = Color.White;
@@ -14,4 +25,32 @@ public sealed class Label : Behaviour
 
     /// <summary>Dark outline for legibility over the field; transparent for none.</summary>
     public Color Outline { get; set; } = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>Thickness of the outline as a fraction of the font size (at most about 0.12).</summary>
+    public float OutlineWidth { get; set; } = 0.07f;
+
+    /// <summary>A soft drop shadow under the text; transparent (the default) for none.</summary>
+    public Color Shadow { get; set; } = Color.Clear;
+
+    /// <summary>Offset of the shadow as a fraction of the font size (y up).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(0.04f, -0.06f);
+
+    public bool ShrinkToFit { get; set; } = true;
+
+    /// <summary>Distance between lines as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Whether the label's rectangle catches the pointer (off by default: text lets taps through to what lies under it).</summary>
+    public bool CatchesPointer { get; set; }
+
+    /// <summary>Set while an input field edits this label's text: a caret is drawn after it.</summary>
+    internal bool showCaret;
+
+    internal override void OnInitialise() => UIRect.Of(GameObject).label = this;
+
+    internal override void OnRemoved()
+    {
+        UIRect? r = GameObject.GetComponent<UIRect>();
+        if (r != null && r.label == this) r.label = null;
+    }
 }

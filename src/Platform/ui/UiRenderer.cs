@@ -1,13 +1,267 @@
+using System.Numerics;
+using Raylib_cs;
+
 namespace Platform;
 
-/// <summary>Draws the scene's canvases in the window: world-space canvases in the 3D view, then screen canvases on top.</summary>
-internal sealed class UiRenderer
+/// <summary>
+/// Draws the scene's canvases in the window: world-space canvases in the 3D view (with the drawn
+/// camera, farthest first), then screen canvases on top by sort order. The whole UI of a frame is one
+/// vertex buffer drawn with one shader, in as many calls as there are texture or clip changes; sprites
+/// are uploaded on first draw and again when their version moves.
+/// </summary>
+internal sealed unsafe class UiRenderer : IUiTextureSource
 {
+    private const string VertexShader = """
+        #version 330
+        layout(location = 0) in vec2 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec4 vertexParams;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in vec4 vertexColor2;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragParams;
+        out vec4 fragColor;
+        out vec4 fragColor2;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragParams = vertexParams;
+            fragColor = vertexColor;
+            fragColor2 = vertexColor2;
+            gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
+        }
+        """;
+
+    // Everything is premultiplied: sprites are uploaded so, colours arrive so, and blending is (1, 1 - src alpha).
+    // Modes: 0 sprite, 1 distance-field text with its outline, 2 rounded rectangle, 3 bitmap text.
+    private const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragParams;
+        in vec4 fragColor;
+        in vec4 fragColor2;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            float mode = fragParams.x;
+
+            float d = texel.r;
+            float soft = max(fwidth(d), max(fragParams.w, 0.0001));
+            float fillA = clamp((d - fragParams.y) / soft + 0.5, 0.0, 1.0);
+            float outA = clamp((d - fragParams.z) / soft + 0.5, 0.0, 1.0);
+            vec4 text = fragColor * fillA + fragColor2 * (outA * (1.0 - fillA));
+
+            vec2 q = abs(fragTexCoord) - fragParams.yz + vec2(fragParams.w);
+            float dist = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - fragParams.w;
+            float aa = max(fwidth(dist), 0.0001);
+            vec4 shape = fragColor * clamp(0.5 - dist / aa, 0.0, 1.0);
+
+            finalColor = mode < 0.5 ? texel * fragColor
+                : mode < 1.5 ? text
+                : mode < 2.5 ? shape
+                : fragColor * texel.a;
+        }
+        """;
+
+    private readonly UiMeshBuilder builder = new();
+    private readonly UiMeshBuilder overlayBuilder = new();
+    private readonly List<Sprite> uploaded = new();
+    private readonly UiGpuBuffer canvasBuffer = new();
+    private readonly UiGpuBuffer overlayBuffer = new();
+    private bool ready;
+    private bool failed;
+    private bool overlayOpen;
+    private Shader shader;
+    private int mvpLocation;
+    private UiFont? font;
+    private uint fontTexture;
+    private byte[] scratch = [];
+
+    public uint FontTexture => fontTexture;
+
+    /// <summary>The last frame's mesh (for checks and benchmarks).</summary>
+    internal UiMesh Mesh => builder.Mesh;
+
     public void Draw(Engine engine)
     {
+        UiSystem ui = engine.Scene.Ui;
+        ui.Prepare();
+        if (ui.Spans.Count == 0 || !EnsureReady(engine.Log)) return;
+        builder.Build(ui, this, font, RenderScale(engine));
+        Submit(builder.Mesh, canvasBuffer);
+    }
+
+    /// <summary>
+    /// Queues an overlay label in the UI's font: text at a rectangle of window pixels, from its upper-left
+    /// corner. The frame's labels are drawn together by <see cref="FlushOverlay"/>.
+    /// </summary>
+    public void DrawOverlayText(Engine engine, float x, float y, float width, float height, string text, int fontSize, Color color)
+    {
+        if (!EnsureReady(engine.Log) || font == null) return;
+        if (!overlayOpen)
+        {
+            overlayBuilder.BeginOverlay(engine.Screen, this, font, RenderScale(engine));
+            overlayOpen = true;
+        }
+        overlayBuilder.AddOverlayText(x, y, width, height, text, fontSize, color);
+    }
+
+    /// <summary>Draws the overlay labels queued since the last call.</summary>
+    public void FlushOverlay()
+    {
+        if (!overlayOpen) return;
+        overlayOpen = false;
+        overlayBuilder.EndOverlay();
+        Submit(overlayBuilder.Mesh, overlayBuffer);
+    }
+
+    public uint SpriteTexture(Sprite sprite)
+    {
+        if (sprite.Texture is SpriteTexture t && t.Owner == this)
+        {
+            if (sprite.TextureVersion != sprite.Version)
+            {
+                Premultiply(sprite);
+                fixed (byte* p = scratch) Rlgl.UpdateTexture(t.Id, 0, 0, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, p);
+                int levels = 1;
+                Rlgl.GenTextureMipmaps(t.Id, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, &levels);
+                sprite.TextureVersion = sprite.Version;
+            }
+            return t.Id;
+        }
+        Premultiply(sprite);
+        uint id;
+        fixed (byte* p = scratch) id = Rlgl.LoadTexture(p, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        int mipmaps = 1;
+        Rlgl.GenTextureMipmaps(id, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_MIP_LINEAR);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        sprite.Texture = new SpriteTexture(this, id);
+        sprite.TextureVersion = sprite.Version;
+        uploaded.Add(sprite);
+        return id;
     }
 
     public void Unload()
     {
+        foreach (Sprite s in uploaded)
+        {
+            if (s.Texture is SpriteTexture t && t.Owner == this)
+            {
+                Rlgl.UnloadTexture(t.Id);
+                s.Texture = null;
+                s.TextureVersion = -1;
+            }
+        }
+        uploaded.Clear();
+        if (!ready) return;
+        if (fontTexture != 0) Rlgl.UnloadTexture(fontTexture);
+        Raylib.UnloadShader(shader);
+        canvasBuffer.Unload();
+        overlayBuffer.Unload();
+        fontTexture = 0;
+        ready = false;
+    }
+
+    private static float RenderScale(Engine engine) => Raylib.GetRenderWidth() / (float)Math.Max(1, engine.Screen.Width);
+
+    private bool EnsureReady(DebugLog log)
+    {
+        if (ready) return true;
+        if (failed) return false;
+        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            failed = true;
+            log.Write("The UI shader did not compile; canvases will not be drawn.");
+            return false;
+        }
+        mvpLocation = Raylib.GetShaderLocation(shader, "mvp");
+        canvasBuffer.Load(8192);
+        overlayBuffer.Load(1024);
+
+        font = UiFont.Shared;
+        if (font?.Atlas is { } atlas)
+        {
+            fixed (byte* p = atlas) fontTexture = Rlgl.LoadTexture(p, font.AtlasWidth, font.AtlasHeight, PixelFormat.UncompressedGrayscale, 1);
+            Rlgl.TextureParameters(fontTexture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(fontTexture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(fontTexture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+            Rlgl.TextureParameters(fontTexture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        }
+        else
+        {
+            log.Write($"No font at {UiFont.DefaultPath}; the UI falls back to raylib's built-in font.");
+            font = UiFont.FromRaylib(Raylib.GetFontDefault());
+        }
+        ready = true;
+        return true;
+    }
+
+    private void Submit(UiMesh mesh, UiGpuBuffer buffer)
+    {
+        if (mesh.VertexCount == 0) return;
+        // Whatever raylib has batched so far (the 3D view) goes first.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        buffer.Upload(mesh);
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.ActiveTextureSlot(0);
+        uint white = Rlgl.GetTextureIdDefault();
+        bool scissor = false;
+        UiSegment[] segments = mesh.Segments;
+        UiDrawRun[] runs = mesh.Runs;
+        for (int s = 0; s < mesh.SegmentCount; s++)
+        {
+            ref UiSegment seg = ref segments[s];
+            if (seg.RunEnd == seg.RunStart) continue;
+            // The shader multiplies column vectors; the segment's matrix is in row-vector layout.
+            Rlgl.SetUniformMatrix(mvpLocation, Matrix4x4.Transpose(seg.Mvp));
+            for (int r = seg.RunStart; r < seg.RunEnd; r++)
+            {
+                ref UiDrawRun run = ref runs[r];
+                if (run.Count == 0) continue;
+                Rlgl.EnableTexture(run.Texture != 0 ? run.Texture : white);
+                if (run.HasScissor)
+                {
+                    if (!scissor) Rlgl.EnableScissorTest();
+                    scissor = true;
+                    Rlgl.Scissor(run.ScissorX, run.ScissorY, run.ScissorWidth, run.ScissorHeight);
+                }
+                else if (scissor)
+                {
+                    Rlgl.DisableScissorTest();
+                    scissor = false;
+                }
+                Rlgl.DrawVertexArray(run.Start, run.Count);
+            }
+        }
+        if (scissor) Rlgl.DisableScissorTest();
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Premultiply(Sprite sprite)
+    {
+        byte[] src = sprite.Pixels;
+        if (scratch.Length < src.Length) scratch = new byte[src.Length];
+        for (int i = 0; i < src.Length; i += 4)
+        {
+            int a = src[i + 3];
+            scratch[i] = (byte)((src[i] * a + 127) / 255);
+            scratch[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+            scratch[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+            scratch[i + 3] = (byte)a;
+        }
     }
 }

@@ -1,20 +1,463 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Platform;
 
-/// <summary>Lays out the scene's canvases and routes the pointer to their controls.</summary>
+/// <summary>
+/// Lays out the scene's canvases and routes the pointer to their controls. The pointer goes to the
+/// topmost element that catches it (an enabled image, a control, or a label that asks to); the control
+/// on that element or above it reacts if it is interactable. The game's own reading of the pointer is
+/// left untouched: a press on a button is still a press for scripts.
+/// </summary>
 public sealed class UiSystem
 {
     private readonly Scene scene;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> order = new();
+    private readonly List<float> orderKeys = new();
+    private readonly List<UiNode> nodes = new();
+    private readonly List<UiCanvasSpan> spans = new();
+    private readonly List<UiClip> clips = new();
+    private int epoch;
+    private int screenWidth = -1;
+    private int screenHeight = -1;
+    private int stamp;
+    private int canvasCounter;
+
+    private Selectable? pressed;
+    private ScrollView? pressedScroll;
+    private bool dragging;
+    private Vector2 pressPosition;
+    private Vector2 lastDragPosition;
+    private Selectable? hovered;
+    private InputField? focused;
 
     internal UiSystem(Scene scene) => this.scene = scene;
+
+    internal Scene Scene => scene;
+
+    /// <summary>The element that caught the pointer this frame, or null when it is over no UI.</summary>
+    public UIRect? ElementUnderPointer { get; private set; }
+
+    /// <summary>Whether the pointer is over an element that catches it.</summary>
+    public bool PointerOverUi => ElementUnderPointer != null;
+
+    /// <summary>The input field being edited, or null.</summary>
+    public InputField? FocusedField => focused;
+
+    /// <summary>Window pixels the pointer must travel while held before a press on a scroll view becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 12f;
+
+    /// <summary>Every live canvas, in creation order.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Grows whenever something the layout depends on changes; cached rectangles older than it are recomputed.</summary>
+    internal int Epoch => epoch;
+
+    internal List<UiNode> Nodes => nodes;
+
+    internal List<UiCanvasSpan> Spans => spans;
+
+    internal List<UiClip> Clips => clips;
 
     /// <summary>Routes this frame's pointer to the control under it (clicks, toggles, scrolling, text entry).</summary>
     internal void ProcessInput(Pointer pointer)
     {
+        Prepare();
+        Vector2 pos = pointer.Position;
+        UIRect? hit = HitTest(pos);
+        ElementUnderPointer = hit;
+        Selectable? under = SelectableOf(hit);
+        if (under != null && !IsLive(under)) under = null;
+
+        if (pointer.PressedThisFrame) BeginPress(hit, under, pos);
+        if (pressedScroll != null && (pointer.Held || pointer.ReleasedThisFrame)) Drag(pos);
+        if (pointer.ReleasedThisFrame) EndPress(under);
+        if (pointer.Wheel != 0f && ScrollOf(hit) is { } wheelTarget) wheelTarget.ScrollBy(-pointer.Wheel * wheelTarget.WheelStep);
+
+        SetLooks(pointer.Held ? null : under);
+        if (focused != null) TypeInto(focused, pointer);
+    }
+
+    /// <summary>
+    /// Brings every canvas's layout up to date and walks the elements in drawing order, noting what
+    /// their groups say. Runs once for input and once for drawing each frame; it allocates nothing once
+    /// its lists have grown.
+    /// </summary>
+    internal void Prepare()
+    {
+        RefreshScreen();
+        stamp++;
+        nodes.Clear();
+        spans.Clear();
+        clips.Clear();
+        SortCanvases();
+        for (int i = 0; i < order.Count; i++)
+        {
+            Canvas c = order[i];
+            int start = nodes.Count;
+            float alpha = 1f;
+            bool interactable = true, blocks = true;
+            UIGroup? g = c.GameObject.GetComponent<UIGroup>();
+            if (g != null)
+            {
+                alpha = g.Alpha;
+                interactable = g.Interactable;
+                blocks = g.BlocksInput;
+            }
+            Walk(c.Transform, alpha, interactable, blocks, -1);
+            spans.Add(new UiCanvasSpan(c, start, nodes.Count));
+        }
     }
 
     internal void Reset()
     {
+        canvases.Clear();
+        order.Clear();
+        nodes.Clear();
+        spans.Clear();
+        clips.Clear();
+        pressed = null;
+        pressedScroll = null;
+        dragging = false;
+        hovered = null;
+        focused = null;
+        ElementUnderPointer = null;
+        epoch++;
     }
 
-    internal Scene Scene => scene;
+    internal void Invalidate() => epoch++;
+
+    /// <summary>Notices a new window size; every screen canvas is laid out again after one.</summary>
+    internal void RefreshScreen()
+    {
+        ScreenInfo s = scene.Engine.Screen;
+        if (s.Width == screenWidth && s.Height == screenHeight) return;
+        screenWidth = s.Width;
+        screenHeight = s.Height;
+        epoch++;
+    }
+
+    /// <summary>Window pixels per canvas unit: the smaller of the two axis ratios, so the reference rectangle always fits.</summary>
+    internal float ScreenScale(Canvas c)
+    {
+        ScreenInfo s = scene.Engine.Screen;
+        float rw = c.ReferenceWidth > 0f ? c.ReferenceWidth : 1f;
+        float rh = c.ReferenceHeight > 0f ? c.ReferenceHeight : 1f;
+        return MathF.Min(s.Width / rw, s.Height / rh);
+    }
+
+    /// <summary>The canvas's own rectangle in canvas units.</summary>
+    internal void CanvasRect(Canvas c, out Vector2 min, out Vector2 size)
+    {
+        if (c.Mode == CanvasMode.Screen)
+        {
+            ScreenInfo s = scene.Engine.Screen;
+            float k = ScreenScale(c);
+            min = Vector2.Zero;
+            size = new Vector2(s.Width / k, s.Height / k);
+        }
+        else
+        {
+            size = new Vector2(c.ReferenceWidth, c.ReferenceHeight);
+            min = -0.5f * size;
+        }
+    }
+
+    internal void AddCanvas(Canvas c)
+    {
+        c.creationIndex = canvasCounter++;
+        canvases.Add(c);
+        epoch++;
+    }
+
+    internal void RemoveCanvas(Canvas c)
+    {
+        canvases.Remove(c);
+        epoch++;
+    }
+
+    /// <summary>The enabled camera of highest depth on an active object: the one the window draws.</summary>
+    internal Camera? DrawnCamera
+    {
+        get
+        {
+            Camera? best = null;
+            List<Camera> cams = scene.Cameras;
+            for (int i = 0; i < cams.Count; i++)
+            {
+                Camera c = cams[i];
+                if (!c.IsActiveAndEnabled) continue;
+                if (best == null || c.Depth > best.Depth) best = c;
+            }
+            return best;
+        }
+    }
+
+    internal void Focus(InputField field)
+    {
+        if (focused == field) return;
+        if (focused != null) Unfocus(focused);
+        focused = field;
+        field.SetFocused(true);
+    }
+
+    internal void Unfocus(InputField field)
+    {
+        if (focused != field) return;
+        focused = null;
+        field.SetFocused(false);
+        try
+        {
+            field.RaiseEndEdit();
+        }
+        catch (Exception e)
+        {
+            scene.Engine.ReportException(null, "end of a text edit", e);
+        }
+    }
+
+    /// <summary>The canvas point under a window pixel; false when the pixel does not reach the canvas's plane.</summary>
+    internal bool CanvasPoint(Canvas c, Vector2 screenPoint, out Vector2 p)
+    {
+        if (c.Mode == CanvasMode.Screen)
+        {
+            float k = ScreenScale(c);
+            p = new Vector2(screenPoint.X / k, (scene.Engine.Screen.Height - screenPoint.Y) / k);
+            return true;
+        }
+        p = default;
+        Camera? cam = DrawnCamera;
+        if (cam == null) return false;
+        Ray ray = cam.ScreenPointToRay(screenPoint);
+        Vector3 normal = c.Transform.Forward;
+        float denom = Vector3.Dot(ray.Direction, normal);
+        if (MathF.Abs(denom) < 1e-6f) return false;
+        float t = Vector3.Dot(c.Transform.Position - ray.Origin, normal) / denom;
+        if (t <= 0f) return false;
+        Vector3 local = c.Transform.InverseTransformPoint(ray.Origin + ray.Direction * t);
+        p = new Vector2(local.X, local.Y);
+        return true;
+    }
+
+    /// <summary>The topmost element that catches the pointer at a window pixel.</summary>
+    internal UIRect? HitTest(Vector2 screenPoint)
+    {
+        Span<UiNode> all = CollectionsMarshal.AsSpan(nodes);
+        for (int s = spans.Count - 1; s >= 0; s--)
+        {
+            UiCanvasSpan span = spans[s];
+            if (!CanvasPoint(span.Canvas, screenPoint, out Vector2 p)) continue;
+            for (int i = span.End - 1; i >= span.Start; i--)
+            {
+                ref UiNode n = ref all[i];
+                if (!n.Blocks || !CatchesPointer(n.Rect)) continue;
+                if (n.Clip >= 0 && !clips[n.Clip].Contains(p)) continue;
+                if (n.Rect.ContainsCanvasPoint(p)) return n.Rect;
+            }
+        }
+        return null;
+    }
+
+    private static bool CatchesPointer(UIRect r)
+    {
+        if (r.selectable is { } s && s.IsActiveAndEnabled) return true;
+        if (r.scroll is { } v && v.IsActiveAndEnabled) return true;
+        if (r.image is { } i && i.CatchesPointer && i.IsActiveAndEnabled) return true;
+        return r.label is { } l && l.CatchesPointer && l.IsActiveAndEnabled;
+    }
+
+    /// <summary>The nearest control on the element or above it (interactable or not), up to its canvas.</summary>
+    private static Selectable? SelectableOf(UIRect? hit)
+    {
+        for (Transform? t = hit?.Transform; t != null; t = t.Parent)
+        {
+            GameObject go = t.GameObject;
+            if (go.GetComponent<Canvas>() != null) return null;
+            UIRect? r = go.GetComponent<UIRect>();
+            if (r?.selectable is { } s && s.IsActiveAndEnabled) return s;
+        }
+        return null;
+    }
+
+    private static ScrollView? ScrollOf(UIRect? hit)
+    {
+        for (Transform? t = hit?.Transform; t != null; t = t.Parent)
+        {
+            GameObject go = t.GameObject;
+            if (go.GetComponent<Canvas>() != null) return null;
+            UIRect? r = go.GetComponent<UIRect>();
+            if (r?.scroll is { } v && v.IsActiveAndEnabled) return v;
+        }
+        return null;
+    }
+
+    /// <summary>Interactable now, by its own flag and by the groups of this frame's walk.</summary>
+    private bool IsLive(Selectable s)
+    {
+        if (!s.Interactable || !s.IsActiveAndEnabled) return false;
+        UIRect? r = s.GameObject.GetComponent<UIRect>();
+        if (r != null && r.nodeStamp == stamp) return nodes[r.nodeIndex].Interactable;
+        return s.IsInteractable;
+    }
+
+    /// <summary>Whether the groups above an element allow interaction, as of this frame's walk.</summary>
+    internal bool GroupsInteractable(UIRect r) => r.nodeStamp != stamp || nodes[r.nodeIndex].Interactable;
+
+    private void BeginPress(UIRect? hit, Selectable? under, Vector2 pos)
+    {
+        pressed = under;
+        pressedScroll = ScrollOf(hit);
+        dragging = false;
+        pressPosition = pos;
+        lastDragPosition = pos;
+        if (focused != null && under != focused) Unfocus(focused);
+    }
+
+    private void Drag(Vector2 pos)
+    {
+        ScrollView view = pressedScroll!;
+        if (!dragging && Vector2.Distance(pos, pressPosition) >= DragThreshold)
+        {
+            // A press that turns into a drag scrolls instead of clicking.
+            dragging = true;
+            pressed = null;
+        }
+        if (!dragging || view.IsDestroyed) return;
+        UIRect r = UIRect.Of(view.GameObject);
+        float k = r.Canvas is { Mode: CanvasMode.Screen } c ? ScreenScale(c) : 1f;
+        // Screen y grows downwards: a finger moving up pulls the content up, towards its end.
+        view.ScrollBy((lastDragPosition.Y - pos.Y) / k);
+        lastDragPosition = pos;
+    }
+
+    private void EndPress(Selectable? under)
+    {
+        Selectable? target = pressed;
+        pressed = null;
+        pressedScroll = null;
+        dragging = false;
+        if (target == null || target != under) return;
+        try
+        {
+            target.Activate();
+        }
+        catch (Exception e)
+        {
+            scene.Engine.ReportException(null, "UI control " + target.GetType().Name + " on '" + target.Name + "'", e);
+        }
+    }
+
+    private void SetLooks(Selectable? hover)
+    {
+        if (hovered != null) hovered.Look = PointerLook.Normal;
+        hovered = null;
+        if (pressed != null)
+        {
+            // While held, the pressed control looks pressed only while the pointer is still over it.
+            pressed.Look = pressed == SelectableOf(ElementUnderPointer) ? PointerLook.Pressed : PointerLook.Normal;
+            hovered = pressed;
+            return;
+        }
+        if (hover == null) return;
+        hover.Look = PointerLook.Hover;
+        hovered = hover;
+    }
+
+    private void TypeInto(InputField field, Pointer pointer)
+    {
+        if (field.IsDestroyed || !field.IsActiveAndEnabled)
+        {
+            Unfocus(field);
+            return;
+        }
+        IReadOnlyList<char> typed = pointer.Typed;
+        for (int i = 0; i < typed.Count; i++) field.Type(typed[i]);
+        if (pointer.KeyPressed(Key.Backspace)) field.Backspace();
+        if (pointer.KeyPressed(Key.Enter)) Unfocus(field);
+        else if (field.TextLabel is { } label) label.showCaret = scene.Engine.Time.RealTime % 1f < 0.6f;
+    }
+
+    private void SortCanvases()
+    {
+        // World canvases first, farthest from the drawn camera first; then screen canvases by sort order.
+        order.Clear();
+        orderKeys.Clear();
+        Vector3 eye = DrawnCamera?.Transform.Position ?? Vector3.Zero;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy || HasCanvasAbove(c)) continue;
+            float key = c.Mode == CanvasMode.World
+                ? -1e9f - Vector3.Distance(eye, c.Transform.Position)
+                : c.SortOrder * 65536f + c.creationIndex;
+            int at = order.Count;
+            while (at > 0 && orderKeys[at - 1] > key) at--;
+            order.Insert(at, c);
+            orderKeys.Insert(at, key);
+        }
+    }
+
+    private static bool HasCanvasAbove(Canvas c)
+    {
+        for (Transform? t = c.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() != null) return true;
+        }
+        return false;
+    }
+
+    private void Walk(Transform t, float alpha, bool interactable, bool blocks, int clip)
+    {
+        List<Transform> kids = t.ChildList;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            Transform k = kids[i];
+            GameObject go = k.GameObject;
+            if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+            UIRect? r = go.GetComponent<UIRect>();
+            UIGroup? g = r != null ? r.group : go.GetComponent<UIGroup>();
+            float a = alpha;
+            bool inter = interactable, bl = blocks;
+            if (g != null)
+            {
+                a *= g.Alpha;
+                inter &= g.Interactable;
+                bl &= g.BlocksInput;
+            }
+            if (r == null)
+            {
+                Walk(k, a, inter, bl, clip);
+                continue;
+            }
+            r.EnsureLayout();
+            int index = nodes.Count;
+            nodes.Add(new UiNode { Rect = r, Alpha = a, Interactable = inter, Blocks = bl, Clip = clip });
+            r.nodeIndex = index;
+            r.nodeStamp = stamp;
+            int childClip = clip;
+            if (r.scroll is { } view && view.IsActiveAndEnabled)
+            {
+                view.ApplyOffset();
+                childClip = AddClip(r, clip);
+            }
+            Walk(k, a, inter, bl, childClip);
+            CollectionsMarshal.AsSpan(nodes)[index].End = nodes.Count;
+        }
+    }
+
+    private int AddClip(UIRect r, int outer)
+    {
+        Span<Vector2> k = stackalloc Vector2[4];
+        r.GetCanvasCorners(k);
+        Vector2 min = Vector2.Min(Vector2.Min(k[0], k[1]), Vector2.Min(k[2], k[3]));
+        Vector2 max = Vector2.Max(Vector2.Max(k[0], k[1]), Vector2.Max(k[2], k[3]));
+        if (outer >= 0)
+        {
+            min = Vector2.Max(min, clips[outer].Min);
+            max = Vector2.Min(max, clips[outer].Max);
+        }
+        clips.Add(new UiClip(min, max));
+        return clips.Count - 1;
+    }
 }

@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// The triangles of a frame's UI, grouped into draw runs and canvas segments. It is refilled every
+/// frame into the same arrays, which only ever grow.
+/// </summary>
+internal sealed class UiMesh
+{
+    private UiVertex[] vertices = new UiVertex[4096];
+    private UiDrawRun[] runs = new UiDrawRun[64];
+    private UiSegment[] segments = new UiSegment[8];
+
+    public UiVertex[] Vertices => vertices;
+
+    public int VertexCount { get; private set; }
+
+    public UiDrawRun[] Runs => runs;
+
+    public int RunCount { get; private set; }
+
+    public UiSegment[] Segments => segments;
+
+    public int SegmentCount { get; private set; }
+
+    public void Clear()
+    {
+        VertexCount = 0;
+        RunCount = 0;
+        SegmentCount = 0;
+    }
+
+    public void BeginSegment(Canvas? canvas, in Matrix4x4 mvp)
+    {
+        if (SegmentCount == segments.Length) Array.Resize(ref segments, segments.Length * 2);
+        segments[SegmentCount++] = new UiSegment { Canvas = canvas, Mvp = mvp, RunStart = RunCount, RunEnd = RunCount };
+    }
+
+    public void EndSegment() => segments[SegmentCount - 1].RunEnd = RunCount;
+
+    /// <summary>
+    /// Makes sure the open run draws with this texture and scissor, starting a new run if not. Texture 0
+    /// means "any": shapes sample nothing, so they join whatever run is open.
+    /// </summary>
+    public void Use(uint texture, int scissorX, int scissorY, int scissorWidth, int scissorHeight)
+    {
+        int segmentStart = SegmentCount > 0 ? segments[SegmentCount - 1].RunStart : 0;
+        if (RunCount > segmentStart)
+        {
+            ref UiDrawRun last = ref runs[RunCount - 1];
+            bool sameClip = last.ScissorX == scissorX && last.ScissorY == scissorY && last.ScissorWidth == scissorWidth && last.ScissorHeight == scissorHeight;
+            if (sameClip && (texture == 0 || last.Texture == texture)) return;
+            if (sameClip && last.Texture == 0)
+            {
+                last.Texture = texture;
+                return;
+            }
+        }
+        if (RunCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
+        runs[RunCount++] = new UiDrawRun
+        {
+            Texture = texture,
+            Start = VertexCount,
+            ScissorX = scissorX,
+            ScissorY = scissorY,
+            ScissorWidth = scissorWidth,
+            ScissorHeight = scissorHeight,
+        };
+    }
+
+    /// <summary>Two triangles over four corners given counter-clockwise from the lower left, with their texture coordinates.</summary>
+    public void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Vector4 parameters, uint color, uint color2)
+    {
+        int n = Reserve(6);
+        UiVertex[] v = vertices;
+        Set(ref v[n], p0, t0, parameters, color, color2);
+        Set(ref v[n + 1], p1, t1, parameters, color, color2);
+        Set(ref v[n + 2], p2, t2, parameters, color, color2);
+        Set(ref v[n + 3], p0, t0, parameters, color, color2);
+        Set(ref v[n + 4], p2, t2, parameters, color, color2);
+        Set(ref v[n + 5], p3, t3, parameters, color, color2);
+    }
+
+    public void Triangle(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 t0, Vector2 t1, Vector2 t2, Vector4 parameters, uint color)
+    {
+        int n = Reserve(3);
+        UiVertex[] v = vertices;
+        Set(ref v[n], p0, t0, parameters, color, 0u);
+        Set(ref v[n + 1], p1, t1, parameters, color, 0u);
+        Set(ref v[n + 2], p2, t2, parameters, color, 0u);
+    }
+
+    private int Reserve(int count)
+    {
+        int n = VertexCount;
+        if (n + count > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, n + count));
+        VertexCount = n + count;
+        runs[RunCount - 1].Count += count;
+        return n;
+    }
+
+    private static void Set(ref UiVertex v, Vector2 p, Vector2 t, Vector4 parameters, uint color, uint color2)
+    {
+        v.Position = p;
+        v.Uv = t;
+        v.Params = parameters;
+        v.Color = color;
+        v.Color2 = color2;
+    }
+
+    /// <summary>A colour times an alpha as premultiplied RGBA bytes (red in the lowest byte).</summary>
+    public static uint Premultiplied(Color c, float alpha)
+    {
+        float a = Math.Clamp(c.A * alpha, 0f, 1f);
+        uint r = (uint)(Math.Clamp(c.R, 0f, 1f) * a * 255f + 0.5f);
+        uint g = (uint)(Math.Clamp(c.G, 0f, 1f) * a * 255f + 0.5f);
+        uint b = (uint)(Math.Clamp(c.B, 0f, 1f) * a * 255f + 0.5f);
+        uint aa = (uint)(a * 255f + 0.5f);
+        return r | (g << 8) | (b << 16) | (aa << 24);
+    }
+}

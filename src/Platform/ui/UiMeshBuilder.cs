@@ -1,0 +1,335 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Platform;
+
+/// <summary>
+/// Turns the UI system's walk into triangles: images as sprites or exact rounded rectangles (with
+/// horizontal and radial fills), labels as distance-field glyph quads with their outline in the same
+/// quad, carets of edited fields. Pure CPU work that allocates nothing once the mesh has grown, so it
+/// runs (and is measured) headless too.
+/// </summary>
+internal sealed class UiMeshBuilder
+{
+    private const float ShapeMode = 2f;
+    private const float SdfTextMode = 1f;
+    private const float BitmapTextMode = 3f;
+
+    private IUiTextureSource textures = NoTextures.Instance;
+    private UiFont? font;
+    private int scissorClip = -2;
+    private int scissorX, scissorY, scissorWidth = -1, scissorHeight;
+    private float canvasScale = 1f;
+    private float renderScale = 1f;
+    private bool screenCanvas;
+
+    public UiMesh Mesh { get; } = new();
+
+    /// <summary>Builds the mesh of every canvas of the last walk (<see cref="UiSystem.Prepare"/>), in drawing order.</summary>
+    /// <param name="renderScale">Framebuffer pixels per window pixel (above 1 on high-DPI screens).</param>
+    public void Build(UiSystem ui, IUiTextureSource source, UiFont? textFont, float renderScale = 1f)
+    {
+        textures = source;
+        font = textFont;
+        this.renderScale = renderScale;
+        Mesh.Clear();
+        ScreenInfo screen = ui.Scene.Engine.Screen;
+        Span<UiNode> nodes = CollectionsMarshal.AsSpan(ui.Nodes);
+        List<UiCanvasSpan> spans = ui.Spans;
+        for (int s = 0; s < spans.Count; s++)
+        {
+            UiCanvasSpan span = spans[s];
+            if (span.Start == span.End) continue;
+            Canvas canvas = span.Canvas;
+            Matrix4x4 mvp;
+            screenCanvas = canvas.Mode == CanvasMode.Screen;
+            if (screenCanvas)
+            {
+                canvasScale = ui.ScreenScale(canvas);
+                mvp = Matrix4x4.CreateOrthographicOffCenter(0f, screen.Width / canvasScale, 0f, screen.Height / canvasScale, -1f, 1f);
+            }
+            else
+            {
+                Camera? cam = ui.DrawnCamera;
+                if (cam == null) continue;
+                canvasScale = 1f;
+                mvp = canvas.Transform.LocalToWorld * cam.ViewMatrix * cam.ProjectionMatrix;
+            }
+            Mesh.BeginSegment(canvas, mvp);
+            scissorClip = -2;
+            for (int i = span.Start; i < span.End; i++)
+            {
+                ref UiNode n = ref nodes[i];
+                if (n.Alpha <= 0.002f)
+                {
+                    // A faded-out group draws nothing below it.
+                    i = n.End - 1;
+                    continue;
+                }
+                EmitNode(ui, ref n);
+            }
+            Mesh.EndSegment();
+        }
+    }
+
+    /// <summary>Starts a mesh of overlay labels: text at rectangles of window pixels (y down).</summary>
+    public void BeginOverlay(ScreenInfo screen, IUiTextureSource source, UiFont textFont, float renderScale = 1f)
+    {
+        textures = source;
+        font = textFont;
+        this.renderScale = renderScale;
+        Mesh.Clear();
+        Mesh.BeginSegment(null, Matrix4x4.CreateOrthographicOffCenter(0f, screen.Width, screen.Height, 0f, -1f, 1f));
+        screenCanvas = false;
+        scissorClip = -1;
+        scissorWidth = -1;
+    }
+
+    /// <summary>Adds one overlay label, aligned to the upper left of its rectangle, outlined for legibility.</summary>
+    public void AddOverlayText(float x, float y, float width, float height, string text, float fontSize, Color color)
+    {
+        var m = new Matrix3x2(1f, 0f, 0f, -1f, x, y);
+        EmitText(text, fontSize, color, new Color(0f, 0f, 0f, 0.6f), 0.08f, Color.Clear, Vector2.Zero, TextAlign.UpperLeft, false, 1f, false,
+            m, new Vector2(0f, -height), new Vector2(width, height), 1f);
+    }
+
+    public void EndOverlay() => Mesh.EndSegment();
+
+    private void EmitNode(UiSystem ui, ref UiNode n)
+    {
+        UIRect r = n.Rect;
+        Image? image = r.image;
+        Label? label = r.label;
+        bool drawImage = image != null && image.IsActiveAndEnabled;
+        bool drawLabel = label != null && label.IsActiveAndEnabled && font != null;
+        if (!drawImage && !drawLabel) return;
+        Matrix3x2 m = r.ToCanvas;
+        Vector2 min = r.LocalMin, size = r.Size;
+        if (n.Clip >= 0)
+        {
+            UiClip clip = ui.Clips[n.Clip];
+            if (!Overlaps(m, min, size, clip)) return;
+        }
+        SelectScissor(ui, n.Clip);
+        float det = MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21);
+        // Canvas units of one screen pixel, roughly, for the soft edges of shapes; world canvases guess.
+        float pixel = screenCanvas ? 1f / MathF.Max(canvasScale * MathF.Sqrt(det), 1e-4f) : 2f;
+        if (drawImage) EmitImage(ui, image!, n.Alpha, m, min, size, pixel);
+        if (drawLabel)
+        {
+            Label l = label!;
+            EmitText(l.Text, l.FontSize, l.Color, l.Outline, l.OutlineWidth, l.Shadow, l.ShadowOffset, l.Align, l.ShrinkToFit, l.LineSpacing, l.showCaret, m, min, size, n.Alpha);
+        }
+    }
+
+    private void EmitImage(UiSystem ui, Image image, float alpha, in Matrix3x2 m, Vector2 min, Vector2 size, float pixel)
+    {
+        Color color = image.Color;
+        if (image.tintedBy is { } control && !control.IsDestroyed)
+        {
+            bool groups = control.rect == null || ui.GroupsInteractable(control.rect);
+            color *= control.CurrentTint(groups);
+        }
+        uint packed = UiMesh.Premultiplied(color, alpha);
+        if (packed >> 24 == 0) return;
+        Sprite? sprite = image.Sprite;
+        if (sprite != null && image.PreserveAspect && size.X > 0f && size.Y > 0f)
+        {
+            float aspect = sprite.Width / (float)sprite.Height;
+            Vector2 fit = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+            min += (size - fit) * 0.5f;
+            size = fit;
+        }
+        Span<Vector2> poly = stackalloc Vector2[FillGeometry.MaxPoints];
+        int count = FillGeometry.Polygon(image.Fill, image.FillAmount, poly);
+        if (count == 0) return;
+
+        Vector4 parameters;
+        Vector2 uvScale, uvOffset;
+        if (sprite != null)
+        {
+            Mesh.Use(textures.SpriteTexture(sprite), scissorX, scissorY, scissorWidth, scissorHeight);
+            parameters = Vector4.Zero;
+            // Sprite rows run top-down: the top of the unit square is the first row.
+            uvScale = new Vector2(1f, -1f);
+            uvOffset = new Vector2(0f, 1f);
+        }
+        else
+        {
+            Mesh.Use(0, scissorX, scissorY, scissorWidth, scissorHeight);
+            Vector2 half = size * 0.5f;
+            float radius = Math.Clamp(image.CornerRadius, 0f, MathF.Min(half.X, half.Y));
+            parameters = new Vector4(ShapeMode, half.X, half.Y, radius);
+            uvScale = size;
+            uvOffset = -half;
+            if (image.Fill == FillMethod.None)
+            {
+                // Grow the quad by a pixel or so, so that the shader's soft edge has room outside the shape.
+                Vector2 pad = new(pixel * 1.5f);
+                Vector2 grown = size + 2f * pad;
+                Vector2 k = grown / Vector2.Max(size, new Vector2(1e-4f));
+                for (int i = 0; i < 4; i++) poly[i] = (poly[i] - new Vector2(0.5f)) * k + new Vector2(0.5f);
+            }
+        }
+
+        if (image.Fill == FillMethod.Radial)
+        {
+            Vector2 c = poly[0];
+            Vector2 pc = Vector2.Transform(min + c * size, m), tc = c * uvScale + uvOffset;
+            for (int i = 1; i + 1 < count; i++)
+            {
+                Vector2 a = poly[i], b = poly[i + 1];
+                Mesh.Triangle(pc, Vector2.Transform(min + a * size, m), Vector2.Transform(min + b * size, m), tc, a * uvScale + uvOffset, b * uvScale + uvOffset, parameters, packed);
+            }
+            return;
+        }
+        Mesh.Quad(
+            Vector2.Transform(min + poly[0] * size, m), Vector2.Transform(min + poly[1] * size, m),
+            Vector2.Transform(min + poly[2] * size, m), Vector2.Transform(min + poly[3] * size, m),
+            poly[0] * uvScale + uvOffset, poly[1] * uvScale + uvOffset, poly[2] * uvScale + uvOffset, poly[3] * uvScale + uvOffset,
+            parameters, packed, packed);
+    }
+
+    private void EmitText(string text, float fontSize, Color color, Color outline, float outlineWidth, Color shadow, Vector2 shadowOffset,
+        TextAlign align, bool shrink, float lineSpacing, bool caret, in Matrix3x2 m, Vector2 min, Vector2 size, float alpha)
+    {
+        UiFont f = font!;
+        if (fontSize <= 0f || (text.Length == 0 && !caret)) return;
+        int lines = 1;
+        float widest = 0f;
+        int lineStart = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            widest = MathF.Max(widest, f.Measure(text, lineStart, i));
+            lineStart = i + 1;
+            if (i < text.Length) lines++;
+        }
+        float unit = fontSize / f.BaseSize;
+        float lineHeight = fontSize * lineSpacing;
+        float total = fontSize + (lines - 1) * lineHeight;
+        if (shrink)
+        {
+            float k = 1f;
+            if (widest * unit > size.X && widest > 0f) k = size.X / (widest * unit);
+            if (total > size.Y && total > 0f) k = MathF.Min(k, size.Y / total);
+            if (k < 1f)
+            {
+                unit *= MathF.Max(k, 0f);
+                fontSize *= k;
+                lineHeight *= k;
+                total *= k;
+            }
+        }
+        float top = align switch
+        {
+            TextAlign.UpperLeft or TextAlign.UpperCenter or TextAlign.UpperRight => min.Y + size.Y,
+            TextAlign.LowerLeft or TextAlign.LowerCenter or TextAlign.LowerRight => min.Y + total,
+            _ => min.Y + (size.Y + total) * 0.5f,
+        };
+        float horizontal = align switch
+        {
+            TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft => 0f,
+            TextAlign.UpperRight or TextAlign.MiddleRight or TextAlign.LowerRight => 1f,
+            _ => 0.5f,
+        };
+
+        Mesh.Use(f.IsSdf ? textures.FontTexture : f.RaylibTexture, scissorX, scissorY, scissorWidth, scissorHeight);
+        uint fill = UiMesh.Premultiplied(color, alpha);
+        if (shadow.A > 0f)
+        {
+            // A soft, slightly fattened copy of the text behind it.
+            Vector2 offset = shadowOffset * fontSize;
+            Vector4 sp = f.IsSdf ? new Vector4(SdfTextMode, 0.38f, 0.38f, 0.12f) : new Vector4(BitmapTextMode, 0f, 0f, 0f);
+            uint sc = UiMesh.Premultiplied(shadow, alpha);
+            EmitGlyphs(f, text, m, min + offset, size, top + offset.Y, horizontal, unit, lineHeight, sp, sc, sc, false);
+        }
+        Vector4 parameters;
+        uint second = 0u;
+        if (f.IsSdf)
+        {
+            float outlineEdge = 0.5f;
+            if (outline.A > 0f && outlineWidth > 0f)
+            {
+                outlineEdge = MathF.Max(0.03f, 0.5f - outlineWidth * f.BaseSize / (2f * f.Spread));
+                second = UiMesh.Premultiplied(outline, alpha);
+            }
+            parameters = new Vector4(SdfTextMode, 0.5f, outlineEdge, 0f);
+        }
+        else
+        {
+            parameters = new Vector4(BitmapTextMode, 0f, 0f, 0f);
+        }
+        EmitGlyphs(f, text, m, min, size, top, horizontal, unit, lineHeight, parameters, fill, second, caret);
+    }
+
+    private void EmitGlyphs(UiFont f, string text, in Matrix3x2 m, Vector2 min, Vector2 size, float top, float horizontal, float unit, float lineHeight,
+        Vector4 parameters, uint color, uint color2, bool caret)
+    {
+        float lineTop = top;
+        int lineStart = 0;
+        float penX = min.X;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            float width = f.Measure(text, lineStart, i) * unit;
+            penX = min.X + (size.X - width) * horizontal;
+            for (int k = lineStart; k < i; k++)
+            {
+                ref readonly UiGlyph g = ref f.Glyph(text[k]);
+                if (g.Width > 0f)
+                {
+                    float x0 = penX + g.OffsetX * unit, x1 = x0 + g.Width * unit;
+                    float y1 = lineTop - g.OffsetY * unit, y0 = y1 - g.Height * unit;
+                    Mesh.Quad(
+                        Vector2.Transform(new Vector2(x0, y0), m), Vector2.Transform(new Vector2(x1, y0), m),
+                        Vector2.Transform(new Vector2(x1, y1), m), Vector2.Transform(new Vector2(x0, y1), m),
+                        new Vector2(g.U0, g.V1), new Vector2(g.U1, g.V1), new Vector2(g.U1, g.V0), new Vector2(g.U0, g.V0),
+                        parameters, color, color2);
+                }
+                penX += g.Advance * unit;
+            }
+            lineStart = i + 1;
+            if (i < text.Length) lineTop -= lineHeight;
+        }
+        if (!caret) return;
+        float fontSize = unit * f.BaseSize;
+        float w = MathF.Max(fontSize * 0.07f, 2f), h = fontSize * 0.8f;
+        float cx = penX + fontSize * 0.04f, cy = lineTop - fontSize * 0.1f;
+        Mesh.Use(0, scissorX, scissorY, scissorWidth, scissorHeight);
+        Vector4 shape = new(ShapeMode, w * 0.5f, h * 0.5f, 0f);
+        Mesh.Quad(
+            Vector2.Transform(new Vector2(cx, cy - h), m), Vector2.Transform(new Vector2(cx + w, cy - h), m),
+            Vector2.Transform(new Vector2(cx + w, cy), m), Vector2.Transform(new Vector2(cx, cy), m),
+            new Vector2(-w, -h) * 0.5f, new Vector2(w, -h) * 0.5f, new Vector2(w, h) * 0.5f, new Vector2(-w, h) * 0.5f,
+            shape, color, color);
+    }
+
+    private void SelectScissor(UiSystem ui, int clip)
+    {
+        if (clip == scissorClip) return;
+        scissorClip = clip;
+        if (clip < 0 || !screenCanvas)
+        {
+            scissorX = scissorY = scissorHeight = 0;
+            scissorWidth = -1;
+            return;
+        }
+        UiClip c = ui.Clips[clip];
+        float k = canvasScale * renderScale;
+        int x0 = (int)MathF.Floor(c.Min.X * k), y0 = (int)MathF.Floor(c.Min.Y * k);
+        int x1 = (int)MathF.Ceiling(c.Max.X * k), y1 = (int)MathF.Ceiling(c.Max.Y * k);
+        scissorX = x0;
+        scissorY = y0;
+        scissorWidth = Math.Max(0, x1 - x0);
+        scissorHeight = Math.Max(0, y1 - y0);
+    }
+
+    private static bool Overlaps(in Matrix3x2 m, Vector2 min, Vector2 size, UiClip clip)
+    {
+        Vector2 a = Vector2.Transform(min, m), b = Vector2.Transform(min + size, m);
+        Vector2 c = Vector2.Transform(new Vector2(min.X + size.X, min.Y), m), d = Vector2.Transform(new Vector2(min.X, min.Y + size.Y), m);
+        Vector2 lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return hi.X >= clip.Min.X && hi.Y >= clip.Min.Y && lo.X <= clip.Max.X && lo.Y <= clip.Max.Y;
+    }
+}
