@@ -208,7 +208,7 @@ internal static class HudBuilder
     private static Image Smiley(Scene s, Transform card, ResourceRegistry res)
     {
         GameObject go = Ui.Rect(s, card, "Smiley", Ui.Center, new Vector2(0f, 130f), new Vector2(260f, 260f));
-        return Ui.Panel(go, Color.White, 130f, res.LoadSprite("Smileys/Happy 1"));
+        return Ui.Panel(go, Color.White, 130f, res.LoadSprite("Smileys/Happy/1"));
     }
 
     private static void Settings(Scene s, Transform canvas, LevelManager lm)
