@@ -104,16 +104,12 @@ public sealed class AutoplayBot
             if (lm.loseDeclineAd.ActiveInHierarchy) return PressButton(lm.loseDeclineAd.Transform);
             return false;
         }
-        foreach (UIGroup panel in new[] { lm.win, lm.victory, lm.failure })
-        {
-            if (panel.GameObject.ActiveInHierarchy && panel.Alpha >= 1f && lm.adDelay)
-            {
-                Transform? cont = panel.Transform.Find("Continue");
-                if (cont != null) return PressButton(cont);
-            }
-        }
-        return false;
+        return PressContinue(lm, lm.win) || PressContinue(lm, lm.victory) || PressContinue(lm, lm.failure);
     }
+
+    /// <summary>A result panel's continue control acts once the panel has faded in.</summary>
+    private bool PressContinue(LevelManager lm, UIGroup panel) =>
+        panel.GameObject.ActiveInHierarchy && panel.Alpha >= 1f && lm.adDelay && PressButton(panel.Transform.Find("Continue"));
 
     private void CollectScene()
     {

@@ -8,12 +8,20 @@ public sealed class FrameStatistics
     private long frameStart;
     private long allocStart;
     private bool loadedThisFrame;
+    private int framesSinceLoad = int.MaxValue;
 
+    /// <summary>Frames after a scene load that still count as loading: the new scene's first-frame set-ups run in them.</summary>
+    public int FramesAfterLoad { get; set; } = 3;
+
+    /// <summary>Frame times away from scene loads; a load and the frames just after it are in <see cref="SceneLoads"/> and left out here.</summary>
     public Histogram Frames { get; } = new();
+
+    /// <summary>Every frame, loads included.</summary>
+    public Histogram AllFrames { get; } = new();
 
     public Histogram SceneLoads { get; } = new();
 
-    /// <summary>Bytes allocated in frames without a scene load (the steady state).</summary>
+    /// <summary>Bytes allocated in frames away from scene loads (the steady state).</summary>
     public long SteadyAllocatedBytes { get; private set; }
 
     public long SteadyFrames { get; private set; }
@@ -37,9 +45,12 @@ public sealed class FrameStatistics
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         double seconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (++seenFrames <= WarmUpFrames) return;
-        Frames.Add(seconds);
-        if (!loadedThisFrame)
+        AllFrames.Add(seconds);
+        if (loadedThisFrame) framesSinceLoad = 0;
+        else if (framesSinceLoad < int.MaxValue) framesSinceLoad++;
+        if (framesSinceLoad > FramesAfterLoad)
         {
+            Frames.Add(seconds);
             SteadyAllocatedBytes += alloc;
             SteadyFrames++;
         }

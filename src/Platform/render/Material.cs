@@ -23,7 +23,8 @@ public sealed class Material
     public const string TintColorProperty = "_TintColor";
     public const string EmissionColorProperty = "_EmissionColor";
 
-    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    // Most materials never get a named colour; the table is made on the first one.
+    private Dictionary<string, Color>? colors;
 
     // The renderer reads these every frame for every object: kept out of the dictionary.
     private Color tint = Color.White;
@@ -41,14 +42,14 @@ public sealed class Material
 
     public void SetColor(string property, Color value)
     {
-        colors[property] = value;
+        (colors ??= new Dictionary<string, Color>(StringComparer.Ordinal))[property] = value;
         if (property == TintColorProperty) tint = value;
         else if (property == EmissionColorProperty) emission = value;
     }
 
-    public Color GetColor(string property) => colors.TryGetValue(property, out Color c) ? c : default;
+    public Color GetColor(string property) => colors != null && colors.TryGetValue(property, out Color c) ? c : default;
 
-    public bool HasProperty(string property) => colors.ContainsKey(property);
+    public bool HasProperty(string property) => colors != null && colors.ContainsKey(property);
 
     /// <summary>The colour drawn before light: the main colour, times the tint for unlit materials.</summary>
     public Color DrawnColor => Shader == ShaderKind.Unlit ? Color * tint : Color;
@@ -59,7 +60,7 @@ public sealed class Material
     public Material Clone()
     {
         var m = new Material(Color, Shader);
-        foreach (KeyValuePair<string, Color> kv in colors) m.SetColor(kv.Key, kv.Value);
+        if (colors != null) foreach (KeyValuePair<string, Color> kv in colors) m.SetColor(kv.Key, kv.Value);
         return m;
     }
 }
