@@ -1,8 +1,41 @@
 using BenchmarkDotNet.Running;
+using Platform;
 
 namespace PassPlay.Bench;
 
 public static class BenchMain
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(BenchMain).Assembly).Run(args);
+    /// <summary>
+    /// Runs the benchmarks; "shot FILE [FRAMES] [WxH] [close|demo]" instead draws the stadium scene in a window on a
+    /// virtual display of its own and writes a PNG, to look at the renderer.
+    /// </summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "shot") return Shot(args);
+        BenchmarkSwitcher.FromAssembly(typeof(BenchMain).Assembly).Run(args);
+        return 0;
+    }
+
+    private static int Shot(string[] args)
+    {
+        string file = args.Length > 1 ? args[1] : "stadium.png";
+        string frames = args.Length > 2 ? args[2] : "60";
+        string size = args.Length > 3 ? args[3] : "540x960";
+        using VirtualDisplay? display = VirtualDisplay.TryStart(out string reason);
+        if (display == null)
+        {
+            Console.Error.WriteLine($"shot: {reason}");
+            return 1;
+        }
+        display.UseInThisProcess();
+        string data = Path.Combine(Path.GetTempPath(), $"stadium-shot-{Environment.ProcessId}");
+        try
+        {
+            return Launcher.Run(new[] { "--frames", frames, "--screenshot", file, "--size", size, "--data-dir", data }, new StadiumGame(args.Length > 4 ? args[4] : ""));
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
 }

@@ -9,18 +9,55 @@ public sealed class PassPlayGame : IGame
 
     public string Summary => "PassPlay: tap receivers to pass the ball past the defenders and score.";
 
-    public IReadOnlyList<OptionSpec> Options { get; } = Array.Empty<OptionSpec>();
+    public IReadOnlyList<OptionSpec> Options { get; } = new[]
+    {
+        new OptionSpec("--play", null, "skip the main menu: start a match at once"),
+        new OptionSpec("--autoplay", null, "let a bot play with the taps a player makes"),
+        new OptionSpec("--possessions", "N", "with --autoplay: stop after N possessions and print a summary"),
+    };
+
+    private readonly RunTally tally = new();
+    private bool autoplay;
+    private long possessions = long.MaxValue;
+    private Engine? engine;
+
+    public RunTally Tally => tally;
+
+    public AutoplayBot? Bot { get; private set; }
 
     public void Validate(LaunchOptions options)
     {
+        options.CheckLong("--possessions", 1);
+        if (options.Has("--possessions") && !options.Has("--autoplay")) throw new FormatException("--possessions needs --autoplay");
     }
 
     public void Configure(Engine engine, LaunchOptions options)
     {
+        GameAssets.Register(engine.Resources);
         engine.RegisterScene(0, SceneZero.Build);
+        if (options.Has("--play")) LevelManager.inGame = true;
+        autoplay = options.Has("--autoplay");
+        possessions = options.GetLong("--possessions") ?? long.MaxValue;
+        this.engine = engine;
     }
 
-    public bool ShouldStop(Engine engine) => false;
+    public IInputSource CreateInput(IInputSource hostInput)
+    {
+        if (!autoplay || engine == null) return hostInput;
+        InjectedInput bot = hostInput as InjectedInput ?? new InjectedInput(hostInput);
+        Bot = new AutoplayBot(engine, bot);
+        return bot;
+    }
 
-    public int Finish(Engine engine, LaunchOptions options) => engine.ExceptionCount == 0 ? 0 : 3;
+    public bool ShouldStop(Engine engine)
+    {
+        tally.AfterFrame();
+        return tally.Possessions >= possessions;
+    }
+
+    public int Finish(Engine engine, LaunchOptions options)
+    {
+        if (autoplay) Console.Out.WriteLine(tally.Summary(engine));
+        return engine.ExceptionCount == 0 ? 0 : 3;
+    }
 }

@@ -1,17 +1,42 @@
-using System.Numerics;
 using Platform;
 
 namespace PassPlay;
 
-/// <summary>The game's one scene, built in code.</summary>
+/// <summary>The game's one scene, loaded anew for every possession.</summary>
 public static class SceneZero
 {
     public static void Build(Scene scene)
     {
-        GameObject cam = scene.CreateObject("Main Camera");
-        cam.Transform.LocalPosition = new Vector3(0f, 9f, -14f);
-        cam.Transform.LocalEulerAngles = new Vector3(25f, 0f, 0f);
-        Camera c = cam.AddComponent<Camera>();
-        c.IsMain = true;
+        Layers.Configure(scene.Physics);
+        scene.RenderSettings.Fog = Palette.Sky;
+
+        GameObject managers = scene.CreateObject("Managers");
+        managers.AddComponent<FlagsAndNames>();
+        LevelManager lm = managers.AddComponent<LevelManager>();
+        AdManager am = scene.CreateObject("AdManager").AddComponent<AdManager>();
+        GUIController gc = scene.CreateObject("GUIController").AddComponent<GUIController>();
+        DataController dc = scene.CreateObject("DataController").AddComponent<DataController>();
+        scene.CreateObject("Frame Time").AddComponent<FPSDisplay>().Enabled = false;
+
+        var catalogue = new SkinCatalogue();
+        gc.allSkins = SkinCatalogue.Records(scene.Engine.Resources);
+        gc.DC = dc;
+        gc.LM = lm;
+        dc.GC = gc;
+        dc.NumberOfSkins = catalogue.Count;
+        dc.PurchasedSkins = new int[catalogue.Count];
+        dc.StartingCoins = 0;
+
+        FieldBuilder.Build(scene);
+        AnimatorController receiverMoves = Moves.Receiver();
+        AnimatorController defenderMoves = Moves.Defender();
+        PlayerController pc = SquadBuilder.Build(scene, receiverMoves, dc, catalogue);
+
+        var rag = new PhysicMaterial("ragdoll", 0.7f, 0.1f);
+        lm.Holders = DefenderTemplates.Groups(defenderMoves, rag);
+        lm.GKs = DefenderTemplates.GoalLine(defenderMoves, rag);
+        GameAssets.Smileys(scene.Engine.Resources, lm.smileyWin, lm.smileyLose);
+
+        HudBuilder.Build(scene, lm, pc, gc, am, scene.Engine.Resources);
     }
 }

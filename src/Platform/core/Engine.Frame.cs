@@ -15,6 +15,7 @@ public sealed partial class Engine
     /// </summary>
     public void Frame(float realDeltaTime)
     {
+        Stats.BeginFrame();
         Time.BeginFrame(realDeltaTime);
         MainThread.RunDue(Time.RealTimeExact, this);
 
@@ -36,10 +37,13 @@ public sealed partial class Engine
         {
             int index = pendingLoad;
             pendingLoad = -1;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             Scene.Load(index, sceneBuilders[index]);
+            Stats.RecordLoad(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
         }
 
         Presenter?.Present(this);
+        Stats.EndFrame();
     }
 
     private void RunFixedSteps()

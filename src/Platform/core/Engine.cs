@@ -67,6 +67,9 @@ public sealed partial class Engine
 
     public SequenceRunner Sequences { get; }
 
+    /// <summary>Frame and scene-load times and allocations, measured by the loop itself.</summary>
+    public FrameStatistics Stats { get; } = new();
+
     public Scene Scene { get; }
 
     /// <summary>Draws the frame; null in runs that draw nothing.</summary>

@@ -18,7 +18,9 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Transform? parent;
-    private readonly List<Transform> children = new();
+    // Most transforms are leaves: they share one empty list until their first child arrives.
+    private static readonly List<Transform> NoChildren = new(0);
+    private List<Transform> children = NoChildren;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
@@ -224,7 +226,11 @@ public sealed class Transform
         Quaternion worldRot = Rotation;
         parent?.children.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        if (newParent != null)
+        {
+            if (newParent.children == NoChildren) newParent.children = new List<Transform>(4);
+            newParent.children.Add(this);
+        }
         if (worldPositionStays)
         {
             if (newParent == null)

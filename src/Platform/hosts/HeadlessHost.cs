@@ -76,6 +76,7 @@ public sealed class HeadlessHost : IPresenter
     internal static int RunMain(Engine engine, IGame game, LaunchOptions options)
     {
         var host = new HeadlessHost(engine);
+        engine.InputSource = game.CreateInput(host.Input);
         long limit = options.Frames ?? long.MaxValue;
         for (long f = 0; f < limit; f++)
         {

@@ -16,6 +16,9 @@ public interface IGame
     /// <summary>Registers scenes and resources and attaches tools (bots, overlays) before scene 0 loads.</summary>
     void Configure(Engine engine, LaunchOptions options);
 
+    /// <summary>The input the engine reads: the host's own (window or injected), or a wrapper over it such as a bot.</summary>
+    IInputSource CreateInput(IInputSource hostInput) => hostInput;
+
     /// <summary>Asked after every frame; true ends the run.</summary>
     bool ShouldStop(Engine engine);
 

@@ -28,6 +28,9 @@ public static class WindowHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No MSAA: on the software rasteriser it cost 4 ms a frame (+30%) on the stadium scene at
+        // 540x960 (RenderFrameBench), more than everything else the renderer adds. Xvfb ignores the
+        // vsync hint, so the frame rate cap below stays.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, game.Title);
         if (!Raylib.IsWindowReady())
@@ -39,8 +42,7 @@ public static class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
-            var input = new WindowInput();
-            engine.InputSource = input;
+            engine.InputSource = game.CreateInput(new WindowInput());
             var presenter = new WindowPresenter(options.Screenshot);
             engine.Presenter = presenter;
 

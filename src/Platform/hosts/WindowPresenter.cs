@@ -21,8 +21,8 @@ internal sealed class WindowPresenter : IPresenter
     public void Present(Engine engine)
     {
         Raylib.BeginDrawing();
-        Camera? cam = engine.Scene.MainCamera;
-        Color bg = cam?.Background ?? new Color(0.1f, 0.1f, 0.12f);
+        Camera? cam = Camera.Drawn(engine.Scene);
+        Color bg = cam == null ? new Color(0.1f, 0.1f, 0.12f) : SceneRenderer.Haze(cam, engine.Scene.RenderSettings);
         Raylib.ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
         sceneRenderer.Draw(engine);
         uiRenderer.Draw(engine);
@@ -36,6 +36,9 @@ internal sealed class WindowPresenter : IPresenter
         }
         Raylib.EndDrawing();
     }
+
+    /// <summary>The 3D part, for benches that look at what it drew.</summary>
+    internal SceneRenderer SceneRenderer => sceneRenderer;
 
     public void Unload()
     {

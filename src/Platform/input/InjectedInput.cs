@@ -3,11 +3,19 @@ using System.Numerics;
 namespace Platform;
 
 /// <summary>
-/// Input for headless runs: taps, presses and keys queued for the next frame. A tap is a press in one
-/// frame and a release in the next, at one point.
+/// Input for headless runs and bots: taps, presses and keys queued for the next frame. A tap is a press
+/// in one frame and a release in the next, at one point. Over an underlying source (the window), the
+/// underlying pointer and keys pass through whenever nothing is injected.
 /// </summary>
 public sealed class InjectedInput : IInputSource
 {
+    private readonly IInputSource? underlying;
+
+    public InjectedInput(IInputSource? underlying = null) => this.underlying = underlying;
+
+    /// <summary>Runs at the start of every poll, before this frame's input is read: where a bot decides its taps.</summary>
+    public event Action? BeforePoll;
+
     private readonly List<Key> keys = new();
     private readonly List<char> chars = new();
     private Vector2 position;
@@ -47,6 +55,12 @@ public sealed class InjectedInput : IInputSource
 
     public void Poll(Pointer pointer)
     {
+        BeforePoll?.Invoke();
+        if (underlying != null)
+        {
+            underlying.Poll(pointer);
+            if (!pressNext && !held && !releaseNext && keys.Count == 0 && chars.Count == 0 && wheel == 0f) return;
+        }
         bool pressed = false, released = false;
         if (pressNext)
         {
@@ -63,7 +77,7 @@ public sealed class InjectedInput : IInputSource
         }
         pointer.Set(pressed, released, held, position, wheel);
         wheel = 0f;
-        pointer.ClearKeys();
+        if (underlying == null) pointer.ClearKeys();
         foreach (Key k in keys) pointer.AddKey(k);
         foreach (char c in chars) pointer.AddTyped(c);
         keys.Clear();

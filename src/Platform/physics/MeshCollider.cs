@@ -5,9 +5,13 @@ namespace Platform;
 /// <summary>The ball's convex shape: an ellipsoid with radii along the local axes.</summary>
 public sealed class MeshCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    private Vector3 radii = new(0.15f, 0.15f, 0.25f);
 
-    public Vector3 Radii { get; set; } = new(0.15f, 0.15f, 0.25f);
+    public Vector3 Radii
+    {
+        get => radii;
+        set { radii = value; GeometryChanged(); }
+    }
 
     public override Vector3 ClosestPoint(Vector3 worldPoint)
     {
@@ -16,5 +20,13 @@ public sealed class MeshCollider : Collider
         float len = scaled.Length();
         if (len <= 1f) return worldPoint;
         return Transform.TransformPoint(scaled / len * Radii + Center);
+    }
+
+    internal override void Describe(Vector3 scale, out ShapeGeometry geometry)
+    {
+        geometry = default;
+        geometry.Kind = ShapeKind.Ellipsoid;
+        geometry.Center = Center * scale;
+        geometry.Extents = Vector3.Max(new Vector3(ShapeGeometry.MinSize), Vector3.Abs(radii * scale));
     }
 }

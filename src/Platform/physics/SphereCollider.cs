@@ -4,9 +4,13 @@ namespace Platform;
 
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    private float radius = 0.5f;
 
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; GeometryChanged(); }
+    }
 
     public override Vector3 ClosestPoint(Vector3 worldPoint)
     {
@@ -16,5 +20,13 @@ public sealed class SphereCollider : Collider
         Vector3 d = worldPoint - c;
         float len = d.Length();
         return len <= r ? worldPoint : c + d / len * r;
+    }
+
+    internal override void Describe(Vector3 scale, out ShapeGeometry geometry)
+    {
+        geometry = default;
+        geometry.Kind = ShapeKind.Sphere;
+        geometry.Center = Center * scale;
+        geometry.Radius = MathF.Max(ShapeGeometry.MinSize, radius * ShapeGeometry.MaxComponent(Vector3.Abs(scale)));
     }
 }

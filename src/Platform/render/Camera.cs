@@ -25,6 +25,23 @@ public sealed class Camera : Behaviour
 
     internal override void OnInitialise() => Scene.Cameras.Add(this);
 
+    /// <summary>
+    /// The camera the window draws: of the enabled cameras on active objects, the one of highest
+    /// <see cref="Depth"/> (a main camera wins a tie, then the first created). Null when there is none.
+    /// </summary>
+    public static Camera? Drawn(Scene scene)
+    {
+        Camera? best = null;
+        List<Camera> cameras = scene.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera c = cameras[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (best == null || c.Depth > best.Depth || (c.Depth == best.Depth && c.IsMain && !best.IsMain)) best = c;
+        }
+        return best;
+    }
+
     internal override void OnRemoved() => Scene.Cameras.Remove(this);
 
     private ScreenInfo ScreenSize => Engine.Screen;

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Platform;
 
-/// <summary>A polyline in world space with a colour and width fading from start to end.</summary>
+/// <summary>
+/// A polyline in world space drawn as a ribbon facing the camera, with a colour and width fading from
+/// start to end along its length.
+/// </summary>
 public sealed class LineRenderer : Behaviour
 {
     private Vector3[] positions = Array.Empty<Vector3>();
@@ -30,4 +33,28 @@ public sealed class LineRenderer : Behaviour
     public float StartWidth { get; set; } = 0.1f;
 
     public float EndWidth { get; set; } = 0.1f;
+
+    /// <summary>Width at a fraction of the way along the line (0 start, 1 end).</summary>
+    public float WidthAt(float t) => StartWidth + (EndWidth - StartWidth) * Mathx.Clamp01(t);
+
+    /// <summary>Colour at a fraction of the way along the line (0 start, 1 end).</summary>
+    public Color ColorAt(float t) => Color.Lerp(StartColor, EndColor, t);
+
+    /// <summary>Adds this line as one strip; the fractions go by length, so uneven points still fade evenly.</summary>
+    internal void BuildRibbon(RibbonBuilder ribbons)
+    {
+        int n = positions.Length;
+        if (n < 2) return;
+        float total = 0f;
+        for (int i = 1; i < n; i++) total += Vector3.Distance(positions[i - 1], positions[i]);
+        ribbons.BeginStrip();
+        float along = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            if (i > 0) along += Vector3.Distance(positions[i - 1], positions[i]);
+            float t = total > 1e-6f ? along / total : (float)i / (n - 1);
+            ribbons.AddPoint(positions[i], WidthAt(t), ColorAt(t));
+        }
+        ribbons.EndStrip();
+    }
 }

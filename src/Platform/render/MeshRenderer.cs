@@ -5,7 +5,14 @@ public sealed class MeshRenderer : Behaviour
 {
     public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
 
-    public Material Material { get; set; } = new(Color.White);
+    private Material? material;
+
+    /// <summary>The renderer's material; a plain white one is made when none was given.</summary>
+    public Material Material
+    {
+        get => material ??= new Material(Color.White);
+        set => material = value;
+    }
 
     /// <summary>Draw a soft round shadow on the ground under the object.</summary>
     public bool BlobShadow { get; set; }

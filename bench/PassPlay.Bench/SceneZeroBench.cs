@@ -1,0 +1,51 @@
+using BenchmarkDotNet.Attributes;
+using Platform;
+
+namespace PassPlay.Bench;
+
+/// <summary>
+/// The game's own scene headless: loading scene 0 in a match (line-up, crowd, widgets) and one frame
+/// of a running possession (scripts, physics, animation, effects; nothing drawn).
+/// </summary>
+[MemoryDiagnoser]
+public class SceneZeroBench
+{
+    private HeadlessHost host = null!;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        LevelManager.ResetMatchRecord();
+        host = HeadlessHost.Create(11, log: TextWriter.Null);
+        GameAssets.Register(host.Engine.Resources);
+        host.Engine.RegisterScene(0, SceneZero.Build);
+        LevelManager.inGame = true;
+        host.Engine.LoadSceneNow(0);
+        host.Step(2);
+        PlayerController pc = host.Scene.FindObjectOfType<PlayerController>()!;
+        // Start the run with a tap on the ball carrier, as a player does.
+        host.TapWorld(pc.curHolder!.Transform.Position);
+        host.Step(30);
+    }
+
+    [Benchmark]
+    public void LoadSceneZero()
+    {
+        host.Engine.LoadSceneNow(0);
+    }
+
+    [IterationSetup(Target = nameof(RunningPossessionFrame))]
+    public void FreshPossession()
+    {
+        LevelManager.gameState = 0;
+        host.Engine.LoadSceneNow(0);
+        host.Step(2);
+        PlayerController pc = host.Scene.FindObjectOfType<PlayerController>()!;
+        host.TapWorld(pc.curHolder!.Transform.Position);
+        host.Step(20);
+    }
+
+    [Benchmark]
+    [InvocationCount(120)]
+    public void RunningPossessionFrame() => host.Engine.Frame(1f / 60f);
+}

@@ -1,0 +1,79 @@
+using System.Collections;
+using Platform;
+
+namespace PassPlay;
+
+// Every end of a possession: touchdown, time-out, celebration, miss, loss, and the reload.
+public sealed partial class PlayerController
+{
+    public void TouchDown()
+    {
+        if (ball == null || curHolder == null) return;
+        Animator? anim = AnimatorOf(curHolder);
+        if (anim != null) anim.ApplyRootMotion = true;
+        EndGame(false, false);
+        ball.Transform.SetParent(null, true);
+        StartDeselect(RingOf(curHolder), true);
+        shotGoal = true;
+        isShooting = false;
+        SpikeBall(ball);
+        SetBallSolid(ball);
+        shotGoal = true;
+        Celebrate(false);
+    }
+
+    /// <summary>The clock decided the match: drop the ball (its trail keeps going) and stop everyone.</summary>
+    public void TimeOut()
+    {
+        DropBall(keepTrail: true);
+        EndGame(true, false);
+    }
+
+    public void Celebrate(bool isField)
+    {
+        if (LevelManager.gameState != 0) return;
+        AnimatorOf(curHolder)?.SetTrigger("Celebrate");
+        StartSequence(DelayedConfetti(0.25f));
+        LM.WinMenu(isField);
+        LevelManager.gameState = 1;
+    }
+
+    public IEnumerator DelayedConfetti(float t)
+    {
+        yield return Wait.Seconds(t);
+        Camera cam = MC.GameObject.ActiveInHierarchy ? MC : TDC;
+        cam.Transform.FirstChild?.GameObject.SetActive(true);
+    }
+
+    public void Grieve()
+    {
+        if (curHolder != null) AnimatorOf(curHolder)?.SetTrigger("Miss");
+        EndGame(false, true);
+    }
+
+    /// <summary>Ends the possession once: with <paramref name="lost"/> the ball is lost; with <paramref name="all"/> the holder stops too.</summary>
+    public void EndGame(bool all, bool lost)
+    {
+        if (LevelManager.gameState != 0) return;
+        if (lost)
+        {
+            LevelManager.gameState = 2;
+            LM.LoseMenu();
+        }
+        StartSequence(DisableBar());
+        if (curHolder != null) AnimatorOf(curHolder)?.SetLayerWeight(1, 0f);
+        Time.TimeScale = 1f;
+        if (ball != null) SightLineOff(ball);
+        foreach (Animator a in ActiveAnimators())
+        {
+            bool holdersOwn = curHolder != null && a.Transform.Parent == curHolder.Transform;
+            if (all || !holdersOwn)
+            {
+                a.SetLayerWeight(1, 0f);
+                a.SetTrigger("Idle");
+            }
+        }
+    }
+
+    public void Restart() => LoadScene(0);
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Platform;
+
+namespace PassPlay;
+
+/// <summary>
+/// Plays the game with the taps a player makes: it passes to the receiver with the clearest lane ahead of
+/// the defenders, queues passes away from danger, aims with a full bar and kicks when the sight line
+/// crosses the goal between the posts, and presses the panels' continue controls. It reads the scene to
+/// decide but acts only through the pointer.
+/// </summary>
+public sealed class AutoplayBot
+{
+    private readonly Engine engine;
+    private readonly InjectedInput input;
+    private readonly List<AIController> defenders = new();
+    private readonly List<PlayerCollider> receivers = new();
+    private int sceneLoad = -1;
+    private LevelManager? lm;
+    private PlayerController? pc;
+    private long nextDecision;
+    private long lastTapFrame = -100;
+
+    /// <summary>Frames between two decisions: a quick human reaction, and time for a tap to register.</summary>
+    public int ReactionFrames { get; set; } = 8;
+
+    public AutoplayBot(Engine engine, InjectedInput input)
+    {
+        this.engine = engine;
+        this.input = input;
+        input.BeforePoll += Think;
+    }
+
+    public int Taps { get; private set; }
+
+    private void Think()
+    {
+        Scene scene = engine.Scene;
+        if (scene.LoadCount != sceneLoad)
+        {
+            sceneLoad = scene.LoadCount;
+            lm = scene.FindObjectOfType<LevelManager>();
+            pc = scene.FindObjectOfType<PlayerController>();
+            nextDecision = engine.Time.FrameCount + ReactionFrames;
+        }
+        if (lm == null || pc == null || lm.IsDestroyed) return;
+        long frame = engine.Time.FrameCount;
+        // A tap needs a frame to press and one to release.
+        if (frame - lastTapFrame < 2) return;
+
+        if (pc.fieldGoal && !pc.shotGoal && pc.ball != null && LevelManager.gameState == 0 && pc.animSpeedK > 0.8f)
+        {
+            if (ShotLinedUp(pc)) Tap(new Vector2(engine.Screen.Width * 0.5f, engine.Screen.Height * 0.4f));
+            return;
+        }
+        if (frame < nextDecision) return;
+        nextDecision = frame + ReactionFrames;
+
+        if (PressPanelControl(lm)) return;
+        if (lm.menu.GameObject.ActiveInHierarchy && lm.menu.Alpha > 0.99f && !lm.startedSearching)
+        {
+            PressButton(lm.menu.Transform.Find("Play"));
+            return;
+        }
+        if (!LevelManager.inGame || LevelManager.gameState != 0 || pc.ball == null || pc.curHolder == null) return;
+
+        if (!pc.levelStarted)
+        {
+            if (lm.gameMenu.Alpha >= 0.99f) TapReceiver(BestReceiver(pc) ?? pc.curHolder);
+            return;
+        }
+        if (pc.energy >= 1f && !pc.startAiming && !pc.ballFlying && pc.ballIcon.Interactable && pc.curHolder.Transform.Position.Z < 90f)
+        {
+            PressButton(pc.ballIcon);
+            return;
+        }
+        if (pc.startAiming || pc.shotGoal) return;
+
+        CollectScene();
+        if (pc.ballFlying)
+        {
+            // The receiver about to catch it is in trouble: queue the next pass at once.
+            GameObject? to = pc.targetHolder;
+            if (to != null && Danger(to.Transform.Position) < 3.5f && pc.futureTarget == null)
+            {
+                GameObject? next = BestReceiver(pc, exclude: to);
+                if (next != null) TapReceiver(next);
+            }
+            return;
+        }
+        float threat = Danger(pc.curHolder.Transform.Position);
+        if (threat < 8f)
+        {
+            GameObject? best = BestReceiver(pc);
+            if (best != null && best != pc.curHolder && LaneScore(pc.curHolder, best) > threat + 1f) TapReceiver(best);
+        }
+    }
+
+    private bool PressPanelControl(LevelManager lm)
+    {
+        if (lm.lost.GameObject.ActiveInHierarchy)
+        {
+            if (lm.loseContinueBtn.ActiveInHierarchy) return PressButton(lm.loseContinueBtn.Transform);
+            if (lm.loseDeclineAd.ActiveInHierarchy) return PressButton(lm.loseDeclineAd.Transform);
+            return false;
+        }
+        return PressContinue(lm, lm.win) || PressContinue(lm, lm.victory) || PressContinue(lm, lm.failure);
+    }
+
+    /// <summary>A result panel's continue control acts once the panel has faded in.</summary>
+    private bool PressContinue(LevelManager lm, UIGroup panel) =>
+        panel.GameObject.ActiveInHierarchy && panel.Alpha >= 1f && lm.adDelay && PressButton(panel.Transform.Find("Continue"));
+
+    private void CollectScene()
+    {
+        defenders.Clear();
+        engine.Scene.FindObjectsOfType(defenders);
+        receivers.Clear();
+        pc!.GameObject.GetComponentsInChildren(receivers);
+    }
+
+    /// <summary>Distance to the nearest defender that can still reach a point (ahead of it, or about level).</summary>
+    private float Danger(Vector3 p)
+    {
+        float best = float.MaxValue;
+        foreach (AIController d in defenders)
+        {
+            if (d.IsDestroyed) continue;
+            Vector3 q = d.Transform.Position;
+            if (q.Z < p.Z - 1.5f) continue;
+            float dx = q.X - p.X, dz = (q.Z - p.Z) * 0.6f;
+            best = MathF.Min(best, MathF.Sqrt(dx * dx + dz * dz));
+        }
+        return best;
+    }
+
+    /// <summary>How clear a pass and the lane beyond the receiver are: the nearest defender to the ball's path or the catch.</summary>
+    private float LaneScore(GameObject from, GameObject to)
+    {
+        Vector3 a = from.Transform.Position;
+        Vector3 b = to.Transform.Position;
+        float best = Danger(b);
+        foreach (AIController d in defenders)
+        {
+            if (d.IsDestroyed) continue;
+            Vector3 q = d.Transform.Position;
+            best = MathF.Min(best, DistanceToSegmentXz(q, a, b) * 1.5f);
+        }
+        return best;
+    }
+
+    private GameObject? BestReceiver(PlayerController pc, GameObject? exclude = null)
+    {
+        CollectScene();
+        GameObject? best = null;
+        float bestScore = float.MinValue;
+        GameObject holder = exclude ?? pc.curHolder!;
+        foreach (PlayerCollider r in receivers)
+        {
+            if (r.GameObject == exclude || r.isRagdoll) continue;
+            float score = r.GameObject == pc.curHolder ? Danger(r.Transform.Position) : LaneScore(holder, r.GameObject);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = r.GameObject;
+            }
+        }
+        return best;
+    }
+
+    private static float DistanceToSegmentXz(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var p2 = new Vector2(p.X, p.Z);
+        var a2 = new Vector2(a.X, a.Z);
+        var b2 = new Vector2(b.X, b.Z);
+        Vector2 ab = b2 - a2;
+        float t = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(p2 - a2, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector2.Distance(p2, a2 + ab * t);
+    }
+
+    /// <summary>Whether the sight line crosses the goal line between the posts and above the bar.</summary>
+    private static bool ShotLinedUp(PlayerController pc)
+    {
+        LineRenderer? line = pc.ball?.GetComponent<LineRenderer>();
+        if (line == null || !line.Enabled || line.PositionCount < 2) return false;
+        ReadOnlySpan<Vector3> pts = line.Positions;
+        for (int i = 1; i < pts.Length; i++)
+        {
+            if (pts[i - 1].Z < 110f && pts[i].Z >= 110f)
+            {
+                float t = (110f - pts[i - 1].Z) / (pts[i].Z - pts[i - 1].Z);
+                Vector3 cross = Vector3.Lerp(pts[i - 1], pts[i], t);
+                return MathF.Abs(cross.X) < 2.4f && cross.Y > 4.5f;
+            }
+        }
+        return false;
+    }
+
+    private void TapReceiver(GameObject r)
+    {
+        Camera? cam = engine.Scene.MainCamera;
+        if (cam == null) return;
+        Vector3 s = cam.WorldToScreenPoint(r.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        if (s.Z > 0f) Tap(new Vector2(s.X, s.Y));
+    }
+
+    private bool PressButton(Transform? button) => button != null && PressButton(button.GameObject.GetComponent<Button>());
+
+    private bool PressButton(Button? button)
+    {
+        UIRect? rect = button?.GetComponent<UIRect>();
+        if (rect == null || !button!.GameObject.ActiveInHierarchy) return false;
+        Tap(rect.ScreenCenter);
+        return true;
+    }
+
+    private void Tap(Vector2 screen)
+    {
+        input.Tap(screen);
+        lastTapFrame = engine.Time.FrameCount;
+        Taps++;
+    }
+}

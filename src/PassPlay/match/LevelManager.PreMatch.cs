@@ -1,0 +1,165 @@
+using System.Collections;
+using Platform;
+
+namespace PassPlay;
+
+// Before the first tap: the main menu fades, the opponent search runs, the match begins; and the
+// small fades of the settings panel and the hints.
+public sealed partial class LevelManager
+{
+    public void StartSearching()
+    {
+        if (startedSearching) return;
+        startedSearching = true;
+        StartSequence(DisableMenu());
+        Search.GameObject.SetActive(true);
+        StartSequence(EnableSearching());
+        StartSequence(DisableSearching());
+        AM.HideBanner();
+    }
+
+    private IEnumerator DisableMenu()
+    {
+        while (menu.Alpha > 0f)
+        {
+            menu.Alpha -= 2f * Time.DeltaTime;
+            yield return null;
+        }
+        menu.GameObject.SetActive(false);
+    }
+
+    private IEnumerator EnableSearching()
+    {
+        Search.Transform.FirstChild?.GameObject.SetActive(true);
+        while (Search.Alpha < 1f)
+        {
+            Search.Alpha += 2f * Time.DeltaTime;
+            yield return null;
+        }
+    }
+
+    private IEnumerator DisableSearching()
+    {
+        yield return Wait.Seconds(Random.Range(1.5f, 3f));
+        StartSequence(EnableGameMenu());
+        gameMenu.Alpha = 1f;
+        while (Search.Alpha > 0f)
+        {
+            Search.Alpha -= 2f * Time.DeltaTime;
+            yield return null;
+        }
+        Search.Transform.FirstChild?.GameObject.SetActive(false);
+        AM.ShowBanner();
+    }
+
+    /// <summary>The match start, then the pre-possession menu fading in.</summary>
+    private IEnumerator EnableGameMenu()
+    {
+        int count = Store.GetInt("Count") + 1;
+        Store.SetInt("Count", count);
+        Store.Commit();
+        ReportLevelStart(count);
+        PC.Selection(true);
+        inGame = true;
+        GenerateEnemies();
+        gameMenu.GameObject.SetActive(true);
+        AdManager.timeSinceLevelStart = 0;
+        yourName.Text = playerName;
+        if (curEnemyName.Length == 0) PickName();
+        else if (flagEnemy != null) Flag.Sprite = flagEnemy;
+        enemyName.Text = curEnemyName;
+        StartSequence(EnableTop());
+        while (true)
+        {
+            gameMenu.Alpha += 2f * Time.DeltaTime;
+            if (gameMenu.Alpha >= 1f) break;
+            yield return null;
+        }
+        PC.numberOfEnemies = Scene.CountObjectsOfType<AIController>();
+    }
+
+    /// <summary>The first tap of a possession: the pre-possession menu and its hint fade out.</summary>
+    public void StartLevel()
+    {
+        StartSequence(DisableGameMenu());
+        StartSequence(DisableC(TDHelper, 0.5f));
+    }
+
+    private IEnumerator DisableGameMenu()
+    {
+        while (gameMenu.Alpha > 0f)
+        {
+            gameMenu.Alpha -= 2f * Time.DeltaTime;
+            yield return null;
+        }
+        gameMenu.GameObject.SetActive(false);
+        TDHelper.GameObject.SetActive(false);
+    }
+
+    public IEnumerator EnableTop()
+    {
+        while (top.Alpha < 1f)
+        {
+            top.Alpha += 2f * Time.DeltaTime;
+            yield return null;
+        }
+    }
+
+    public IEnumerator DisableTop()
+    {
+        while (top.Alpha > 0f)
+        {
+            top.Alpha -= 2f * Time.DeltaTime;
+            yield return null;
+        }
+    }
+
+    /// <summary>Shows a group, fading it in from nothing over <paramref name="time"/> seconds.</summary>
+    public IEnumerator EnableC(UIGroup en, float time)
+    {
+        en.GameObject.SetActive(true);
+        float a = 0f;
+        do
+        {
+            a += Time.DeltaTime / time;
+            en.Alpha = a;
+            yield return null;
+        }
+        while (a < 1f);
+    }
+
+    /// <summary>Fades a group out from full over <paramref name="time"/> seconds, then hides it.</summary>
+    public IEnumerator DisableC(UIGroup dis, float time)
+    {
+        float a = 1f;
+        do
+        {
+            a -= Time.DeltaTime / time;
+            dis.Alpha = a;
+            yield return null;
+        }
+        while (a > 0f);
+        dis.GameObject.SetActive(false);
+    }
+
+    public void OpenSettings() => StartSequence(EnableC(Settings, 0.5f));
+
+    public void CloseSettings() => StartSequence(DisableC(Settings, 0.5f));
+
+    public void ShowHelper() => StartSequence(EnableC(Arrow, 0.5f));
+
+    public void HideHelper() => StartSequence(DisableC(Arrow, 0.5f));
+
+    public void ShowTapShoot() => StartSequence(EnableC(TapShoot, 0.5f));
+
+    public void HideTapShoot() => StartSequence(DisableC(TapShoot, 0.5f));
+
+    public void ShowTDHelper() => StartSequence(EnableC(TDHelper, 0.5f));
+
+    public void HideTDHelper() => StartSequence(DisableC(TDHelper, 0.5f));
+
+    /// <summary>The "level_start" report; it arrives with the analytics events.</summary>
+    private static void ReportLevelStart(int count)
+    {
+    }
+}

@@ -1,0 +1,220 @@
+using System.Collections;
+using Platform;
+
+namespace PassPlay;
+
+// The result panels: a possession won or lost, the opponent's reply, a match won or lost and the
+// progression through stages, cups and seasons.
+public sealed partial class LevelManager
+{
+    private static readonly string[] Exclamations = { "EXCELLENT", "AMAZING", "GREAT JOB", "WONDERFUL", "OUTSTANDING", "PERFECT", "UNBELIEVABLE", "INCREDIBLE" };
+
+    public void WinMenu(bool isField)
+    {
+        if (victory.GameObject.ActiveSelf) return;
+        win.GameObject.SetActive(true);
+        yourScore += isField ? 1 : 2;
+        winText.Text = Exclamations[Random.Range(0, Exclamations.Length)];
+        smileWin.Sprite = PickSprite(smileyWin);
+        ShowScore();
+        StartSequence(WinAppear());
+        UpdateRatePlayTime();
+    }
+
+    private IEnumerator WinAppear()
+    {
+        adDelay = false;
+        yield return Wait.Seconds(1.25f);
+        while (win.Alpha < 1f)
+        {
+            yield return null;
+            win.Alpha += Time.DeltaTime;
+        }
+        adDelay = true;
+        if (AdManager.timeSinceLastAd > 60) AM.ShowInterstitial();
+        else ShowRateTime();
+        yield return null;
+    }
+
+    public void LoseMenu()
+    {
+        if (victory.GameObject.ActiveSelf) return;
+        lost.GameObject.SetActive(true);
+        posessionLose.Text = "POSSESSION LOST";
+        if (AM.IsRewardedReady())
+        {
+            loseBtnAd.SetActive(true);
+            StartSequence(DelayedLoseDeclineBtn());
+            loseContinueBtn.SetActive(false);
+        }
+        else
+        {
+            SetLoseText();
+        }
+        smileLose.Sprite = PickSprite(smileyLose);
+        StartSequence(LoseAppear());
+        UpdateRatePlayTime();
+    }
+
+    private IEnumerator DelayedLoseDeclineBtn()
+    {
+        loseDeclineAd.SetActive(false);
+        yield return Wait.Seconds(1f);
+        loseDeclineAd.SetActive(true);
+    }
+
+    /// <summary>The opponent's reply to a lost possession, drawn with a catch-up rule.</summary>
+    public void SetLoseText()
+    {
+        loseBtnAd.SetActive(false);
+        loseDeclineAd.SetActive(false);
+        loseContinueBtn.SetActive(true);
+        int outcome = OpponentReply(Random.Value, yourScore, enemyScore, difficulty);
+        string text;
+        switch (outcome)
+        {
+            case 2:
+                text = curEnemyName + " scored a touchdown";
+                enemyScore += 2;
+                break;
+            case 1:
+                text = curEnemyName + " scored a field goal";
+                enemyScore += 1;
+                break;
+            default:
+                text = curEnemyName + " couldn't score";
+                break;
+        }
+        ShowScore();
+        loseText.Text = text;
+    }
+
+    /// <summary>Points the opponent scores (2, 1 or 0) for a draw v, from the scores before the reply.</summary>
+    public static int OpponentReply(float v, int yours, int theirs, float diff)
+    {
+        int opponentLead = theirs - yours;
+        if (opponentLead > 4) v *= 3f;
+        else if (opponentLead > 2) v *= 2f;
+        else if (opponentLead > 0) v *= 1.5f;
+        int playerLead = yours - theirs;
+        if (playerLead > 6) v /= 3f;
+        else if (playerLead > 4) v *= 0.5f;
+        else if (playerLead > 2) v /= 1.5f;
+        float a = diff / 10f;
+        if (v < a + 0.03f) return 2;
+        if (v < a + 0.36f) return 1;
+        return 0;
+    }
+
+    /// <summary>The ball given back after a rewarded ad: no reply, the scores stay.</summary>
+    public void SetLoseTakeBacktext()
+    {
+        rewardedCount++;
+        posessionLose.Text = "POSSESSION RECOVERED";
+        ShowScore();
+        smileLose.Sprite = PickSprite(smileyWin);
+        loseText.Text = "Your defense took the ball back!";
+        loseBtnAd.SetActive(false);
+        loseDeclineAd.SetActive(false);
+        loseContinueBtn.SetActive(true);
+    }
+
+    private IEnumerator LoseAppear()
+    {
+        while (lost.Alpha < 1f)
+        {
+            yield return null;
+            lost.Alpha += Time.DeltaTime;
+        }
+        yield return null;
+    }
+
+    public void VictoryScreen()
+    {
+        ReportLevelFinish("win");
+        victory.GameObject.SetActive(true);
+        if (win.GameObject.ActiveSelf) win.GameObject.SetActive(false);
+        if (lost.GameObject.ActiveSelf) lost.GameObject.SetActive(false);
+        round = StageIndex(Level);
+        if (round == 3)
+        {
+            int c = CupIndex(Level);
+            int prize;
+            if (c + 1 < cups.Length)
+            {
+                victoryText.Text = "Congratulations! You qualified for " + cups[c + 1] + " Cup";
+                Level += 1;
+                prize = 200;
+            }
+            else
+            {
+                victoryText.Text = "Congratulations! You are the champion of Season " + Decimal(seasonN);
+                Level = 1;
+                seasonN += 1;
+                prize = 500;
+            }
+            winStreak += 1;
+            Gold += prize;
+            SaveData();
+        }
+        else
+        {
+            Level += 1;
+            winStreak += 1;
+            Gold += 100;
+            SaveData();
+            victoryText.Text = "You move to the next round!";
+        }
+        smileVictory.Sprite = PickSprite(smileyWin);
+        StartSequence(VictoryAppear());
+        PC.TimeOut();
+        Reset(true);
+    }
+
+    public void DefeatScreen()
+    {
+        ReportLevelFinish("lose");
+        failure.GameObject.SetActive(true);
+        if (win.GameObject.ActiveSelf) win.GameObject.SetActive(false);
+        if (lost.GameObject.ActiveSelf) lost.GameObject.SetActive(false);
+        winStreak = 0;
+        Store.SetInt("Wins", 0);
+        smileDefeat.Sprite = PickSprite(smileyLose);
+        StartSequence(FailureAppear());
+        PC.TimeOut();
+        Reset(false);
+    }
+
+    private IEnumerator VictoryAppear() => PanelAppear(victory);
+
+    private IEnumerator FailureAppear() => PanelAppear(failure);
+
+    /// <summary>Fades a match result panel in, then lets its continue button act.</summary>
+    private IEnumerator PanelAppear(UIGroup panel)
+    {
+        while (panel.Alpha < 1f)
+        {
+            yield return null;
+            panel.Alpha += Time.DeltaTime;
+        }
+        adDelay = true;
+        yield return null;
+    }
+
+    private Sprite? PickSprite(List<Sprite> sprites) => sprites.Count == 0 ? null : sprites[Random.Range(0, sprites.Count)];
+
+    /// <summary>The rate prompt's play-time update; it arrives with the rate prompt.</summary>
+    private void UpdateRatePlayTime()
+    {
+    }
+
+    /// <summary>Opens the rate prompt when its own conditions allow; it arrives with the rate prompt.</summary>
+    public void ShowRateTime()
+    {
+    }
+
+    /// <summary>The "level_finish" report; it arrives with the analytics events.</summary>
+    private static void ReportLevelFinish(string result)
+    {
+    }
+}

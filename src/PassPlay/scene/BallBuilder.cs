@@ -1,0 +1,65 @@
+using System.Numerics;
+using Platform;
+
+namespace PassPlay;
+
+/// <summary>One ball model per skin, each carrying its own rules, sight line, trail, puff and near-miss sensor.</summary>
+internal static class BallBuilder
+{
+    public static GameObject Build(Scene s, Transform squad, Vector3 local, SkinCatalogue.Entry skin, int index)
+    {
+        GameObject ball = PassPlay.Build.Object(s, $"Ball {skin.Name}", squad, local, Layers.Ball);
+        // The model is the first child: it spins in flight while the root flies straight.
+        GameObject model = PassPlay.Build.Object(s, "Model", ball.Transform, Vector3.Zero, Layers.Ball);
+        model.Transform.LocalScale = new Vector3(0.5f);
+        PassPlay.Build.Mesh(model, PrimitiveMesh.Ball, skin.Leather);
+        GameObject laces = PassPlay.Build.Object(s, "Laces", model.Transform, new Vector3(0f, 0.29f, 0f), Layers.Ball);
+        laces.Transform.LocalScale = new Vector3(0.05f, 0.04f, 0.34f);
+        PassPlay.Build.Mesh(laces, PrimitiveMesh.Cube, skin.Laces);
+        foreach (float z in new[] { -0.33f, 0.33f })
+        {
+            GameObject stripe = PassPlay.Build.Object(s, "Stripe", model.Transform, new Vector3(0f, 0f, z), Layers.Ball);
+            stripe.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.04f);
+            PassPlay.Build.Mesh(stripe, PrimitiveMesh.Sphere, skin.Stripe);
+        }
+
+        BallPhysics rules = ball.AddComponent<BallPhysics>();
+        rules.ballText = PraiseText.Template;
+        TrajectorySimulation sight = ball.AddComponent<TrajectorySimulation>();
+        LineRenderer line = ball.AddComponent<LineRenderer>();
+        line.StartWidth = 0.22f;
+        line.EndWidth = 0.08f;
+        line.Enabled = false;
+        sight.sightLine = line;
+
+        MeshCollider shape = ball.AddComponent<MeshCollider>();
+        shape.Radii = new Vector3(0.15f, 0.15f, 0.25f);
+        shape.IsTrigger = true;
+        shape.Material = new PhysicMaterial("leather", 0.5f, 0.55f);
+
+        GameObject trail = PassPlay.Build.Object(s, "Trail", ball.Transform, Vector3.Zero, Layers.Ball);
+        TrailRenderer tr = trail.AddComponent<TrailRenderer>();
+        tr.Emitting = false;
+        tr.Lifetime = 0.35f;
+        tr.StartWidth = 0.2f;
+        tr.StartColor = new Color(1f, 1f, 1f, 0.7f);
+        tr.EndColor = new Color(1f, 1f, 1f, 0f);
+
+        GameObject puff = PassPlay.Build.Object(s, "Puff", ball.Transform, Vector3.Zero, Layers.Ball);
+        ParticleEffect fx = puff.AddComponent<ParticleEffect>();
+        fx.Style = ParticleStyle.Puff;
+        fx.PlayOnEnable = false;
+        fx.Count = 24;
+        fx.Lifetime = 0.6f;
+        fx.Speed = 2.5f;
+
+        GameObject sensor = PassPlay.Build.Object(s, "Near Miss Sensor", ball.Transform, Vector3.Zero, Layers.BallSensor);
+        SphereCollider sphere = sensor.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = 1.6f;
+        sensor.AddComponent<BallTrigger>();
+
+        ball.SetActive(index == 0);
+        return ball;
+    }
+}

@@ -1,0 +1,30 @@
+using Platform;
+
+namespace PassPlay;
+
+/// <summary>The animation state graphs of the receivers and the defenders.</summary>
+internal static class Moves
+{
+    /// <summary>Idle, Run, Celebrate, Miss and the throw "ThrowNew", whose release calls "ThrowBall"; layer 1 holds the ball.</summary>
+    public static AnimatorController Receiver() => AnimatorController.Create("Receiver")
+        .State("Idle", HumanoidClips.LooseIdle)
+        .State("Run", HumanoidClips.Run)
+        .State("Celebrate", HumanoidClips.CelebrationJumps)
+        .State("Miss", HumanoidClips.MissHandsOnHelmet)
+        .State("ThrowNew", HumanoidClips.PassThrow).Event(PassThrowClip.ReleaseTime, "ThrowBall").ExitTo("Idle", 0.3f)
+        .OnTrigger("Idle").GoTo("Idle", 0.25f)
+        .OnTrigger("Run").GoTo("Run", 0.2f)
+        .OnTrigger("Celebrate").GoTo("Celebrate", 0.15f)
+        .OnTrigger("Miss").GoTo("Miss", 0.2f)
+        .OnTrigger("ThrowNew").GoTo("ThrowNew", 0.1f)
+        .Overlay(1, HumanoidClips.HoldBall, HumanoidBoneMask.Arms)
+        .Build();
+
+    /// <summary>Idle (a ready stance) and Run; the dive is physics, not a clip.</summary>
+    public static AnimatorController Defender() => AnimatorController.Create("Defender")
+        .State("Idle", HumanoidClips.DefenderReady)
+        .State("Run", HumanoidClips.Run)
+        .OnTrigger("Idle").GoTo("Idle", 0.25f)
+        .OnTrigger("Run").GoTo("Run", 0.2f)
+        .Build();
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Platform;
+
+namespace PassPlay;
+
+/// <summary>Shorthands for the game's widgets on the 1080x1920 canvas (y up from the bottom).</summary>
+internal static class Ui
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    public static GameObject Canvas(Scene s, string name, int order)
+    {
+        GameObject go = s.CreateObject(name);
+        Platform.Canvas c = go.AddComponent<Platform.Canvas>();
+        c.SortOrder = order;
+        UIRect r = go.AddComponent<UIRect>();
+        r.AnchorMin = Vector2.Zero;
+        r.AnchorMax = Vector2.One;
+        r.SizeDelta = Vector2.Zero;
+        return go;
+    }
+
+    /// <summary>An element anchored at one point of its parent (anchor), with its pivot there too.</summary>
+    public static GameObject Rect(Scene s, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        GameObject go = s.CreateObject(name, parent);
+        UIRect r = go.AddComponent<UIRect>();
+        r.AnchorMin = anchor;
+        r.AnchorMax = anchor;
+        r.Pivot = anchor;
+        r.AnchoredPosition = position;
+        r.SizeDelta = size;
+        return go;
+    }
+
+    /// <summary>An element covering its parent, inset by a margin.</summary>
+    public static GameObject Fill(Scene s, Transform parent, string name, float inset = 0f)
+    {
+        GameObject go = s.CreateObject(name, parent);
+        UIRect r = go.AddComponent<UIRect>();
+        r.AnchorMin = Vector2.Zero;
+        r.AnchorMax = Vector2.One;
+        r.SizeDelta = new Vector2(-2f * inset, -2f * inset);
+        return go;
+    }
+
+    public static UIGroup Group(GameObject go, float alpha, bool active = true)
+    {
+        UIGroup g = go.AddComponent<UIGroup>();
+        g.Alpha = alpha;
+        go.SetActive(active);
+        return g;
+    }
+
+    public static Image Panel(GameObject go, Color color, float radius = 36f, Sprite? sprite = null)
+    {
+        Image i = go.AddComponent<Image>();
+        i.Color = color;
+        i.CornerRadius = radius;
+        i.Sprite = sprite;
+        return i;
+    }
+
+    public static Label Text(GameObject go, string text, float size, Color color, TextAlign align = TextAlign.MiddleCenter)
+    {
+        Label l = go.AddComponent<Label>();
+        l.Text = text;
+        l.FontSize = size;
+        l.Color = color;
+        l.Align = align;
+        return l;
+    }
+
+    /// <summary>A label in its own element.</summary>
+    public static Label Text(Scene s, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, TextAlign align = TextAlign.MiddleCenter) =>
+        Text(Rect(s, parent, name, anchor, position, size), text, fontSize, color, align);
+
+    /// <summary>A rounded button with a caption.</summary>
+    public static Button Button(Scene s, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, Action onClick, float fontSize = 58f)
+    {
+        GameObject go = Rect(s, parent, name, anchor, position, size);
+        Panel(go, color, size.Y * 0.45f);
+        Button b = go.AddComponent<Button>();
+        b.Click += onClick;
+        if (caption.Length > 0) Text(s, go.Transform, "Text", Center, Vector2.Zero, size, caption, fontSize, Color.White);
+        return b;
+    }
+}

@@ -1,0 +1,182 @@
+using System.Collections;
+using System.Globalization;
+using Platform;
+
+namespace PassPlay;
+
+/// <summary>
+/// The menu side of the wallet: numbered screens that fade in and out, the top bar, spending gold,
+/// the shop's list, and the free-skin meter with its animated fill.
+/// </summary>
+public sealed class GUIController : SceneScript
+{
+    public DataController DC = null!;
+    public LevelManager LM = null!;
+    public int currentScreen;
+    public GameObject[] screens = Array.Empty<GameObject>();
+    public float AnimationSpeed = 12f;
+    public GameObject topBar = null!;
+    public List<UIGroup> objsInFadeIn = new();
+    public List<UIGroup> objsInFadeOut = new();
+    public ScrollView? SkinsScroll;
+    public Skins[] allSkins = Array.Empty<Skins>();
+    public GameObject? fillScreen;
+    public Label? skinName;
+    public Label? percentageText;
+    public GameObject? buttonPlus;
+    public GameObject? buttonGet;
+    public Image? fillSprite;
+    public Image? fillSpriteGray;
+
+    private Sequence? lerpPercent;
+    private string[] percentTexts = Array.Empty<string>();
+
+    protected override void OnFirstFrame()
+    {
+        objsInFadeIn = new List<UIGroup>();
+        objsInFadeOut = new List<UIGroup>();
+        percentTexts = new string[101];
+        for (int i = 0; i <= 100; i++) percentTexts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        SetUpFill();
+    }
+
+    protected override void OnUpdate() => AnimateGUI();
+
+    public void OpenScreen(int screenID)
+    {
+        Log("Open screen " + screenID.ToString(CultureInfo.InvariantCulture));
+        if (screenID == currentScreen || currentScreen < 0 || currentScreen >= screens.Length || screenID < 0 || screenID >= screens.Length) return;
+        currentScreen = screenID;
+        UIGroup? group = screens[screenID].GetComponent<UIGroup>();
+        if (group != null) AddToFadeIn(group);
+        UpdateAllScreens();
+    }
+
+    public void CloseCurrentScreen()
+    {
+        if (currentScreen < 0 || currentScreen >= screens.Length) return;
+        UIGroup? group = screens[currentScreen].GetComponent<UIGroup>();
+        if (group != null) AddToFadeOut(group);
+        currentScreen = 0;
+    }
+
+    public void StartTheLevel()
+    {
+        CloseCurrentScreen();
+        DisableTopBar();
+        OpenScreen(2);
+    }
+
+    public void AddToFadeIn(UIGroup obj)
+    {
+        obj.GameObject.SetActive(true);
+        if (!objsInFadeIn.Contains(obj)) objsInFadeIn.Add(obj);
+        obj.BlocksInput = true;
+        objsInFadeOut.Remove(obj);
+    }
+
+    public void AddToFadeOut(UIGroup obj)
+    {
+        if (!objsInFadeOut.Contains(obj)) objsInFadeOut.Add(obj);
+        obj.BlocksInput = false;
+        objsInFadeIn.Remove(obj);
+    }
+
+    /// <summary>One step of every fade; the lists are walked from the end so that an entry can leave during its own step.</summary>
+    public void AnimateGUI()
+    {
+        float k = AnimationSpeed * Time.DeltaTime;
+        for (int i = objsInFadeIn.Count - 1; i >= 0; i--)
+        {
+            UIGroup g = objsInFadeIn[i];
+            if (g.Alpha < 0.99f) g.Alpha = Mathx.Lerp(g.Alpha, 1f, k);
+            else objsInFadeIn.RemoveAt(i);
+        }
+        for (int i = objsInFadeOut.Count - 1; i >= 0; i--)
+        {
+            UIGroup g = objsInFadeOut[i];
+            if (g.Alpha > 0.01f)
+            {
+                g.Alpha = Mathx.Lerp(g.Alpha, 0f, k);
+            }
+            else
+            {
+                g.GameObject.SetActive(false);
+                objsInFadeOut.RemoveAt(i);
+            }
+        }
+    }
+
+    public void EnableTopBar()
+    {
+        UIGroup? g = topBar.GetComponent<UIGroup>();
+        if (g != null) AddToFadeIn(g);
+        DC.SaveMoneyValues();
+    }
+
+    public void DisableTopBar()
+    {
+        UIGroup? g = topBar.GetComponent<UIGroup>();
+        if (g != null) AddToFadeOut(g);
+    }
+
+    public void UpdateTopBar() => DC.SaveMoneyValues();
+
+    public void UpdateAllScreens()
+    {
+        DC.SaveMoneyValues();
+        UpdateShop();
+    }
+
+    public void UpdateShop()
+    {
+        if (SkinsScroll != null) SkinsScroll.VerticalPosition = 1f;
+    }
+
+    /// <summary>Spends gold; false, changing nothing, when there is not enough.</summary>
+    public bool SpendCoins(int amount)
+    {
+        if (LevelManager.Gold - amount < 0) return false;
+        LevelManager.Gold -= amount;
+        DC.SaveMoneyValues();
+        LM.SaveData();
+        LM.goldField.Text = LevelManager.Gold.ToString(CultureInfo.InvariantCulture);
+        // This commit is the one that makes the new gold durable.
+        DC.SaveMoneyValues();
+        return true;
+    }
+
+    public void SetUpFill()
+    {
+        if (DC.fillSkinID < 0 || DC.fillSkinID >= allSkins.Length)
+        {
+            fillScreen?.SetActive(false);
+            return;
+        }
+        Skins s = allSkins[DC.fillSkinID];
+        if (fillSprite != null) fillSprite.Sprite = s.icon;
+        if (fillSpriteGray != null) fillSpriteGray.Sprite = s.icon;
+        StopSequence(lerpPercent);
+        lerpPercent = StartSequence(LerpPercent(fillSprite?.FillAmount ?? 0f));
+        if (skinName != null) skinName.Text = s.skinName;
+        bool full = DC.fillSkinPercent == 100;
+        buttonGet?.SetActive(full);
+        buttonPlus?.SetActive(!full);
+    }
+
+    private IEnumerator LerpPercent(float s)
+    {
+        float x = s;
+        while (true)
+        {
+            x = Mathx.Lerp(x, DC.fillSkinPercent / 100f, 2f * Time.DeltaTime);
+            if (fillSprite != null) fillSprite.FillAmount = x;
+            if (percentageText != null)
+            {
+                int p = Mathx.RoundToInt(x * 100f);
+                percentageText.Text = p is >= 0 and <= 100 ? percentTexts[p] : p.ToString(CultureInfo.InvariantCulture) + "%";
+            }
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace Platform;
+
+/// <summary>What the frames of a run cost: frame times, scene-load times and bytes allocated per frame.</summary>
+public sealed class FrameStatistics
+{
+    private long frameStart;
+    private long allocStart;
+    private bool loadedThisFrame;
+    private int framesSinceLoad = int.MaxValue;
+
+    /// <summary>Frames after a scene load that still count as loading: the new scene's first-frame set-ups run in them.</summary>
+    public int FramesAfterLoad { get; set; } = 3;
+
+    /// <summary>Frame times away from scene loads; a load and the frames just after it are in <see cref="SceneLoads"/> and left out here.</summary>
+    public Histogram Frames { get; } = new();
+
+    /// <summary>Every frame, loads included.</summary>
+    public Histogram AllFrames { get; } = new();
+
+    public Histogram SceneLoads { get; } = new();
+
+    /// <summary>Bytes allocated in frames away from scene loads (the steady state).</summary>
+    public long SteadyAllocatedBytes { get; private set; }
+
+    public long SteadyFrames { get; private set; }
+
+    public double SteadyBytesPerFrame => SteadyFrames == 0 ? 0 : (double)SteadyAllocatedBytes / SteadyFrames;
+
+    /// <summary>Frames to leave out at the start (JIT, first loads).</summary>
+    public int WarmUpFrames { get; set; } = 120;
+
+    private long seenFrames;
+
+    internal void BeginFrame()
+    {
+        frameStart = Stopwatch.GetTimestamp();
+        allocStart = GC.GetAllocatedBytesForCurrentThread();
+        loadedThisFrame = false;
+    }
+
+    internal void EndFrame()
+    {
+        long alloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        double seconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (++seenFrames <= WarmUpFrames) return;
+        AllFrames.Add(seconds);
+        if (loadedThisFrame) framesSinceLoad = 0;
+        else if (framesSinceLoad < int.MaxValue) framesSinceLoad++;
+        if (framesSinceLoad > FramesAfterLoad)
+        {
+            Frames.Add(seconds);
+            SteadyAllocatedBytes += alloc;
+            SteadyFrames++;
+        }
+    }
+
+    internal void RecordLoad(double seconds)
+    {
+        loadedThisFrame = true;
+        if (seenFrames >= WarmUpFrames) SceneLoads.Add(seconds);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Platform;
+
+public enum Axis
+{
+    X,
+    Y,
+    Z,
+}

@@ -1,0 +1,8 @@
+namespace Platform;
+
+internal enum ContactEventKind
+{
+    TriggerEnter,
+    TriggerExit,
+    CollisionEnter,
+}

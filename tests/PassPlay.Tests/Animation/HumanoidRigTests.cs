@@ -1,0 +1,131 @@
+using System.Numerics;
+using PassPlay.Tests.Core;
+using Platform;
+
+namespace PassPlay.Tests.Animation;
+
+public sealed class HumanoidRigTests
+{
+    private static GameObject BuildOne(float scale = 1f)
+    {
+        GameObject? body = null;
+        TestScenes.Load(scene => body = HumanoidRig.Build(scene, null, "Enemy", RigScenes.Look with { Scale = scale }, RigScenes.BoneLayer));
+        return body!;
+    }
+
+    [Fact]
+    public void Every_named_bone_hangs_from_its_parent_bone_on_the_bone_layer()
+    {
+        GameObject body = BuildOne();
+        Assert.Equal("Enemy", body.Name);
+        Assert.NotNull(body.GetComponent<Animator>());
+        for (int i = 0; i < HumanoidBones.Count; i++)
+        {
+            var bone = (HumanoidBone)i;
+            Transform t = body.GetComponent<Animator>()!.GetBoneTransform(bone)!;
+            Assert.Equal("mixamorig:" + bone, t.GameObject.Name);
+            Assert.Equal(RigScenes.BoneLayer, t.GameObject.Layer);
+            HumanoidBone? parent = HumanoidBones.Parent(bone);
+            Assert.Equal(parent == null ? "Enemy" : HumanoidBones.ObjectName(parent.Value), t.Parent!.GameObject.Name);
+        }
+        Assert.NotNull(body.Transform.FindPath("mixamorig:Hips/mixamorig:Spine/mixamorig:Spine2/mixamorig:RightArm/mixamorig:RightForeArm/mixamorig:RightHand"));
+    }
+
+    [Fact]
+    public void Every_bone_but_the_hand_marker_has_a_kinematic_body_one_collider_and_a_joint_to_its_parent()
+    {
+        GameObject body = BuildOne();
+        Animator animator = body.GetComponent<Animator>()!;
+        float mass = 0f;
+        for (int i = 0; i < HumanoidBones.Count; i++)
+        {
+            var bone = (HumanoidBone)i;
+            GameObject go = animator.GetBoneTransform(bone)!.GameObject;
+            var colliders = new List<Collider>();
+            go.GetComponents(colliders);
+            if (bone == HumanoidBone.RightHand)
+            {
+                Assert.Null(go.GetComponent<Rigidbody>());
+                Assert.Empty(colliders);
+                continue;
+            }
+            Rigidbody rb = go.GetComponent<Rigidbody>()!;
+            Assert.True(rb.IsKinematic);
+            mass += rb.Mass;
+            Assert.Single(colliders);
+            Assert.False(colliders[0].IsTrigger);
+
+            RagdollJoint? joint = go.GetComponent<RagdollJoint>();
+            if (bone == HumanoidBone.Hips)
+            {
+                Assert.Null(joint);
+                continue;
+            }
+            Assert.NotNull(joint);
+            Assert.Same(go.Transform.Parent!.GameObject.GetComponent<Rigidbody>(), joint.ConnectedBody);
+            bool hinge = bone is HumanoidBone.LeftForeArm or HumanoidBone.RightForeArm or HumanoidBone.LeftLeg or HumanoidBone.RightLeg;
+            Assert.Equal(hinge, joint.IsHinge);
+            Assert.True(joint.TwistMaxDegrees > joint.TwistMinDegrees);
+        }
+        Assert.InRange(mass, 60f, 100f);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.15f)]
+    public void The_figure_stands_on_the_ground_about_1_9_tall_and_faces_forward(float scale)
+    {
+        GameObject body = BuildOne(scale);
+        var renderers = body.GetComponentsInChildren<MeshRenderer>();
+        Assert.InRange(renderers.Count, 12, 18);
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (MeshRenderer r in renderers)
+        {
+            Assert.Equal(RigScenes.BoneLayer, r.GameObject.Layer);
+            // At rest every part is upright or lies along x, so its half height is easy to read.
+            float half = r.Mesh == PrimitiveMesh.Capsule && r.Transform.LocalRotation == Quaternion.Identity ? r.Transform.LossyScale.Y : r.Transform.LossyScale.Y * 0.5f;
+            if (r.Mesh == PrimitiveMesh.Capsule && r.Transform.LocalRotation != Quaternion.Identity) half = r.Transform.LossyScale.X * 0.5f;
+            low = MathF.Min(low, r.Transform.Position.Y - half);
+            high = MathF.Max(high, r.Transform.Position.Y + half);
+        }
+        Assert.InRange(low, -0.01f * scale, 0.02f * scale);
+        Assert.InRange(high, 1.85f * scale, 1.95f * scale);
+
+        Transform head = body.GetComponent<Animator>()!.GetBoneTransform(HumanoidBone.Head)!;
+        Assert.True(head.Find("FaceMask")!.Position.Z > head.Find("Helmet")!.Position.Z + 0.1f * scale);
+    }
+
+    [Fact]
+    public void Parts_of_one_colour_share_a_material_and_figures_do_not()
+    {
+        GameObject? a = null, b = null;
+        TestScenes.Load(scene =>
+        {
+            a = HumanoidRig.Build(scene, null, "Man", RigScenes.Look, RigScenes.BoneLayer);
+            b = HumanoidRig.Build(scene, null, "Man", RigScenes.Look, RigScenes.BoneLayer);
+        });
+        Material chest = a!.Transform.FindPath("mixamorig:Hips/mixamorig:Spine/mixamorig:Spine2/Chest")!.GameObject.GetComponent<MeshRenderer>()!.Material;
+        Material sleeve = a.Transform.FindPath("mixamorig:Hips/mixamorig:Spine/mixamorig:Spine2/mixamorig:LeftArm/Sleeve")!.GameObject.GetComponent<MeshRenderer>()!.Material;
+        Material other = b!.Transform.FindPath("mixamorig:Hips/mixamorig:Spine/mixamorig:Spine2/Chest")!.GameObject.GetComponent<MeshRenderer>()!.Material;
+        Assert.Same(chest, sleeve);
+        Assert.NotSame(chest, other);
+        Assert.Equal(RigScenes.Look.Jersey, chest.Color);
+    }
+
+    [Fact]
+    public void A_crowd_figure_is_four_renderers_with_the_head_first_and_no_physics()
+    {
+        GameObject? fan = null;
+        TestScenes.Load(scene => fan = SimpleFigure.Build(scene, null, "Fan", new Vector3(2f, 0f, 5f), new Color(0f, 0f, 1f), new Color(0.8f, 0.6f, 0.5f)));
+        var renderers = fan!.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(4, renderers.Count);
+        Assert.Same(fan.GetComponent<MeshRenderer>(), renderers[0]);
+        MeshRenderer head = fan.Transform.FirstChild!.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.Equal(PrimitiveMesh.Sphere, head.Mesh);
+        Assert.NotSame(renderers[0].Material, head.Material);
+        Assert.Same(renderers[0].Material, fan.Transform.Find("RightArm")!.GameObject.GetComponent<MeshRenderer>()!.Material);
+        Assert.Empty(fan.GetComponentsInChildren<Rigidbody>());
+        Assert.Empty(fan.GetComponentsInChildren<Collider>());
+        Assert.InRange(fan.Transform.Position.Y - fan.Transform.LossyScale.Y, -1e-4f, 1e-4f);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using PassPlay;
+using Platform;
+
+namespace PassPlay.Tests.Game;
+
+/// <summary>The real scene 0 in a headless engine, with the match record of a fresh process.</summary>
+internal sealed class GameFixture
+{
+    private GameFixture(HeadlessHost host) => Host = host;
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public Scene Scene => Host.Scene;
+
+    public LevelManager LM => Scene.FindObjectOfType<LevelManager>()!;
+
+    public PlayerController PC => Scene.FindObjectOfType<PlayerController>()!;
+
+    public SettingsStore Store => Engine.Store;
+
+    /// <summary>Loads scene 0 and runs its first frame. With <paramref name="inGame"/> the match is under way (no menu).</summary>
+    public static GameFixture Start(ulong seed = 1, bool inGame = true, Action<SettingsStore>? prepareStore = null)
+    {
+        ResetProcess();
+        HeadlessHost host = HeadlessHost.Create(seed);
+        prepareStore?.Invoke(host.Engine.Store);
+        GameAssets.Register(host.Engine.Resources);
+        host.Engine.RegisterScene(0, SceneZero.Build);
+        LevelManager.inGame = inGame;
+        host.Engine.LoadSceneNow(0);
+        host.Step();
+        return new GameFixture(host);
+    }
+
+    /// <summary>Everything static goes back to its value at process start.</summary>
+    public static void ResetProcess()
+    {
+        LevelManager.ResetMatchRecord();
+        AdManager.timeSinceLastAd = 0;
+        AdManager.timeSinceLevelStart = 0;
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public bool StepUntil(Func<bool> condition, int maxFrames) => Host.StepUntil(condition, maxFrames);
+
+    /// <summary>Reloads the scene as a continue button does, and runs the new load's first frame.</summary>
+    public void Reload()
+    {
+        Engine.LoadScene(0);
+        Step(2);
+    }
+
+    public List<GameObject> Receivers()
+    {
+        var list = new List<PlayerCollider>();
+        PC.GameObject.GetComponentsInChildren(list);
+        return list.ConvertAll(r => r.GameObject);
+    }
+
+    /// <summary>Taps a receiver on screen, at its chest, through the main camera.</summary>
+    public bool TapReceiver(GameObject receiver) => Host.TapWorld(receiver.Transform.Position + new Vector3(0f, 0.3f, 0f));
+
+    /// <summary>Takes every defender off the field (and ends their dives before they start).</summary>
+    public void ClearDefenders()
+    {
+        foreach (AIController ai in Scene.Objects.SelectMany(o => o.Components().OfType<AIController>()).ToList()) Scene.Destroy(ai.GameObject);
+        Step();
+    }
+}
+
+internal static class GameObjectTestExtensions
+{
+    public static IEnumerable<Component> Components(this GameObject go)
+    {
+        for (int i = 0; i < go.ComponentCount; i++) yield return go.GetComponentAt(i);
+    }
+}
