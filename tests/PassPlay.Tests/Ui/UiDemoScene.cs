@@ -22,6 +22,8 @@ internal static class UiDemoScene
         Camera cam = camObject.AddComponent<Camera>();
         cam.IsMain = true;
         cam.Background = Field;
+        // Sky and haze both the field's green: a flat backdrop whose colour the screenshot can check.
+        scene.RenderSettings.Fog = Field;
         camObject.AddComponent<OverlayCaption>().Text = "debug overlay: 60 fps";
 
         Canvas praise = UiFactory.WorldCanvas(scene, "Praise", new Vector2(600f, 160f), 0.01f, new Vector3(0f, 0.45f, 1.5f));
