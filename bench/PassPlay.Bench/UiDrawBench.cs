@@ -5,20 +5,22 @@ using Raylib_cs;
 namespace PassPlay.Bench;
 
 /// <summary>
-/// Drawing the 200-widget screen in a real window (run it with DISPLAY set, e.g. on an Xvfb server).
+/// Drawing the 200-widget screen in a real window, on a virtual display of its own.
 /// <see cref="SubmitUi"/> times the UI's own work in a frame: walk, mesh, upload and draw calls, without
 /// the frame's clear and swap; <see cref="WholeFrame"/> adds those, which is where llvmpipe rasterises.
 /// </summary>
 [MemoryDiagnoser]
 public class UiDrawBench
 {
+    private VirtualDisplay? display;
     private Engine engine = null!;
     private UiRenderer renderer = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        if (WindowHost.NoDisplayReason() is { } reason) throw new InvalidOperationException($"UiDrawBench needs a window: {reason}");
+        display = VirtualDisplay.TryStart(out string reason) ?? throw new InvalidOperationException($"UiDrawBench needs a window: {reason}");
+        display.UseInThisProcess();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "UiDrawBench");
         Raylib.SetTargetFPS(0);
@@ -35,6 +37,8 @@ public class UiDrawBench
     {
         renderer.Unload();
         Raylib.CloseWindow();
+        VirtualDisplay.StopUsingInThisProcess();
+        display?.Dispose();
     }
 
     [IterationSetup(Target = nameof(SubmitUi))]

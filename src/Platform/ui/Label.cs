@@ -52,15 +52,7 @@ public sealed class Label : Behaviour
         get
         {
             if (UiFont.Shared is not { } font) return 0f;
-            float widest = 0f;
-            int start = 0;
-            for (int i = 0; i <= text.Length; i++)
-            {
-                if (i < text.Length && text[i] != '\n') continue;
-                widest = MathF.Max(widest, font.Measure(text, start, i));
-                start = i + 1;
-            }
-            return widest * FontSize / font.BaseSize;
+            return font.WidestLine(text, out _) * FontSize / font.BaseSize;
         }
     }
 

@@ -197,16 +197,7 @@ internal sealed class UiMeshBuilder
     {
         UiFont f = font!;
         if (fontSize <= 0f || (text.Length == 0 && !caret)) return;
-        int lines = 1;
-        float widest = 0f;
-        int lineStart = 0;
-        for (int i = 0; i <= text.Length; i++)
-        {
-            if (i < text.Length && text[i] != '\n') continue;
-            widest = MathF.Max(widest, f.Measure(text, lineStart, i));
-            lineStart = i + 1;
-            if (i < text.Length) lines++;
-        }
+        float widest = f.WidestLine(text, out int lines);
         float unit = fontSize / f.BaseSize;
         float lineHeight = fontSize * lineSpacing;
         float total = fontSize + (lines - 1) * lineHeight;
