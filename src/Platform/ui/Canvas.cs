@@ -7,8 +7,9 @@ namespace Platform;
 /// the window worst and grows on the other: the scale is the smaller of window width over reference
 /// width and window height over reference height, so a portrait layout is never cut off, and a wider
 /// (or taller) window gives the canvas more room sideways (or upwards) for stretched and edge-anchored
-/// elements. A world canvas is a rectangle of the reference size centred on its object, in the plane of
-/// its local x (right) and y (up); it reads the right way round from a camera that shares its rotation.
+/// elements. A world canvas is a rectangle in the plane of its object's local x (right) and y (up): the
+/// size of the object's own <see cref="UIRect"/> (its size delta, about its pivot) when it has one, else the
+/// reference size centred on the object; it reads the right way round from a camera that shares its rotation.
 /// </summary>
 public sealed class Canvas : Component
 {

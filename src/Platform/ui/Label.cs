@@ -4,7 +4,7 @@ namespace Platform;
 
 /// <summary>
 /// A text label in its element's rectangle. Lines break at '\n' only; text too big for the rectangle
-/// is drawn smaller to fit (unless <see cref="ShrinkToFit"/> is off).
+/// is drawn smaller to fit (unless <see cref="ShrinkToFit"/> is off, or the rectangle has no size that way).
 /// </summary>
 public sealed class Label : Behaviour
 {

@@ -247,6 +247,11 @@ public sealed class UIRect : Component
     internal int nodeIndex = -1;
     internal int nodeStamp = -1;
 
+    // A rectangle that appears or goes changes what its children are laid out in.
+    internal override void OnInitialise() => Scene.Ui.Invalidate();
+
+    internal override void OnRemoved() => Scene.Ui.Invalidate();
+
     /// <summary>The rectangle of an object that carries UI widgets: its own, or a new one.</summary>
     internal static UIRect Of(GameObject go) => go.GetComponent<UIRect>() ?? go.AddComponent<UIRect>();
 

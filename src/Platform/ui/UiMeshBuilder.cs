@@ -204,8 +204,9 @@ internal sealed class UiMeshBuilder
         if (shrink)
         {
             float k = 1f;
-            if (widest * unit > size.X && widest > 0f) k = size.X / (widest * unit);
-            if (total > size.Y && total > 0f) k = MathF.Min(k, size.Y / total);
+            // A rectangle without width (or height) leaves the text its natural size that way.
+            if (widest * unit > size.X && widest > 0f && size.X > 0f) k = size.X / (widest * unit);
+            if (total > size.Y && total > 0f && size.Y > 0f) k = MathF.Min(k, size.Y / total);
             if (k < 1f)
             {
                 unit *= MathF.Max(k, 0f);

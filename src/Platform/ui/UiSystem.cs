@@ -157,6 +157,12 @@ public sealed class UiSystem
             min = Vector2.Zero;
             size = new Vector2(s.Width / k, s.Height / k);
         }
+        else if (c.GameObject.GetComponent<UIRect>() is { } own)
+        {
+            // A world canvas with a rectangle of its own is that size, about its pivot.
+            size = own.SizeDelta;
+            min = -own.Pivot * size;
+        }
         else
         {
             size = new Vector2(c.ReferenceWidth, c.ReferenceHeight);

@@ -101,6 +101,20 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
+    public void A_world_canvas_with_a_rectangle_of_its_own_is_that_size()
+    {
+        UIRect? corner = null;
+        UiTestScenes.Load((s, hud) =>
+        {
+            Canvas praise = UiFactory.WorldCanvas(s, "Praise", new Vector2(1080f, 1920f), 0.01f, Vector3.Zero);
+            praise.GameObject.AddComponent<UIRect>().SizeDelta = new Vector2(600f, 160f);
+            corner = UiFactory.Element(praise, "Corner", Anchors.TopRight, Vector2.Zero, new Vector2(10f, 10f));
+        });
+        AssertNear(new Vector2(300f, 80f), corner!.CanvasPosition);
+        AssertNear(new Vector3(3f, 0.8f, 0f), corner.WorldPosition);
+    }
+
+    [Fact]
     public void A_child_follows_its_parent_once_the_parent_has_moved()
     {
         UIRect? parent = null, child = null;

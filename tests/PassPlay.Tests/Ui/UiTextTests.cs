@@ -82,6 +82,15 @@ public sealed class UiTextTests
         Assert.InRange(max.Y - min.Y, 1f, 100f);
     }
 
+    [FontFact]
+    public void A_label_in_a_rectangle_of_no_size_keeps_its_natural_size()
+    {
+        HeadlessHost host = UiTestScenes.Load((s, hud) =>
+            UiFactory.Label(hud, "Free", "GOAL", 100f, Anchors.Center, Vector2.Zero, Vector2.Zero));
+        (Vector2 min, Vector2 max) = InkBox(host.BuildMesh(UiFont.Shared), UiFont.Shared!, 100f);
+        Assert.InRange(max.X - min.X, 200f, 300f);
+    }
+
     [Fact]
     public void A_world_canvas_is_drawn_where_the_camera_sees_it()
     {
