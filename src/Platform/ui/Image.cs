@@ -15,7 +15,7 @@ public sealed class Image : Behaviour
     /// <summary>0 to 1; how much of the picture is shown when a fill method is set.</summary>
     public float FillAmount { get; set; } = 1f;
 
-    /// <summary>Corner rounding of a plain rectangle, in canvas units.</summary>
+    /// <summary>Corner rounding, in canvas units: of a plain rectangle, or of a sprite's picture (a rounded flag badge).</summary>
     public float CornerRadius { get; set; }
 
     /// <summary>A sprite keeps its proportions, centred in the rectangle.</summary>

@@ -113,7 +113,8 @@ public sealed class InputField : Selectable
     internal override void OnRemoved()
     {
         base.OnRemoved();
-        if (IsFocused) Scene.Ui.Unfocus(this);
+        // A field that goes with its scene stops editing quietly: no handler runs on a scene being torn down.
+        if (IsFocused) Scene.Ui.DropFocus(this);
     }
 
     private static string Limit(string s, int limit) => limit > 0 && s.Length > limit ? s[..limit] : s;

@@ -43,6 +43,19 @@ public sealed class Label : Behaviour
     /// <summary>Whether the label's rectangle catches the pointer (off by default: text lets taps through to what lies under it).</summary>
     public bool CatchesPointer { get; set; }
 
+    /// <summary>
+    /// The width of the widest line at the font size, before any shrinking to fit, in canvas units; for
+    /// sizing a badge to its text. 0 where the system has no TrueType font (the window's fallback font is not known here).
+    /// </summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            if (UiFont.Shared is not { } font) return 0f;
+            return font.WidestLine(text, out _) * FontSize / font.BaseSize;
+        }
+    }
+
     /// <summary>Set while an input field edits this label's text: a caret is drawn after it.</summary>
     internal bool showCaret;
 

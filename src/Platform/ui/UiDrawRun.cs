@@ -1,12 +1,13 @@
 namespace Platform;
 
 /// <summary>
-/// A stretch of the UI mesh drawn in one call: one texture (0 for shapes only, which sample none), one
-/// scissor rectangle in framebuffer pixels from the bottom-left (none when its width is negative).
+/// A stretch of the UI mesh drawn in one call: up to <see cref="UiMesh.Slots"/> textures bound side by
+/// side (each vertex says which it samples; shapes sample none), and one scissor rectangle in framebuffer
+/// pixels from the bottom-left (none when its width is negative).
 /// </summary>
 internal struct UiDrawRun
 {
-    public uint Texture;
+    public int TextureCount;
     public int Start;
     public int Count;
     public int ScissorX;

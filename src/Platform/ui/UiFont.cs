@@ -79,6 +79,22 @@ internal sealed class UiFont
         return w;
     }
 
+    /// <summary>Width in base units of the widest of the text's lines (broken at '\n'), and how many lines there are.</summary>
+    public float WidestLine(string text, out int lines)
+    {
+        lines = 1;
+        float widest = 0f;
+        int start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            widest = MathF.Max(widest, Measure(text, start, i));
+            start = i + 1;
+            if (i < text.Length) lines++;
+        }
+        return widest;
+    }
+
     /// <summary>The SDF font of a TrueType file, or null when the file is missing or unreadable.</summary>
     public static unsafe UiFont? TryLoad(string path)
     {

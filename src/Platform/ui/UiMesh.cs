@@ -3,13 +3,17 @@ using System.Numerics;
 namespace Platform;
 
 /// <summary>
-/// The triangles of a frame's UI, grouped into draw runs and canvas segments. It is refilled every
-/// frame into the same arrays, which only ever grow.
+/// The quads of a frame's UI (four vertices each), grouped into draw runs and canvas segments. It is
+/// refilled every frame into the same arrays, which only ever grow.
 /// </summary>
 internal sealed class UiMesh
 {
+    /// <summary>Textures one draw run can sample: the UI shader has this many samplers.</summary>
+    public const int Slots = 8;
+
     private UiVertex[] vertices = new UiVertex[4096];
     private UiDrawRun[] runs = new UiDrawRun[64];
+    private uint[] runTextures = new uint[64 * Slots];
     private UiSegment[] segments = new UiSegment[8];
 
     public UiVertex[] Vertices => vertices;
@@ -39,57 +43,67 @@ internal sealed class UiMesh
 
     public void EndSegment() => segments[SegmentCount - 1].RunEnd = RunCount;
 
+    /// <summary>The texture a run binds to a slot.</summary>
+    public uint RunTexture(int run, int slot) => runTextures[run * Slots + slot];
+
     /// <summary>
-    /// Makes sure the open run draws with this texture and scissor, starting a new run if not. Texture 0
-    /// means "any": shapes sample nothing, so they join whatever run is open.
+    /// Makes sure the open run draws with this scissor and can sample this texture, starting a new run if
+    /// not, and returns the texture's slot. Texture 0 means none: shapes sample nothing and fit any run.
     /// </summary>
-    public void Use(uint texture, int scissorX, int scissorY, int scissorWidth, int scissorHeight)
+    public int Use(uint texture, int scissorX, int scissorY, int scissorWidth, int scissorHeight)
     {
         int segmentStart = SegmentCount > 0 ? segments[SegmentCount - 1].RunStart : 0;
         if (RunCount > segmentStart)
         {
             ref UiDrawRun last = ref runs[RunCount - 1];
-            bool sameClip = last.ScissorX == scissorX && last.ScissorY == scissorY && last.ScissorWidth == scissorWidth && last.ScissorHeight == scissorHeight;
-            if (sameClip && (texture == 0 || last.Texture == texture)) return;
-            if (sameClip && last.Texture == 0)
+            if (last.ScissorX == scissorX && last.ScissorY == scissorY && last.ScissorWidth == scissorWidth && last.ScissorHeight == scissorHeight)
             {
-                last.Texture = texture;
-                return;
+                if (texture == 0) return 0;
+                int at = (RunCount - 1) * Slots;
+                for (int i = 0; i < last.TextureCount; i++)
+                {
+                    if (runTextures[at + i] == texture) return i;
+                }
+                if (last.TextureCount < Slots)
+                {
+                    runTextures[at + last.TextureCount] = texture;
+                    return last.TextureCount++;
+                }
             }
         }
-        if (RunCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
-        runs[RunCount++] = new UiDrawRun
+        if (RunCount == runs.Length)
         {
-            Texture = texture,
+            Array.Resize(ref runs, runs.Length * 2);
+            Array.Resize(ref runTextures, runs.Length * Slots);
+        }
+        runs[RunCount] = new UiDrawRun
+        {
+            TextureCount = texture == 0 ? 0 : 1,
             Start = VertexCount,
             ScissorX = scissorX,
             ScissorY = scissorY,
             ScissorWidth = scissorWidth,
             ScissorHeight = scissorHeight,
         };
+        runTextures[RunCount * Slots] = texture;
+        RunCount++;
+        return 0;
     }
 
-    /// <summary>Two triangles over four corners given counter-clockwise from the lower left, with their texture coordinates.</summary>
+    /// <summary>A quad: four corners counter-clockwise from the lower left, with their texture coordinates (drawn as two triangles through a shared index pattern).</summary>
     public void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Vector4 parameters, uint color, uint color2)
     {
-        int n = Reserve(6);
+        int n = Reserve(4);
         UiVertex[] v = vertices;
         Set(ref v[n], p0, t0, parameters, color, color2);
         Set(ref v[n + 1], p1, t1, parameters, color, color2);
         Set(ref v[n + 2], p2, t2, parameters, color, color2);
-        Set(ref v[n + 3], p0, t0, parameters, color, color2);
-        Set(ref v[n + 4], p2, t2, parameters, color, color2);
-        Set(ref v[n + 5], p3, t3, parameters, color, color2);
+        Set(ref v[n + 3], p3, t3, parameters, color, color2);
     }
 
-    public void Triangle(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 t0, Vector2 t1, Vector2 t2, Vector4 parameters, uint color)
-    {
-        int n = Reserve(3);
-        UiVertex[] v = vertices;
-        Set(ref v[n], p0, t0, parameters, color, 0u);
-        Set(ref v[n + 1], p1, t1, parameters, color, 0u);
-        Set(ref v[n + 2], p2, t2, parameters, color, 0u);
-    }
+    /// <summary>A triangle, as a quad whose last two corners coincide (its second triangle has no area and draws nothing).</summary>
+    public void Triangle(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 t0, Vector2 t1, Vector2 t2, Vector4 parameters, uint color) =>
+        Quad(p0, p1, p2, p2, t0, t1, t2, t2, parameters, color, 0u);
 
     private int Reserve(int count)
     {

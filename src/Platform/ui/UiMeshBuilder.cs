@@ -11,8 +11,10 @@ namespace Platform;
 /// </summary>
 internal sealed class UiMeshBuilder
 {
-    private const float ShapeMode = 2f;
+    // How the shader treats a vertex, plus four times the texture slot it samples.
+    private const float SpriteMode = 0f;
     private const float SdfTextMode = 1f;
+    private const float ShapeMode = 2f;
     private const float BitmapTextMode = 3f;
 
     private IUiTextureSource textures = NoTextures.Instance;
@@ -146,10 +148,12 @@ internal sealed class UiMeshBuilder
 
         Vector4 parameters;
         Vector2 uvScale, uvOffset;
+        Vector2 half = size * 0.5f;
+        float radius = Math.Clamp(image.CornerRadius, 0f, MathF.Min(half.X, half.Y));
         if (sprite != null)
         {
-            Mesh.Use(textures.SpriteTexture(sprite), scissorX, scissorY, scissorWidth, scissorHeight);
-            parameters = Vector4.Zero;
+            int slot = Mesh.Use(textures.SpriteTexture(sprite), scissorX, scissorY, scissorWidth, scissorHeight);
+            parameters = new Vector4(SpriteMode + 4f * slot, half.X, half.Y, radius);
             // Sprite rows run top-down: the top of the unit square is the first row.
             uvScale = new Vector2(1f, -1f);
             uvOffset = new Vector2(0f, 1f);
@@ -157,8 +161,6 @@ internal sealed class UiMeshBuilder
         else
         {
             Mesh.Use(0, scissorX, scissorY, scissorWidth, scissorHeight);
-            Vector2 half = size * 0.5f;
-            float radius = Math.Clamp(image.CornerRadius, 0f, MathF.Min(half.X, half.Y));
             parameters = new Vector4(ShapeMode, half.X, half.Y, radius);
             uvScale = size;
             uvOffset = -half;
@@ -195,16 +197,7 @@ internal sealed class UiMeshBuilder
     {
         UiFont f = font!;
         if (fontSize <= 0f || (text.Length == 0 && !caret)) return;
-        int lines = 1;
-        float widest = 0f;
-        int lineStart = 0;
-        for (int i = 0; i <= text.Length; i++)
-        {
-            if (i < text.Length && text[i] != '\n') continue;
-            widest = MathF.Max(widest, f.Measure(text, lineStart, i));
-            lineStart = i + 1;
-            if (i < text.Length) lines++;
-        }
+        float widest = f.WidestLine(text, out int lines);
         float unit = fontSize / f.BaseSize;
         float lineHeight = fontSize * lineSpacing;
         float total = fontSize + (lines - 1) * lineHeight;
@@ -234,13 +227,13 @@ internal sealed class UiMeshBuilder
             _ => 0.5f,
         };
 
-        Mesh.Use(f.IsSdf ? textures.FontTexture : f.RaylibTexture, scissorX, scissorY, scissorWidth, scissorHeight);
+        float slot = 4f * Mesh.Use(f.IsSdf ? textures.FontTexture : f.RaylibTexture, scissorX, scissorY, scissorWidth, scissorHeight);
         uint fill = UiMesh.Premultiplied(color, alpha);
         if (shadow.A > 0f)
         {
             // A soft, slightly fattened copy of the text behind it.
             Vector2 offset = shadowOffset * fontSize;
-            Vector4 sp = f.IsSdf ? new Vector4(SdfTextMode, 0.38f, 0.38f, 0.12f) : new Vector4(BitmapTextMode, 0f, 0f, 0f);
+            Vector4 sp = f.IsSdf ? new Vector4(SdfTextMode + slot, 0.38f, 0.38f, 0.12f) : new Vector4(BitmapTextMode + slot, 0f, 0f, 0f);
             uint sc = UiMesh.Premultiplied(shadow, alpha);
             EmitGlyphs(f, text, m, min + offset, size, top + offset.Y, horizontal, unit, lineHeight, sp, sc, sc, false);
         }
@@ -254,11 +247,11 @@ internal sealed class UiMeshBuilder
                 outlineEdge = MathF.Max(0.03f, 0.5f - outlineWidth * f.BaseSize / (2f * f.Spread));
                 second = UiMesh.Premultiplied(outline, alpha);
             }
-            parameters = new Vector4(SdfTextMode, 0.5f, outlineEdge, 0f);
+            parameters = new Vector4(SdfTextMode + slot, 0.5f, outlineEdge, 0f);
         }
         else
         {
-            parameters = new Vector4(BitmapTextMode, 0f, 0f, 0f);
+            parameters = new Vector4(BitmapTextMode + slot, 0f, 0f, 0f);
         }
         EmitGlyphs(f, text, m, min, size, top, horizontal, unit, lineHeight, parameters, fill, second, caret);
     }

@@ -20,7 +20,7 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         layout(location = 4) in vec4 vertexColor2;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
-        out vec4 fragParams;
+        flat out vec4 fragParams;
         out vec4 fragColor;
         out vec4 fragColor2;
         void main()
@@ -34,19 +34,40 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         """;
 
     // Everything is premultiplied: sprites are uploaded so, colours arrive so, and blending is (1, 1 - src alpha).
-    // Modes: 0 sprite, 1 distance-field text with its outline, 2 rounded rectangle, 3 bitmap text.
+    // params.x is the kind (0 sprite, with rounded corners when params.w > 0; 1 distance-field text with its outline;
+    // 2 rounded rectangle; 3 bitmap text)
+    // plus four times the sampler slot; the derivatives are taken before branching so every slot samples alike.
     private const string FragmentShader = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragParams;
+        flat in vec4 fragParams;
         in vec4 fragColor;
         in vec4 fragColor2;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform sampler2D texture3;
+        uniform sampler2D texture4;
+        uniform sampler2D texture5;
+        uniform sampler2D texture6;
+        uniform sampler2D texture7;
         out vec4 finalColor;
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord);
-            float mode = fragParams.x;
+            float slot = floor((fragParams.x + 0.5) / 4.0);
+            float kind = fragParams.x - 4.0 * slot;
+            vec2 uv = fragTexCoord;
+            vec2 dx = dFdx(uv);
+            vec2 dy = dFdy(uv);
+            vec4 texel;
+            if (slot < 0.5) texel = textureGrad(texture0, uv, dx, dy);
+            else if (slot < 1.5) texel = textureGrad(texture1, uv, dx, dy);
+            else if (slot < 2.5) texel = textureGrad(texture2, uv, dx, dy);
+            else if (slot < 3.5) texel = textureGrad(texture3, uv, dx, dy);
+            else if (slot < 4.5) texel = textureGrad(texture4, uv, dx, dy);
+            else if (slot < 5.5) texel = textureGrad(texture5, uv, dx, dy);
+            else if (slot < 6.5) texel = textureGrad(texture6, uv, dx, dy);
+            else texel = textureGrad(texture7, uv, dx, dy);
 
             float d = texel.r;
             float soft = max(fwidth(d), max(fragParams.w, 0.0001));
@@ -54,14 +75,20 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
             float outA = clamp((d - fragParams.z) / soft + 0.5, 0.0, 1.0);
             vec4 text = fragColor * fillA + fragColor2 * (outA * (1.0 - fillA));
 
-            vec2 q = abs(fragTexCoord) - fragParams.yz + vec2(fragParams.w);
+            // Shapes carry their position from the centre in uv; sprites have it worked out from theirs.
+            vec2 local = kind < 0.5 ? (uv - 0.5) * 2.0 * fragParams.yz : uv;
+            vec2 ldx = dFdx(local);
+            vec2 ldy = dFdy(local);
+            vec2 q = abs(local) - fragParams.yz + vec2(fragParams.w);
             float dist = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - fragParams.w;
-            float aa = max(fwidth(dist), 0.0001);
-            vec4 shape = fragColor * clamp(0.5 - dist / aa, 0.0, 1.0);
+            float aa = max(length(vec2(length(vec2(ldx.x, ldy.x)), length(vec2(ldx.y, ldy.y)))) * 0.7071, 0.0001);
+            float inside = clamp(0.5 - dist / aa, 0.0, 1.0);
+            vec4 shape = fragColor * inside;
+            float corners = fragParams.w > 0.0 ? inside : 1.0;
 
-            finalColor = mode < 0.5 ? texel * fragColor
-                : mode < 1.5 ? text
-                : mode < 2.5 ? shape
+            finalColor = kind < 0.5 ? texel * fragColor * corners
+                : kind < 1.5 ? text
+                : kind < 2.5 ? shape
                 : fragColor * texel.a;
         }
         """;
@@ -79,6 +106,13 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
     private UiFont? font;
     private uint fontTexture;
     private byte[] scratch = [];
+    private readonly uint[] bound = new uint[UiMesh.Slots];
+
+    public UiRenderer()
+    {
+        // Building the font takes a good part of a second; start it while the window opens.
+        ThreadPool.QueueUserWorkItem(static _ => _ = UiFont.Shared);
+    }
 
     public uint FontTexture => fontTexture;
 
@@ -182,6 +216,11 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
             return false;
         }
         mvpLocation = Raylib.GetShaderLocation(shader, "mvp");
+        for (int i = 0; i < UiMesh.Slots; i++)
+        {
+            int unit = i;
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "texture" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)), &unit, ShaderUniformDataType.Int);
+        }
         canvasBuffer.Load(8192);
         overlayBuffer.Load(1024);
 
@@ -213,8 +252,8 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         Rlgl.EnableShader(shader.Id);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        Rlgl.ActiveTextureSlot(0);
         uint white = Rlgl.GetTextureIdDefault();
+        for (int i = 0; i < UiMesh.Slots; i++) bound[i] = 0;
         bool scissor = false;
         UiSegment[] segments = mesh.Segments;
         UiDrawRun[] runs = mesh.Runs;
@@ -228,7 +267,15 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
             {
                 ref UiDrawRun run = ref runs[r];
                 if (run.Count == 0) continue;
-                Rlgl.EnableTexture(run.Texture != 0 ? run.Texture : white);
+                for (int i = 0; i < UiMesh.Slots; i++)
+                {
+                    uint id = i < run.TextureCount ? mesh.RunTexture(r, i) : white;
+                    if (id == 0) id = white;
+                    if (bound[i] == id) continue;
+                    Rlgl.ActiveTextureSlot(i);
+                    Rlgl.EnableTexture(id);
+                    bound[i] = id;
+                }
                 if (run.HasScissor)
                 {
                     if (!scissor) Rlgl.EnableScissorTest();
@@ -240,11 +287,16 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
                     Rlgl.DisableScissorTest();
                     scissor = false;
                 }
-                Rlgl.DrawVertexArray(run.Start, run.Count);
+                buffer.DrawQuads(run.Start, run.Count);
+
             }
         }
         if (scissor) Rlgl.DisableScissorTest();
-        Rlgl.DisableTexture();
+        for (int i = UiMesh.Slots - 1; i >= 0; i--)
+        {
+            Rlgl.ActiveTextureSlot(i);
+            Rlgl.DisableTexture();
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.SetBlendMode(BlendMode.Alpha);

@@ -177,22 +177,8 @@ public sealed class UiSystem
         epoch++;
     }
 
-    /// <summary>The enabled camera of highest depth on an active object: the one the window draws.</summary>
-    internal Camera? DrawnCamera
-    {
-        get
-        {
-            Camera? best = null;
-            List<Camera> cams = scene.Cameras;
-            for (int i = 0; i < cams.Count; i++)
-            {
-                Camera c = cams[i];
-                if (!c.IsActiveAndEnabled) continue;
-                if (best == null || c.Depth > best.Depth) best = c;
-            }
-            return best;
-        }
-    }
+    /// <summary>The camera the window draws world canvases with (and casts the pointer through onto them).</summary>
+    internal Camera? DrawnCamera => Camera.Drawn(scene);
 
     internal void Focus(InputField field)
     {
@@ -215,6 +201,13 @@ public sealed class UiSystem
         {
             scene.Engine.ReportException(null, "end of a text edit", e);
         }
+    }
+
+    internal void DropFocus(InputField field)
+    {
+        if (focused != field) return;
+        focused = null;
+        field.SetFocused(false);
     }
 
     /// <summary>The canvas point under a window pixel; false when the pixel does not reach the canvas's plane.</summary>

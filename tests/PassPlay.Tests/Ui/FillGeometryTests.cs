@@ -51,10 +51,11 @@ public sealed class FillGeometryTests
         });
         UiMesh mesh = host.BuildMesh();
         float area = 0f;
-        for (int i = 0; i < mesh.VertexCount; i += 3)
+        // Every four vertices are two triangles: 0-1-2 and 0-2-3.
+        for (int i = 0; i < mesh.VertexCount; i += 4)
         {
-            Vector2 a = mesh.Vertices[i].Position, b = mesh.Vertices[i + 1].Position, c = mesh.Vertices[i + 2].Position;
-            area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
+            Vector2 a = mesh.Vertices[i].Position, b = mesh.Vertices[i + 1].Position, c = mesh.Vertices[i + 2].Position, d = mesh.Vertices[i + 3].Position;
+            area += TriangleArea(a, b, c) + TriangleArea(a, c, d);
         }
         Assert.Equal(0.75f * 300f * 300f, area, 0);
         // The upper-left quarter (from 9 to 12 o'clock) is left out: no vertex lies inside it.
@@ -64,6 +65,9 @@ public sealed class FillGeometryTests
             Assert.False(v.X < -1f && v.Y > 1f, $"vertex {v} lies in the unfilled quarter");
         }
     }
+
+    private static float TriangleArea(Vector2 a, Vector2 b, Vector2 c) =>
+        MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
 
     private static float Area(ReadOnlySpan<Vector2> p)
     {

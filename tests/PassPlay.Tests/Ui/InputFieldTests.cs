@@ -75,4 +75,21 @@ public sealed class InputFieldTests
         field.CharacterLimit = 5;
         Assert.Equal("Touch", field.Text);
     }
+
+    [Fact]
+    public void A_scene_load_drops_the_edit_without_running_its_handler()
+    {
+        (HeadlessHost host, InputField field, List<string> ended) = Field(0);
+        host.TapOn(field);
+        Assert.Same(field, host.Scene.Ui.FocusedField);
+
+        host.Engine.LoadScene(0);
+        host.Step();
+        host.Input.Type("abc");
+        host.Step();
+
+        Assert.Empty(ended);
+        Assert.Null(host.Scene.Ui.FocusedField);
+        Assert.Equal(0, host.Engine.ExceptionCount);
+    }
 }

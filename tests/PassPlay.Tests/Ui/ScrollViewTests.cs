@@ -84,7 +84,7 @@ public sealed class ScrollViewTests
         host.TapOn(rows[5]);
         Assert.Equal(0, clicks);
         // The view's background and three whole rows (plus the one cut by the edge), nothing further down.
-        Assert.Equal(6 * 5, host.BuildMesh().VertexCount);
+        Assert.Equal(5, host.BuildMesh().VertexCount / 4);
 
         // Scrolled 800 down, rows 4 to 6 show.
         view.VerticalPosition = 1f - 800f / (ContentHeight - ViewHeight);

@@ -22,9 +22,11 @@ internal static class UiDemoScene
         Camera cam = camObject.AddComponent<Camera>();
         cam.IsMain = true;
         cam.Background = Field;
+        // Sky and haze both the field's green: a flat backdrop whose colour the screenshot can check.
+        scene.RenderSettings.Fog = Field;
         camObject.AddComponent<OverlayCaption>().Text = "debug overlay: 60 fps";
 
-        Canvas praise = UiFactory.WorldCanvas(scene, "Praise", new Vector2(600f, 160f), 0.01f, new Vector3(0f, 0.2f, 1.5f));
+        Canvas praise = UiFactory.WorldCanvas(scene, "Praise", new Vector2(600f, 160f), 0.01f, new Vector3(0f, 0.45f, 1.5f));
         praise.Transform.Rotation = camObject.Transform.Rotation;
         Label perfect = UiFactory.Text(praise, "PERFECT!", 140f, TextAlign.MiddleCenter, Color.FromHex(0xffd23f));
         perfect.Outline = Color.FromHex(0x5a2d00);
@@ -33,12 +35,14 @@ internal static class UiDemoScene
         Canvas hud = UiFactory.Canvas(scene, "HUD");
         UIRect top = UiFactory.Element(hud, "TopBar", Anchors.TopStretch, Vector2.Zero, new Vector2(0f, 200f));
         UiFactory.Image(top, "Back", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Navy);
-        UiFactory.Icon(top, "Flag", Flag(), Anchors.Left, new Vector2(36f, 0f), new Vector2(150f, 100f));
+        UiFactory.Icon(top, "Flag", Flag(), Anchors.Left, new Vector2(36f, 0f), new Vector2(150f, 100f)).CornerRadius = 16f;
         UiFactory.Label(top, "Score", "SCORE 1 240", 72f, Anchors.Left, new Vector2(210f, 0f), new Vector2(520f, 120f), TextAlign.MiddleLeft);
         UiFactory.Icon(top, "Coin", Coin(), Anchors.Right, new Vector2(-250f, 0f), new Vector2(90f, 90f));
         UiFactory.Label(top, "Gold", "385", 64f, Anchors.Right, new Vector2(-40f, 0f), new Vector2(200f, 100f), TextAlign.MiddleRight, Color.FromHex(0xffd23f));
 
-        UiFactory.Label(hud, "EnergyTitle", "ENERGY", 44f, Anchors.TopLeft, new Vector2(60f, -220f), new Vector2(300f, 60f), TextAlign.MiddleLeft);
+        Label energy = UiFactory.Label(hud, "EnergyTitle", "ENERGY", 44f, Anchors.TopLeft, new Vector2(60f, -220f), new Vector2(300f, 60f), TextAlign.MiddleLeft);
+        energy.Outline = Color.Clear;
+        energy.Shadow = new Color(0f, 0f, 0f, 0.7f);
         UiFactory.ProgressBar(hud, "Energy", Anchors.TopStretch, new Vector2(-60f, -290f), new Vector2(-240f, 56f), new Color(0f, 0f, 0f, 0.45f), Color.FromHex(0xf4a261), 0.7f);
         Image timerBack = UiFactory.Image(hud, "TimerBack", Anchors.TopRight, new Vector2(-50f, -220f), new Vector2(130f, 130f), new Color(0f, 0f, 0f, 0.45f), 65f);
         Image timer = UiFactory.Image(timerBack, "Timer", Anchors.Stretch, Vector2.Zero, new Vector2(-20f), Color.White, 55f);
@@ -62,6 +66,7 @@ internal static class UiDemoScene
         }
         InputField name = UiFactory.InputField(panel, "Name", "Your name", Anchors.Bottom, new Vector2(0f, 150f), new Vector2(660f, 110f), 16);
         name.Text = "Quarterback";
+        name.Focus();
         Image nameFrame = name.GetComponent<Image>()!;
         nameFrame.Color = Color.FromHex(0xe9eef4);
         UiFactory.Icon(panel, "Smiley", Smiley(), Anchors.BottomRight, new Vector2(-30f, 30f), new Vector2(90f, 90f));

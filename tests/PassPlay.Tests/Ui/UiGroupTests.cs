@@ -47,7 +47,7 @@ public sealed class UiGroupTests
         Assert.Equal(to, group!.Alpha);
         Assert.Equal(to, group.EffectiveAlpha);
         // Faded in, the veil covers the button; faded out, it draws nothing and lets the tap through.
-        Assert.Equal(to == 0f ? 6 : 12, host.BuildMesh().VertexCount);
+        Assert.Equal(to == 0f ? 1 : 2, host.BuildMesh().VertexCount / 4);
         host.TapOn(under);
         Assert.Equal(to == 0f ? 1 : 0, clicks);
     }

@@ -1,3 +1,4 @@
+using PassPlay.Tests.Render;
 using Platform;
 using Raylib_cs;
 using Xunit.Abstractions;
@@ -7,22 +8,26 @@ namespace PassPlay.Tests.Ui;
 
 public sealed class UiScreenshotTests(ITestOutputHelper output)
 {
-    /// <summary>Where the last demo screenshot is kept, for a person to look at.</summary>
-    public static string DemoShotPath => Path.Combine(Path.GetTempPath(), "passplay-ui-demo.png");
+    /// <summary>Where the last demo screenshot is kept, for a person to look at: beside the test assembly.</summary>
+    public static string DemoShotPath => Path.Combine(AppContext.BaseDirectory, "ui-demo.png");
 
     [WindowFact]
     public void Demo_screen_in_a_real_window_is_drawn_in_many_colours()
     {
-        using XvfbDisplay? x = XvfbDisplay.TryStart(out string reason);
-        if (x == null)
-        {
-            output.WriteLine($"No window: {reason}.");
-            return;
-        }
         string shot = DemoShotPath;
         File.Delete(shot);
         string data = Directory.CreateTempSubdirectory("passplay-ui").FullName;
-        int code = Launcher.Run(["--frames", "4", "--screenshot", shot, "--size", "540x960", "--data-dir", data], new SceneGame(UiDemoScene.Build));
+        WindowTestDisplay.Display.UseInThisProcess();
+        int code;
+        try
+        {
+            code = Launcher.Run(["--frames", "4", "--screenshot", shot, "--size", "540x960", "--data-dir", data], new SceneGame(UiDemoScene.Build));
+        }
+        finally
+        {
+            VirtualDisplay.StopUsingInThisProcess();
+            Directory.Delete(data, true);
+        }
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot), "the screenshot was not written");
 
@@ -42,10 +47,21 @@ public sealed class UiScreenshotTests(ITestOutputHelper output)
             }
             output.WriteLine($"{colours.Count} distinct colours; screenshot at {shot}");
             Assert.True(colours.Count > 50, $"only {colours.Count} colours: the canvases did not draw");
+            // The camera's clear colour shows beside the panels; the top bar and the play button show theirs.
+            AssertPixel(img, 8, 520, UiDemoScene.Field);
+            AssertPixel(img, 300, 92, UiDemoScene.Navy);
+            AssertPixel(img, 200, 790, UiDemoScene.Play);
         }
         finally
         {
             Raylib.UnloadImage(img);
         }
+    }
+
+    private static void AssertPixel(RlImage img, int x, int y, Platform.Color expected)
+    {
+        Raylib_cs.Color c = Raylib.GetImageColor(img, x, y);
+        int d = Math.Abs(c.R - expected.R8) + Math.Abs(c.G - expected.G8) + Math.Abs(c.B - expected.B8);
+        Assert.True(d <= 6, $"pixel ({x}, {y}) is ({c.R}, {c.G}, {c.B}), expected ({expected.R8}, {expected.G8}, {expected.B8})");
     }
 }

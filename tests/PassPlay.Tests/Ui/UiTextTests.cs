@@ -35,6 +35,20 @@ public sealed class UiTextTests
         Assert.Equal(2f * font.Glyph('W').Advance, font.Measure("WW", 0, 2));
     }
 
+    [FontFact]
+    public void The_preferred_width_is_that_of_the_widest_line()
+    {
+        Label? one = null, two = null;
+        UiTestScenes.Load((s, hud) =>
+        {
+            one = UiFactory.Label(hud, "One", "GOAL", 80f, Anchors.Center, Vector2.Zero, new Vector2(10f, 10f));
+            two = UiFactory.Label(hud, "Two", "GO\nGOAL", 160f, Anchors.Center, Vector2.Zero, new Vector2(10f, 10f));
+        });
+        UiFont font = UiFont.Shared!;
+        Assert.Equal(font.Measure("GOAL", 0, 4) * 80f / font.BaseSize, one!.PreferredWidth, 3);
+        Assert.Equal(2f * one.PreferredWidth, two!.PreferredWidth, 3);
+    }
+
     [FontTheory]
     [InlineData(TextAlign.MiddleLeft)]
     [InlineData(TextAlign.MiddleCenter)]
@@ -95,7 +109,7 @@ public sealed class UiTextTests
         for (int i = 0; i < marks.Count; i++)
         {
             // Each mark's quad is centred on its pivot.
-            Vector2 centre = (mesh.Vertices[i * 6].Position + mesh.Vertices[i * 6 + 2].Position) * 0.5f;
+            Vector2 centre = (mesh.Vertices[i * 4].Position + mesh.Vertices[i * 4 + 2].Position) * 0.5f;
             Vector2 drawn = ToPixels(Vector4.Transform(new Vector4(centre, 0f, 1f), mvp), host.Engine.Screen);
             Vector3 seen = cam!.WorldToScreenPoint(marks[i].WorldPosition);
             Assert.True(Vector2.Distance(drawn, new Vector2(seen.X, seen.Y)) < 0.5f, $"mark {i} drawn at {drawn}, seen at {seen}");
