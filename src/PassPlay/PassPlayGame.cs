@@ -11,7 +11,7 @@ public sealed class PassPlayGame : IGame
 
     public IReadOnlyList<OptionSpec> Options { get; } = new[]
     {
-        new OptionSpec("--play", null, "skip the main menu: start a match at once"),
+        new OptionSpec("--play", null, "skip the main menu: look for an opponent at once"),
         new OptionSpec("--autoplay", null, "let a bot play with the taps a player makes"),
         new OptionSpec("--possessions", "N", "with --autoplay: stop after N possessions and print a summary"),
     };
@@ -35,7 +35,7 @@ public sealed class PassPlayGame : IGame
     {
         GameAssets.Register(engine.Resources);
         engine.RegisterScene(0, SceneZero.Build);
-        if (options.Has("--play")) LevelManager.inGame = true;
+        if (options.Has("--play")) QuickStart.pending = true;
         autoplay = options.Has("--autoplay");
         possessions = options.GetLong("--possessions") ?? long.MaxValue;
         this.engine = engine;

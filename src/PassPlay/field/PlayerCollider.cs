@@ -55,7 +55,9 @@ public sealed class PlayerCollider : SceneScript
                 ball.Transform.SetParent(null, true);
                 pc.ball = null;
             }
-            if (!pc.shotGoal) pc.EndGame(true, true);
+            // Knocked down with the ball still in hand mid-throw, the shot never leaves: nothing else
+            // would end this possession, so it is lost here too.
+            if (!pc.shotGoal || pc.isShooting) pc.EndGame(true, true);
         }
         Transform.SetParent(null, true);
     }

@@ -14,9 +14,9 @@ internal static class HudBuilder
         Transform canvas = Ui.Canvas(s, "Canvas", 0).Transform;
         TopBar(s, canvas, lm, pc);
         EnergyBar(s, canvas, pc, res);
-        GameObject wallet = WalletBar(s, canvas, lm, res);
-        gc.topBar = wallet;
-        MainMenu(s, canvas, lm, gc, res);
+        Transform menu = MainMenu(s, canvas, lm, gc, res);
+        // The wallet shows with the menus only; during a match the top bar holds the score.
+        gc.topBar = WalletBar(s, menu, lm, res);
         Search(s, canvas, lm);
         GameMenu(s, canvas, lm);
         Hints(s, canvas, lm);
@@ -62,9 +62,9 @@ internal static class HudBuilder
         pc.ballIcon.Click += pc.StartAiming;
     }
 
-    private static GameObject WalletBar(Scene s, Transform canvas, LevelManager lm, ResourceRegistry res)
+    private static GameObject WalletBar(Scene s, Transform menu, LevelManager lm, ResourceRegistry res)
     {
-        GameObject bar = Ui.Rect(s, canvas, "Wallet Bar", new Vector2(1f, 1f), new Vector2(-30f, -40f), new Vector2(300f, 96f));
+        GameObject bar = Ui.Rect(s, menu, "Wallet Bar", new Vector2(1f, 1f), new Vector2(-30f, -40f), new Vector2(300f, 96f));
         Ui.Group(bar, 1f);
         Ui.Panel(bar, Palette.Panel, 48f);
         GameObject coin = Ui.Rect(s, bar.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(70f, 70f));
@@ -73,7 +73,7 @@ internal static class HudBuilder
         return bar;
     }
 
-    private static void MainMenu(Scene s, Transform canvas, LevelManager lm, GUIController gc, ResourceRegistry res)
+    private static Transform MainMenu(Scene s, Transform canvas, LevelManager lm, GUIController gc, ResourceRegistry res)
     {
         GameObject menu = Ui.Fill(s, canvas, "Main Menu");
         lm.menu = Ui.Group(menu, 1f);
@@ -94,7 +94,9 @@ internal static class HudBuilder
             GameObject st = Ui.Rect(s, card.Transform, $"Stage {k + 1}", Ui.Center, new Vector2(x, -30f), new Vector2(150f, 150f));
             stages[k] = Ui.Panel(st, Color.White, 75f, res.LoadSprite(k == 3 ? "Icons/Trophy" : "Icons/Star"));
             GameObject lockImg = Ui.Fill(s, st.Transform, "Locked");
-            Ui.Panel(lockImg, Color.White, 75f, res.LoadSprite("Icons/Lock"));
+            // As a new game shows them: the first stage reached, the others locked.
+            Ui.Panel(lockImg, Color.White, 75f, res.LoadSprite("Icons/Lock")).Enabled = k > 0;
+            stages[k].Enabled = k == 0;
             Ui.Text(s, card.Transform, "Stage Name", Ui.Center, new Vector2(x, -150f), new Vector2(220f, 50f), stageNames[k], 34f, Soft);
         }
         lm.stage1 = stages[0];
@@ -115,9 +117,14 @@ internal static class HudBuilder
             lm.ChangeName();
         };
 
-        Ui.Button(s, menu.Transform, "Play", Ui.Bottom, new Vector2(0f, 420f), new Vector2(620f, 170f), "PLAY", Palette.Go, lm.StartSearching, 84f);
+        Ui.Button(s, menu.Transform, "Play", Ui.Bottom, new Vector2(0f, 420f), new Vector2(620f, 170f), "PLAY", Palette.Go, () =>
+        {
+            lm.StartSearching();
+            gc.StartTheLevel();
+        }, 84f);
         Ui.Button(s, menu.Transform, "Shop", Ui.Bottom, new Vector2(-170f, 230f), new Vector2(300f, 120f), "SHOP", Palette.Seats, () => gc.OpenScreen(1), 52f);
         Ui.Button(s, menu.Transform, "Settings", Ui.Bottom, new Vector2(170f, 230f), new Vector2(300f, 120f), "SETTINGS", Palette.SeatsAlt, lm.OpenSettings, 52f);
+        return menu.Transform;
     }
 
     private static void Search(Scene s, Transform canvas, LevelManager lm)

@@ -17,6 +17,7 @@ public static class SceneZero
         GUIController gc = scene.CreateObject("GUIController").AddComponent<GUIController>();
         DataController dc = scene.CreateObject("DataController").AddComponent<DataController>();
         scene.CreateObject("Frame Time").AddComponent<FPSDisplay>().Enabled = false;
+        managers.AddComponent<QuickStart>();
 
         var catalogue = new SkinCatalogue();
         gc.allSkins = SkinCatalogue.Records(scene.Engine.Resources);

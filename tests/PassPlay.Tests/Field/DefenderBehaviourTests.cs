@@ -144,6 +144,24 @@ public class DefenderBehaviourTests : IDisposable
         Assert.False(holder.GetComponentInChildren<Animator>(true)!.Enabled);
     }
 
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 0)]
+    public void A_thrower_knocked_down_before_the_release_loses_the_ball_but_not_after_it(bool released, int state)
+    {
+        GameFixture g = GameFixture.Start();
+        g.ClearDefenders();
+        PlayerController pc = g.PC;
+        GameObject holder = pc.curHolder!;
+        g.TapReceiver(holder);
+        g.Step(2);
+        // The shot tap has been made: the thrower is in its throwing animation, ball in hand.
+        pc.shotGoal = true;
+        pc.isShooting = !released;
+        holder.GetComponent<PlayerCollider>()!.RagdollState(true);
+        Assert.Equal(state, LevelManager.gameState);
+    }
+
     [Fact]
     public void The_frame_time_overlay_reads_16_7_ms_at_a_steady_60_fps()
     {

@@ -1,0 +1,44 @@
+using PassPlay;
+using PassPlay.Tests.Game;
+using Platform;
+
+namespace PassPlay.Tests.Autoplay;
+
+/// <summary>A headless run of the game played by the bot from the main menu, as `--headless --autoplay` plays it.</summary>
+internal sealed class AutoplayRun
+{
+    public AutoplayRun(ulong seed)
+    {
+        GameFixture.ResetProcess();
+        Host = HeadlessHost.Create(seed);
+        GameAssets.Register(Host.Engine.Resources);
+        Host.Engine.RegisterScene(0, SceneZero.Build);
+        Host.Engine.LoadSceneNow(0);
+        Bot = new AutoplayBot(Host.Engine, Host.Input);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public AutoplayBot Bot { get; }
+
+    public RunTally Tally { get; } = new();
+
+    /// <summary>The longest stretch of frames between two ends of a possession.</summary>
+    public long LongestPossession { get; private set; }
+
+    public void Play(int possessions, int frameLimit)
+    {
+        long lastEnd = 0;
+        for (int f = 0; f < frameLimit && Tally.Possessions < possessions; f++)
+        {
+            Host.Step();
+            int before = Tally.Possessions;
+            Tally.AfterFrame();
+            if (Tally.Possessions != before)
+            {
+                LongestPossession = Math.Max(LongestPossession, Host.Engine.Time.FrameCount - lastEnd);
+                lastEnd = Host.Engine.Time.FrameCount;
+            }
+        }
+    }
+}
