@@ -57,7 +57,12 @@ public sealed class PassPlayGame : IGame
 
     public int Finish(Engine engine, LaunchOptions options)
     {
-        if (autoplay) Console.Out.WriteLine(tally.Summary(engine));
+        if (autoplay)
+        {
+            Console.Out.WriteLine(tally.Summary(engine));
+            long peak = System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64;
+            Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"peak working set MB: {peak / 1048576.0:0.0}"));
+        }
         return engine.ExceptionCount == 0 ? 0 : 3;
     }
 }

@@ -165,9 +165,13 @@ public sealed partial class PlayerController
         }
     }
 
+    private static readonly Color RingOff = new(1f, 1f, 1f, 0f);
+
     private void StartDeselect(GameObject? ring, bool fast)
     {
-        if (ring != null) StartSequence(Deselect(ring, fast));
+        // A ring already out has nothing to fade: skipping the sequence changes nothing on screen.
+        if (ring == null || RingMaterial(ring)?.GetColor("_TintColor") == RingOff) return;
+        StartSequence(Deselect(ring, fast));
     }
 
     /// <summary>Fades a selection ring out: at once when fast, else by one alpha per second.</summary>
@@ -178,7 +182,7 @@ public sealed partial class PlayerController
         float t = m.GetColor("_TintColor").A;
         if (fast)
         {
-            m.SetColor("_TintColor", new Color(1f, 1f, 1f, 0f));
+            m.SetColor("_TintColor", RingOff);
             yield return null;
             yield break;
         }

@@ -21,7 +21,7 @@ public sealed class FrameStatistics
 
     public Histogram SceneLoads { get; } = new();
 
-    /// <summary>Bytes allocated in frames away from scene loads (the steady state).</summary>
+    /// <summary>Bytes allocated in frames away from scene loads and template copies (the steady state).</summary>
     public long SteadyAllocatedBytes { get; private set; }
 
     public long SteadyFrames { get; private set; }
@@ -38,6 +38,7 @@ public sealed class FrameStatistics
         frameStart = Stopwatch.GetTimestamp();
         allocStart = GC.GetAllocatedBytesForCurrentThread();
         loadedThisFrame = false;
+        builtThisFrame = false;
     }
 
     internal void EndFrame()
@@ -51,10 +52,25 @@ public sealed class FrameStatistics
         if (framesSinceLoad > FramesAfterLoad)
         {
             Frames.Add(seconds);
-            SteadyAllocatedBytes += alloc;
-            SteadyFrames++;
+            if (builtThisFrame)
+            {
+                BuildFrames++;
+            }
+            else
+            {
+                SteadyAllocatedBytes += alloc;
+                SteadyFrames++;
+            }
         }
     }
+
+    /// <summary>Objects were built from templates this frame (a line-up, a floating text): not a steady frame.</summary>
+    internal void RecordBuild() => builtThisFrame = true;
+
+    private bool builtThisFrame;
+
+    /// <summary>Frames in which templates were copied (counted apart from the steady frames' allocation).</summary>
+    public long BuildFrames { get; private set; }
 
     internal void RecordLoad(double seconds)
     {

@@ -146,8 +146,8 @@ public sealed partial class PhysicsWorld
 
     internal void Reset()
     {
-        world.Dispose();
-        world = CreateWorld();
+        // One Jitter world for the engine's life: a new one costs megabytes of buffers every possession.
+        world.Clear();
         bodies.Clear();
         pendingBodies.Clear();
         pendingColliders.Clear();
@@ -190,6 +190,9 @@ public sealed partial class PhysicsWorld
             SubstepCount = substepCount,
             SolverIterations = solverIterations,
             AllowDeactivation = allowSleep,
+            // Jitter's islands hold bodies in hash sets keyed by object identity, whose order changes
+            // from process to process; the deterministic solver sorts the work so a seed replays exactly.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         return w;
     }

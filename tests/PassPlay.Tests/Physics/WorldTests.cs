@@ -6,7 +6,7 @@ namespace PassPlay.Tests.Physics;
 public class WorldTests
 {
     [Fact]
-    public void A_scene_load_starts_a_fresh_world_with_only_the_new_scene_in_it()
+    public void A_scene_load_empties_the_world_so_only_the_new_scene_is_in_it()
     {
         HeadlessHost host = HeadlessHost.Create(1);
         host.Engine.RegisterScene(0, s =>
@@ -21,13 +21,12 @@ public class WorldTests
         host.Engine.RegisterScene(1, s => PhysicsScene.Ball(s, "other", new Vector3(0f, 1f, 0f)));
         host.Engine.LoadSceneNow(0);
         host.Step(30);
-        Jitter2.World first = host.Scene.Physics.JitterWorld;
         Assert.True(host.Scene.Physics.TriggerPairCount > 0);
+        int emptyWorld = host.Scene.Physics.JitterWorld.RigidBodies.Count - host.Scene.Physics.BodyCount;
 
         host.Engine.LoadSceneNow(1);
-        Assert.NotSame(first, host.Scene.Physics.JitterWorld);
-        Assert.True(first.IsDisposed);
         Assert.Equal(0, host.Scene.Physics.TriggerPairCount);
+        Assert.Equal(emptyWorld, host.Scene.Physics.JitterWorld.RigidBodies.Count);
         host.Step(30);
         Assert.Equal(1, host.Scene.Physics.BodyCount);
         Assert.True(host.Get<Rigidbody>("other").Transform.Position.Y < 0f);
