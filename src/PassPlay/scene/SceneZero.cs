@@ -16,7 +16,10 @@ public static class SceneZero
         AdManager am = scene.CreateObject("AdManager").AddComponent<AdManager>();
         GUIController gc = scene.CreateObject("GUIController").AddComponent<GUIController>();
         DataController dc = scene.CreateObject("DataController").AddComponent<DataController>();
-        scene.CreateObject("Frame Time").AddComponent<FPSDisplay>().Enabled = false;
+        GameObject frameTime = scene.CreateObject("Frame Time");
+        FPSDisplay fps = frameTime.AddComponent<FPSDisplay>();
+        fps.Enabled = false;
+        frameTime.AddComponent<FrameTimeToggle>().display = fps;
         managers.AddComponent<QuickStart>();
 
         var catalogue = new SkinCatalogue();

@@ -22,12 +22,12 @@ public static class SimpleFigure
         body.Transform.LocalPosition = feet + new Vector3(0f, bodyUnit * scale, 0f);
         body.Transform.LocalScale = new Vector3(bodyUnit * scale);
         var bodyMaterial = new Material(bodyColor);
-        Draw(body, PrimitiveMesh.Capsule, bodyMaterial);
+        Draw(body, PrimitiveMesh.LowCapsule, bodyMaterial);
 
         GameObject head = scene.CreateObject("Head", body.Transform);
         head.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
         head.Transform.LocalScale = new Vector3(0.64f);
-        Draw(head, PrimitiveMesh.Sphere, new Material(headColor));
+        Draw(head, PrimitiveMesh.LowSphere, new Material(headColor));
 
         Arm(scene, body, "LeftArm", -1f, bodyMaterial);
         Arm(scene, body, "RightArm", 1f, bodyMaterial);
@@ -40,7 +40,7 @@ public static class SimpleFigure
         arm.Transform.LocalPosition = new Vector3(0.56f * side, 0.3f, 0f);
         arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 12f * side * Mathx.Deg2Rad);
         arm.Transform.LocalScale = new Vector3(0.24f, 0.46f, 0.24f);
-        Draw(arm, PrimitiveMesh.Capsule, material);
+        Draw(arm, PrimitiveMesh.LowCapsule, material);
     }
 
     private static void Draw(GameObject go, PrimitiveMesh mesh, Material material)

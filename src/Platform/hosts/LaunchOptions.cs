@@ -14,6 +14,7 @@ public sealed class LaunchOptions
         new OptionSpec("--data-dir", "DIR", "keep the saved progress in DIR instead of the user's data folder"),
         new OptionSpec("--screenshot", "FILE", "write a PNG of the window after the last frame (with --frames) and exit"),
         new OptionSpec("--size", "WxH", "window size in pixels (default 540x960)"),
+        new OptionSpec("--uncapped", null, "do not pace frames to the target rate (to measure what a frame costs)"),
     };
 
     private readonly Dictionary<string, string?> values = new(StringComparer.Ordinal);
@@ -21,6 +22,8 @@ public sealed class LaunchOptions
     public bool Help => Has("--help");
 
     public bool Headless => Has("--headless");
+
+    public bool Uncapped => Has("--uncapped");
 
     public long? Frames => GetLong("--frames");
 

@@ -41,7 +41,7 @@ public static class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
+            Raylib.SetTargetFPS(options.Uncapped ? 0 : engine.Time.TargetFrameRate);
             engine.InputSource = game.CreateInput(new WindowInput());
             var presenter = new WindowPresenter(options.Screenshot);
             engine.Presenter = presenter;
@@ -53,7 +53,7 @@ public static class WindowHost
             {
                 engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Screen.IsShown = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
-                if (engine.Time.TargetFrameRate != presenter.TargetFps)
+                if (!options.Uncapped && engine.Time.TargetFrameRate != presenter.TargetFps)
                 {
                     presenter.TargetFps = engine.Time.TargetFrameRate;
                     Raylib.SetTargetFPS(presenter.TargetFps);

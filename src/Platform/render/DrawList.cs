@@ -10,7 +10,7 @@ namespace Platform;
 internal sealed class DrawList
 {
     public const int ShaderCount = 2;
-    public const int MeshCount = 8;
+    public static readonly int MeshCount = Enum.GetValues<PrimitiveMesh>().Length;
 
     private static readonly float[] Radii = MeshRadii();
 

@@ -22,8 +22,10 @@ internal sealed class MeshBuilder
     public static MeshData Build(PrimitiveMesh mesh) => mesh switch
     {
         PrimitiveMesh.Cube => Cube(),
-        PrimitiveMesh.Sphere => Sphere(),
-        PrimitiveMesh.Capsule => Capsule(),
+        PrimitiveMesh.Sphere => Sphere(SphereSlices, SphereRings),
+        PrimitiveMesh.Capsule => Capsule(RoundSlices, CapRings),
+        PrimitiveMesh.LowSphere => Sphere(8, 5),
+        PrimitiveMesh.LowCapsule => Capsule(7, 2),
         PrimitiveMesh.Cylinder => Cylinder(),
         PrimitiveMesh.Plane => Plane(10f, 10),
         PrimitiveMesh.Quad => Quad(),
@@ -47,34 +49,34 @@ internal sealed class MeshBuilder
         return b.Finish(MathF.Sqrt(3f) * 0.5f);
     }
 
-    private static MeshData Sphere()
+    private static MeshData Sphere(int slices, int rings)
     {
         var b = new MeshBuilder();
         var profile = new List<(float R, float Y, Vector2 N)>();
-        for (int i = 0; i <= SphereRings; i++)
+        for (int i = 0; i <= rings; i++)
         {
-            float a = -MathF.PI / 2f + MathF.PI * i / SphereRings;
+            float a = -MathF.PI / 2f + MathF.PI * i / rings;
             profile.Add((0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a), new Vector2(MathF.Cos(a), MathF.Sin(a))));
         }
-        b.Revolve(profile, SphereSlices);
+        b.Revolve(profile, slices);
         return b.Finish(0.5f);
     }
 
-    private static MeshData Capsule()
+    private static MeshData Capsule(int slices, int capRings)
     {
         var b = new MeshBuilder();
         var profile = new List<(float R, float Y, Vector2 N)>();
-        for (int i = 0; i <= CapRings; i++)
+        for (int i = 0; i <= capRings; i++)
         {
-            float a = -MathF.PI / 2f + MathF.PI / 2f * i / CapRings;
+            float a = -MathF.PI / 2f + MathF.PI / 2f * i / capRings;
             profile.Add((0.5f * MathF.Cos(a), -0.5f + 0.5f * MathF.Sin(a), new Vector2(MathF.Cos(a), MathF.Sin(a))));
         }
-        for (int i = 0; i <= CapRings; i++)
+        for (int i = 0; i <= capRings; i++)
         {
-            float a = MathF.PI / 2f * i / CapRings;
+            float a = MathF.PI / 2f * i / capRings;
             profile.Add((0.5f * MathF.Cos(a), 0.5f + 0.5f * MathF.Sin(a), new Vector2(MathF.Cos(a), MathF.Sin(a))));
         }
-        b.Revolve(profile, RoundSlices);
+        b.Revolve(profile, slices);
         return b.Finish(1f);
     }
 

@@ -7,7 +7,7 @@ namespace Platform;
 /// <summary>The shared primitives on the GPU, uploaded once per window.</summary>
 internal sealed class MeshLibrary
 {
-    public const int Count = 8;
+    public static readonly int Count = DrawList.MeshCount;
 
     private readonly RlMesh[] meshes = new RlMesh[Count];
     private readonly float[] radii = new float[Count];

@@ -26,4 +26,10 @@ public enum PrimitiveMesh
 
     /// <summary>Pointed ellipsoid of an American football: 1 long along z, 0.6 across.</summary>
     Ball,
+
+    /// <summary>A coarse sphere of diameter 1, for things that stay small on screen (a crowd).</summary>
+    LowSphere,
+
+    /// <summary>A coarse capsule of diameter 1 and height 2, for things that stay small on screen.</summary>
+    LowCapsule,
 }

@@ -121,7 +121,7 @@ public sealed class HumanoidRigTests
         Assert.Equal(4, renderers.Count);
         Assert.Same(fan.GetComponent<MeshRenderer>(), renderers[0]);
         MeshRenderer head = fan.Transform.FirstChild!.GameObject.GetComponent<MeshRenderer>()!;
-        Assert.Equal(PrimitiveMesh.Sphere, head.Mesh);
+        Assert.Equal(PrimitiveMesh.LowSphere, head.Mesh);
         Assert.NotSame(renderers[0].Material, head.Material);
         Assert.Same(renderers[0].Material, fan.Transform.Find("RightArm")!.GameObject.GetComponent<MeshRenderer>()!.Material);
         Assert.Empty(fan.GetComponentsInChildren<Rigidbody>());

@@ -163,6 +163,23 @@ public class DefenderBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void F3_toggles_the_frame_time_overlay_and_the_choice_outlives_a_reload()
+    {
+        GameFixture g = GameFixture.Start();
+        FrameTimeToggle.shown = false;
+        g.Step();
+        Assert.Empty(g.Host.Overlay.Labels);
+        g.Host.Input.PressKey(Key.F3);
+        g.Step(2);
+        Assert.Single(g.Host.Overlay.Labels);
+        g.Reload();
+        Assert.Single(g.Host.Overlay.Labels);
+        g.Host.Input.PressKey(Key.F3);
+        g.Step(2);
+        Assert.Empty(g.Host.Overlay.Labels);
+    }
+
+    [Fact]
     public void The_frame_time_overlay_reads_16_7_ms_at_a_steady_60_fps()
     {
         GameFixture g = GameFixture.Start();

@@ -41,6 +41,7 @@ internal sealed class GameFixture
         LevelManager.ResetMatchRecord();
         AdManager.timeSinceLastAd = 0;
         AdManager.timeSinceLevelStart = 0;
+        FrameTimeToggle.shown = false;
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
