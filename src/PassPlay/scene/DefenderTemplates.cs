@@ -6,18 +6,18 @@ namespace PassPlay;
 /// <summary>The defender groups the line-up places in rows, and the goal-line groups in front of the posts.</summary>
 internal static class DefenderTemplates
 {
-    private sealed record Spec(AIController.Type Type, float X, float Z, float Speed = 7f, float Radius = 20f, float Left = -14f, float Right = 14f);
+    private sealed record Member(AIController.Type Type, float X, float Z, float Speed = 7f, float Radius = 20f, float Left = -14f, float Right = 14f);
 
     public static List<Template> Groups(AnimatorController moves, PhysicMaterial rag) => new()
     {
         // 0: two defenders who wait and chase once the squad comes close.
-        Group("Pair", moves, rag, new Spec(AIController.Type.Static, -3f, 0f, 7f, 18f), new Spec(AIController.Type.Static, 3f, 1f, 7f, 18f)),
+        Group("Pair", moves, rag, new Member(AIController.Type.Static, -3f, 0f, 7f, 18f), new Member(AIController.Type.Static, 3f, 1f, 7f, 18f)),
         // 1: a patrol sweeping the width of the field, with a chaser behind it.
-        Group("Patrol", moves, rag, new Spec(AIController.Type.RunLeftRight, 0f, 0f, 6f, 20f, -13f, 13f), new Spec(AIController.Type.Static, 2f, 3f, 7.5f, 20f)),
+        Group("Patrol", moves, rag, new Member(AIController.Type.RunLeftRight, 0f, 0f, 6f, 20f, -13f, 13f), new Member(AIController.Type.Static, 2f, 3f, 7.5f, 20f)),
         // 2: a wall of three standing defenders (kept for variety; the line-up never picks it).
-        Group("Wall", moves, rag, new Spec(AIController.Type.Static, -5f, 0f), new Spec(AIController.Type.Static, 0f, 0f), new Spec(AIController.Type.Static, 5f, 0f)),
+        Group("Wall", moves, rag, new Member(AIController.Type.Static, -5f, 0f), new Member(AIController.Type.Static, 0f, 0f), new Member(AIController.Type.Static, 5f, 0f)),
         // 3: the hardest: a rusher charging at the squad, a patrol and a quick chaser.
-        Group("Blitz", moves, rag, new Spec(AIController.Type.RunForward, 0f, 2f, 8f, 26f), new Spec(AIController.Type.RunLeftRight, -2f, 0f, 7f, 20f, -12f, 12f), new Spec(AIController.Type.Static, 3f, 1f, 8.5f, 22f)),
+        Group("Blitz", moves, rag, new Member(AIController.Type.RunForward, 0f, 2f, 8f, 26f), new Member(AIController.Type.RunLeftRight, -2f, 0f, 7f, 20f, -12f, 12f), new Member(AIController.Type.Static, 3f, 1f, 8.5f, 22f)),
     };
 
     public static List<Template> GoalLine(AnimatorController moves, PhysicMaterial rag) => new()
@@ -27,7 +27,7 @@ internal static class DefenderTemplates
         GoalLineGroup("Goal Line 5", moves, rag, 5),
     };
 
-    private static Template Group(string name, AnimatorController moves, PhysicMaterial rag, params Spec[] members) => new(name, s =>
+    private static Template Group(string name, AnimatorController moves, PhysicMaterial rag, params Member[] members) => new(name, s =>
     {
         GameObject holder = s.CreateObject(name);
         holder.AddComponent<Holder>();
@@ -35,16 +35,16 @@ internal static class DefenderTemplates
         return holder;
     });
 
-    private static void Defender(Scene s, Transform parent, Spec spec, AnimatorController moves, PhysicMaterial rag)
+    private static void Defender(Scene s, Transform parent, Member member, AnimatorController moves, PhysicMaterial rag)
     {
-        GameObject d = PassPlay.Build.Object(s, "Defender", parent, new Vector3(spec.X, 0f, spec.Z), Layers.Defender);
+        GameObject d = PassPlay.Build.Object(s, "Defender", parent, new Vector3(member.X, 0f, member.Z), Layers.Defender);
         d.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);
         AIController ai = d.AddComponent<AIController>();
-        ai.currentType = spec.Type;
-        ai.runSpeed = spec.Speed;
-        ai.actionRadius = spec.Radius;
-        ai.leftLimit = spec.Left;
-        ai.rightLimit = spec.Right;
+        ai.currentType = member.Type;
+        ai.runSpeed = member.Speed;
+        ai.actionRadius = member.Radius;
+        ai.leftLimit = member.Left;
+        ai.rightLimit = member.Right;
         ai.rag = rag;
         Body(s, d, 0.45f, 1.9f);
         GameObject enemy = Figures.Body(s, d.Transform, "Enemy", Figures.Defence, Layers.Defender, Vector3.Zero, moves);

@@ -60,14 +60,14 @@ public sealed class LaunchOptions
                 inlineValue = a[(eq + 1)..];
             }
             if (name == "-h") name = "--help";
-            OptionSpec? spec = Find(Common, name) ?? Find(gameOptions, name);
-            if (spec == null) throw new FormatException($"unknown option '{a}'");
+            OptionSpec? option = Find(Common, name) ?? Find(gameOptions, name);
+            if (option == null) throw new FormatException($"unknown option '{a}'");
             string? value = null;
-            if (spec.ValueName != null)
+            if (option.ValueName != null)
             {
                 if (inlineValue != null) value = inlineValue;
                 else if (i + 1 < args.Count) value = args[++i];
-                else throw new FormatException($"option {name} needs a value ({spec.ValueName})");
+                else throw new FormatException($"option {name} needs a value ({option.ValueName})");
             }
             else if (inlineValue != null)
             {
