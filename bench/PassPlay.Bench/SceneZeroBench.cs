@@ -48,4 +48,45 @@ public class SceneZeroBench
     [Benchmark]
     [InvocationCount(120)]
     public void RunningPossessionFrame() => host.Engine.Frame(1f / 60f);
+
+    /// <summary>Like a running frame, with a long pass in the air every frame (it is thrown again on each catch).</summary>
+    [IterationSetup(Target = nameof(PassInFlightFrame))]
+    public void FreshPossessionWithPasses()
+    {
+        FreshPossession();
+        pc = host.Scene.FindObjectOfType<PlayerController>()!;
+        receivers.Clear();
+        pc.GameObject.GetComponentsInChildren(receivers);
+    }
+
+    private PlayerController pc = null!;
+    private readonly List<PlayerCollider> receivers = new();
+    private int next;
+
+    [Benchmark]
+    [InvocationCount(120)]
+    public void PassInFlightFrame()
+    {
+        if (!pc.ballFlying && pc.ball != null)
+        {
+            next = (next + 1) % receivers.Count;
+            if (receivers[next].GameObject != pc.curHolder) host.TapWorld(receivers[next].Transform.Position);
+        }
+        host.Engine.Frame(1f / 60f);
+    }
+
+    /// <summary>A frame of aiming: slow motion, the swaying aim and the sight line recomputed.</summary>
+    [IterationSetup(Target = nameof(AimingFrame))]
+    public void FreshAim()
+    {
+        FreshPossession();
+        pc = host.Scene.FindObjectOfType<PlayerController>()!;
+        pc.energy = 1f;
+        pc.StartAiming();
+        host.Step(30);
+    }
+
+    [Benchmark]
+    [InvocationCount(120)]
+    public void AimingFrame() => host.Engine.Frame(1f / 60f);
 }

@@ -115,7 +115,8 @@ public sealed partial class LevelManager : SceneScript
         if (Screen.Height == 2244)
         {
             // The one phone whose notch covers the top bar: push the bar down.
-            top.Transform.Position -= new Vector3(0f, 60f, 0f);
+            UIRect? rect = top.GetComponent<UIRect>();
+            if (rect != null) rect.WorldPosition -= new Vector3(0f, 60f, 0f);
         }
     }
 
