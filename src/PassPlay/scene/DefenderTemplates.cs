@@ -83,8 +83,10 @@ internal static class DefenderTemplates
     {
         Rigidbody rb = top.AddComponent<Rigidbody>();
         rb.Mass = 90f;
-        // The script steers the runner; bumps must not topple it.
+        // The script steers the runner; bumps must not topple it. It hovers a hair over the turf
+        // without gravity, so that standing still costs the solver no contact every step.
         rb.FreezeRotation = true;
+        rb.UseGravity = false;
         if (wide)
         {
             BoxCollider box = top.AddComponent<BoxCollider>();
@@ -95,7 +97,7 @@ internal static class DefenderTemplates
             CapsuleCollider c = top.AddComponent<CapsuleCollider>();
             c.Radius = radius;
             c.Height = height;
-            c.Center = new Vector3(0f, height * 0.5f, 0f);
+            c.Center = new Vector3(0f, height * 0.5f + 0.03f, 0f);
         }
         GameObject sensor = PassPlay.Build.Object(s, "Sensor", top.Transform, Vector3.Zero, Layers.DefenderSensor);
         SphereCollider sphere = sensor.AddComponent<SphereCollider>();
