@@ -153,7 +153,7 @@ internal static class HudBuilder
     {
         lm.Arrow = Hint(s, canvas, "Arrow", new Vector2(0f, 60f), "PASS BEFORE THEY REACH YOU");
         lm.TapShoot = Hint(s, canvas, "Tap Shoot", new Vector2(0f, -300f), "TAP TO SHOOT!");
-        lm.TDHelper = Hint(s, canvas, "Touchdown Helper", new Vector2(0f, -180f), "OR RUN IT IN FOR A TOUCHDOWN");
+        lm.TDHelper = Hint(s, canvas, "Touchdown Helper", new Vector2(0f, -180f), "RUN IT IN FOR A TOUCHDOWN!");
     }
 
     private static UIGroup Hint(Scene s, Transform canvas, string name, Vector2 pos, string text)

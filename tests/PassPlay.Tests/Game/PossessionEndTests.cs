@@ -110,6 +110,19 @@ public class PossessionEndTests : IDisposable
     }
 
     [Fact]
+    public void The_tap_to_shoot_hint_shows_once_the_shot_is_allowed_and_leaves_after_it()
+    {
+        GameFixture g = Aiming();
+        PlayerController pc = g.PC;
+        Assert.False(g.LM.TapShoot.GameObject.ActiveSelf);
+        Assert.True(g.StepUntil(() => g.LM.TapShoot.GameObject.ActiveSelf, 600));
+        Assert.True(pc.animSpeedK > 0.75f);
+        Assert.True(g.StepUntil(() => g.LM.TapShoot.Alpha >= 1f, 600));
+        g.Host.Tap(new Vector2(270f, 400f));
+        Assert.True(g.StepUntil(() => !g.LM.TapShoot.GameObject.ActiveSelf, 120));
+    }
+
+    [Fact]
     public void A_shot_is_released_by_the_throw_and_decided_within_two_seconds()
     {
         GameFixture g = Aiming(seed: 6);
