@@ -63,6 +63,7 @@ public sealed class AutoplayBot
             return;
         }
         if (!LevelManager.inGame || LevelManager.gameState != 0 || pc.ball == null || pc.curHolder == null) return;
+        CollectScene();
 
         if (!pc.levelStarted)
         {
@@ -75,8 +76,6 @@ public sealed class AutoplayBot
             return;
         }
         if (pc.startAiming || pc.shotGoal) return;
-
-        CollectScene();
         if (pc.ballFlying)
         {
             // The receiver about to catch it is in trouble: queue the next pass at once.
@@ -149,9 +148,9 @@ public sealed class AutoplayBot
         return best;
     }
 
+    /// <summary>The receiver with the clearest lane; reads the defenders and receivers this decision collected.</summary>
     private GameObject? BestReceiver(PlayerController pc, GameObject? exclude = null)
     {
-        CollectScene();
         GameObject? best = null;
         float bestScore = float.MinValue;
         GameObject holder = exclude ?? pc.curHolder!;

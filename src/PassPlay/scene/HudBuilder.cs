@@ -12,78 +12,78 @@ internal static class HudBuilder
     public static void Build(Scene s, LevelManager lm, PlayerController pc, GUIController gc, AdManager am, ResourceRegistry res)
     {
         Transform canvas = Ui.Canvas(s, "Canvas", 0).Transform;
-        TopBar(s, canvas, lm, pc);
-        EnergyBar(s, canvas, pc, res);
-        Transform menu = MainMenu(s, canvas, lm, gc, res);
+        TopBar(canvas, lm, pc);
+        EnergyBar(canvas, pc, res);
+        Transform menu = MainMenu(canvas, lm, gc, res);
         // The wallet shows with the menus only; during a match the top bar holds the score.
-        gc.topBar = WalletBar(s, menu, lm, res);
-        Search(s, canvas, lm);
-        GameMenu(s, canvas, lm);
-        Hints(s, canvas, lm);
-        Panels(s, canvas, lm, pc, am, res);
-        Settings(s, canvas, lm);
-        ShopBuilder.Build(s, canvas, gc, am);
+        gc.topBar = WalletBar(menu, lm, res);
+        Search(canvas, lm);
+        GameMenu(canvas, lm);
+        Hints(canvas, lm);
+        Panels(canvas, lm, pc, am, res);
+        Settings(canvas, lm);
+        ShopBuilder.Build(canvas, gc, am);
     }
 
-    private static void TopBar(Scene s, Transform canvas, LevelManager lm, PlayerController pc)
+    private static void TopBar(Transform canvas, LevelManager lm, PlayerController pc)
     {
-        GameObject top = Ui.Rect(s, canvas, "Top Bar", Ui.Top, new Vector2(0f, -40f), new Vector2(1000f, 170f));
+        GameObject top = Ui.Rect(canvas, "Top Bar", Ui.Top, new Vector2(0f, -40f), new Vector2(1000f, 170f));
         UIGroup group = Ui.Group(top, 0f);
         Ui.Panel(top, Palette.Panel, 48f);
         lm.top = group;
         pc.top = group;
-        lm.yourName = Ui.Text(s, top.Transform, "Your Name", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(300f, 80f), "Player", 46f, Color.White, TextAlign.MiddleLeft);
-        lm.score = Ui.Text(s, top.Transform, "Score", Ui.Center, new Vector2(0f, 10f), new Vector2(320f, 110f), "0 : 0", 88f, Palette.Accent);
-        lm.enemyName = Ui.Text(s, top.Transform, "Enemy Name", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(260f, 80f), "", 46f, Color.White, TextAlign.MiddleRight);
-        GameObject flag = Ui.Rect(s, top.Transform, "Flag", new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(96f, 64f));
+        lm.yourName = Ui.Text(top.Transform, "Your Name", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(300f, 80f), "Player", 46f, Color.White, TextAlign.MiddleLeft);
+        lm.score = Ui.Text(top.Transform, "Score", Ui.Center, new Vector2(0f, 10f), new Vector2(320f, 110f), "0 : 0", 88f, Palette.Accent);
+        lm.enemyName = Ui.Text(top.Transform, "Enemy Name", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(260f, 80f), "", 46f, Color.White, TextAlign.MiddleRight);
+        GameObject flag = Ui.Rect(top.Transform, "Flag", new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(96f, 64f));
         lm.Flag = Ui.Panel(flag, Color.White, 6f);
         lm.Flag.PreserveAspect = true;
-        GameObject clock = Ui.Rect(s, top.Transform, "Clock", Ui.Bottom, new Vector2(0f, -70f), new Vector2(220f, 86f));
+        GameObject clock = Ui.Rect(top.Transform, "Clock", Ui.Bottom, new Vector2(0f, -70f), new Vector2(220f, 86f));
         Ui.Panel(clock, Palette.Panel, 40f);
-        lm.timer = Ui.Text(s, clock.Transform, "Timer", Ui.Center, Vector2.Zero, new Vector2(220f, 86f), "0:59", 56f, Color.White);
+        lm.timer = Ui.Text(clock.Transform, "Timer", Ui.Center, Vector2.Zero, new Vector2(220f, 86f), "0:59", 56f, Color.White);
     }
 
-    private static void EnergyBar(Scene s, Transform canvas, PlayerController pc, ResourceRegistry res)
+    private static void EnergyBar(Transform canvas, PlayerController pc, ResourceRegistry res)
     {
-        GameObject bar = Ui.Rect(s, canvas, "Energy Bar", Ui.Bottom, new Vector2(-60f, 170f), new Vector2(780f, 64f));
+        GameObject bar = Ui.Rect(canvas, "Energy Bar", Ui.Bottom, new Vector2(-60f, 170f), new Vector2(780f, 64f));
         pc.bar = Ui.Group(bar, 0f);
         Ui.Panel(bar, Palette.Panel, 32f);
-        GameObject fill = Ui.Fill(s, bar.Transform, "Fill", 10f);
+        GameObject fill = Ui.Fill(bar.Transform, "Fill", 10f);
         pc.barFiller = Ui.Panel(fill, Palette.Accent, 22f);
         pc.barFiller.Fill = FillMethod.Horizontal;
         pc.barFiller.FillAmount = 0f;
-        pc.barText = Ui.Text(s, bar.Transform, "Hint", Ui.Top, new Vector2(0f, 74f), new Vector2(900f, 70f), "PASS THE BALL TO DODGE", 48f, Color.White);
-        pc.barText1 = Ui.Text(s, bar.Transform, "Hint Full", new Vector2(1f, 0.5f), new Vector2(150f, -110f), new Vector2(260f, 60f), "TAP ME!", 40f, Palette.Accent);
+        pc.barText = Ui.Text(bar.Transform, "Hint", Ui.Top, new Vector2(0f, 74f), new Vector2(900f, 70f), "PASS THE BALL TO DODGE", 48f, Color.White);
+        pc.barText1 = Ui.Text(bar.Transform, "Hint Full", new Vector2(1f, 0.5f), new Vector2(150f, -110f), new Vector2(260f, 60f), "TAP ME!", 40f, Palette.Accent);
         pc.barText1.Enabled = false;
-        GameObject icon = Ui.Rect(s, bar.Transform, "Ball Icon", new Vector2(1f, 0.5f), new Vector2(150f, 0f), new Vector2(150f, 150f));
+        GameObject icon = Ui.Rect(bar.Transform, "Ball Icon", new Vector2(1f, 0.5f), new Vector2(150f, 0f), new Vector2(150f, 150f));
         Ui.Panel(icon, Color.White, 75f, res.LoadSprite("Icons/Ball"));
         pc.ballIcon = icon.AddComponent<Button>();
         pc.ballIcon.Interactable = false;
         pc.ballIcon.Click += pc.StartAiming;
     }
 
-    private static GameObject WalletBar(Scene s, Transform menu, LevelManager lm, ResourceRegistry res)
+    private static GameObject WalletBar(Transform menu, LevelManager lm, ResourceRegistry res)
     {
-        GameObject bar = Ui.Rect(s, menu, "Wallet Bar", new Vector2(1f, 1f), new Vector2(-30f, -40f), new Vector2(300f, 96f));
+        GameObject bar = Ui.Rect(menu, "Wallet Bar", new Vector2(1f, 1f), new Vector2(-30f, -40f), new Vector2(300f, 96f));
         Ui.Group(bar, 1f);
         Ui.Panel(bar, Palette.Panel, 48f);
-        GameObject coin = Ui.Rect(s, bar.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(70f, 70f));
+        GameObject coin = Ui.Rect(bar.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(70f, 70f));
         Ui.Panel(coin, Color.White, 35f, res.LoadSprite("Icons/Coin"));
-        lm.goldField = Ui.Text(s, bar.Transform, "Gold", new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(190f, 80f), "0", 52f, Palette.Accent, TextAlign.MiddleRight);
+        lm.goldField = Ui.Text(bar.Transform, "Gold", new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(190f, 80f), "0", 52f, Palette.Accent, TextAlign.MiddleRight);
         return bar;
     }
 
-    private static Transform MainMenu(Scene s, Transform canvas, LevelManager lm, GUIController gc, ResourceRegistry res)
+    private static Transform MainMenu(Transform canvas, LevelManager lm, GUIController gc, ResourceRegistry res)
     {
-        GameObject menu = Ui.Fill(s, canvas, "Main Menu");
+        GameObject menu = Ui.Fill(canvas, "Main Menu");
         lm.menu = Ui.Group(menu, 1f);
-        Ui.Text(s, menu.Transform, "Title", Ui.Top, new Vector2(0f, -220f), new Vector2(1000f, 200f), "PASSPLAY", 170f, Color.White);
-        Ui.Text(s, menu.Transform, "Tagline", Ui.Top, new Vector2(0f, -400f), new Vector2(1000f, 70f), "PASS. DODGE. SCORE.", 50f, Soft);
+        Ui.Text(menu.Transform, "Title", Ui.Top, new Vector2(0f, -220f), new Vector2(1000f, 200f), "PASSPLAY", 170f, Color.White);
+        Ui.Text(menu.Transform, "Tagline", Ui.Top, new Vector2(0f, -400f), new Vector2(1000f, 70f), "PASS. DODGE. SCORE.", 50f, Soft);
 
-        GameObject card = Ui.Rect(s, menu.Transform, "Cup Card", Ui.Center, new Vector2(0f, 120f), new Vector2(900f, 430f));
+        GameObject card = Ui.Rect(menu.Transform, "Cup Card", Ui.Center, new Vector2(0f, 120f), new Vector2(900f, 430f));
         Ui.Panel(card, Palette.Panel, 48f);
-        lm.cupText = Ui.Text(s, card.Transform, "Cup", Ui.Top, new Vector2(0f, -30f), new Vector2(860f, 90f), "AMATEUR LEAGUE CUP", 62f, Palette.Accent);
-        GameObject season = Ui.Rect(s, card.Transform, "Season", Ui.Top, new Vector2(0f, -115f), new Vector2(600f, 60f));
+        lm.cupText = Ui.Text(card.Transform, "Cup", Ui.Top, new Vector2(0f, -30f), new Vector2(860f, 90f), "AMATEUR LEAGUE CUP", 62f, Palette.Accent);
+        GameObject season = Ui.Rect(card.Transform, "Season", Ui.Top, new Vector2(0f, -115f), new Vector2(600f, 60f));
         Ui.Text(season, "Season 1", 44f, Soft);
         lm.seasonObj = season;
         string[] stageNames = { "ROUND ONE", "QUARTER", "SEMI", "FINAL" };
@@ -91,25 +91,25 @@ internal static class HudBuilder
         for (int k = 0; k < 4; k++)
         {
             float x = -330f + k * 220f;
-            GameObject st = Ui.Rect(s, card.Transform, $"Stage {k + 1}", Ui.Center, new Vector2(x, -30f), new Vector2(150f, 150f));
+            GameObject st = Ui.Rect(card.Transform, $"Stage {k + 1}", Ui.Center, new Vector2(x, -30f), new Vector2(150f, 150f));
             stages[k] = Ui.Panel(st, Color.White, 75f, res.LoadSprite(k == 3 ? "Icons/Trophy" : "Icons/Star"));
-            GameObject lockImg = Ui.Fill(s, st.Transform, "Locked");
+            GameObject lockImg = Ui.Fill(st.Transform, "Locked");
             // As a new game shows them: the first stage reached, the others locked.
             Ui.Panel(lockImg, Color.White, 75f, res.LoadSprite("Icons/Lock")).Enabled = k > 0;
             stages[k].Enabled = k == 0;
-            Ui.Text(s, card.Transform, "Stage Name", Ui.Center, new Vector2(x, -150f), new Vector2(220f, 50f), stageNames[k], 34f, Soft);
+            Ui.Text(card.Transform, "Stage Name", Ui.Center, new Vector2(x, -150f), new Vector2(220f, 50f), stageNames[k], 34f, Soft);
         }
         lm.stage1 = stages[0];
         lm.stage2 = stages[1];
         lm.stage3 = stages[2];
         lm.stage4 = stages[3];
 
-        GameObject nameRow = Ui.Rect(s, menu.Transform, "Name", Ui.Center, new Vector2(0f, -200f), new Vector2(700f, 100f));
+        GameObject nameRow = Ui.Rect(menu.Transform, "Name", Ui.Center, new Vector2(0f, -200f), new Vector2(700f, 100f));
         Ui.Panel(nameRow, new Color(1f, 1f, 1f, 0.14f), 50f);
-        lm.nameFieldPreview = Ui.Text(s, nameRow.Transform, "Preview", Ui.Center, Vector2.Zero, new Vector2(680f, 100f), "Player", 54f, Color.White);
+        lm.nameFieldPreview = Ui.Text(nameRow.Transform, "Preview", Ui.Center, Vector2.Zero, new Vector2(680f, 100f), "Player", 54f, Color.White);
         InputField field = nameRow.AddComponent<InputField>();
         field.CharacterLimit = 16;
-        GameObject editText = Ui.Rect(s, nameRow.Transform, "Entry", Ui.Center, Vector2.Zero, new Vector2(680f, 100f));
+        GameObject editText = Ui.Rect(nameRow.Transform, "Entry", Ui.Center, Vector2.Zero, new Vector2(680f, 100f));
         lm.nameField = Ui.Text(editText, "", 54f, Color.White);
         field.EndEdit += text =>
         {
@@ -117,114 +117,114 @@ internal static class HudBuilder
             lm.ChangeName();
         };
 
-        Ui.Button(s, menu.Transform, "Play", Ui.Bottom, new Vector2(0f, 420f), new Vector2(620f, 170f), "PLAY", Palette.Go, () =>
+        Ui.Button(menu.Transform, "Play", Ui.Bottom, new Vector2(0f, 420f), new Vector2(620f, 170f), "PLAY", Palette.Go, () =>
         {
             lm.StartSearching();
             gc.StartTheLevel();
         }, 84f);
-        Ui.Button(s, menu.Transform, "Shop", Ui.Bottom, new Vector2(-170f, 230f), new Vector2(300f, 120f), "SHOP", Palette.Seats, () => gc.OpenScreen(1), 52f);
-        Ui.Button(s, menu.Transform, "Settings", Ui.Bottom, new Vector2(170f, 230f), new Vector2(300f, 120f), "SETTINGS", Palette.SeatsAlt, lm.OpenSettings, 52f);
+        Ui.Button(menu.Transform, "Shop", Ui.Bottom, new Vector2(-170f, 230f), new Vector2(300f, 120f), "SHOP", Palette.Seats, () => gc.OpenScreen(1), 52f);
+        Ui.Button(menu.Transform, "Settings", Ui.Bottom, new Vector2(170f, 230f), new Vector2(300f, 120f), "SETTINGS", Palette.SeatsAlt, lm.OpenSettings, 52f);
         return menu.Transform;
     }
 
-    private static void Search(Scene s, Transform canvas, LevelManager lm)
+    private static void Search(Transform canvas, LevelManager lm)
     {
-        GameObject search = Ui.Fill(s, canvas, "Search");
+        GameObject search = Ui.Fill(canvas, "Search");
         lm.Search = Ui.Group(search, 0f, active: false);
         Ui.Panel(search, new Color(0.04f, 0.07f, 0.14f, 0.75f), 0f);
-        GameObject anim = Ui.Rect(s, search.Transform, "Searching", Ui.Center, new Vector2(0f, 0f), new Vector2(900f, 300f));
-        Ui.Text(s, anim.Transform, "Caption", Ui.Top, new Vector2(0f, 0f), new Vector2(900f, 100f), "FINDING AN OPPONENT", 62f, Color.White);
-        Label dots = Ui.Text(s, anim.Transform, "Dots", Ui.Bottom, new Vector2(0f, 40f), new Vector2(400f, 120f), ".", 110f, Palette.Accent);
+        GameObject anim = Ui.Rect(search.Transform, "Searching", Ui.Center, new Vector2(0f, 0f), new Vector2(900f, 300f));
+        Ui.Text(anim.Transform, "Caption", Ui.Top, new Vector2(0f, 0f), new Vector2(900f, 100f), "FINDING AN OPPONENT", 62f, Color.White);
+        Label dots = Ui.Text(anim.Transform, "Dots", Ui.Bottom, new Vector2(0f, 40f), new Vector2(400f, 120f), ".", 110f, Palette.Accent);
         dots.GameObject.AddComponent<Dots>();
         anim.SetActive(false);
     }
 
-    private static void GameMenu(Scene s, Transform canvas, LevelManager lm)
+    private static void GameMenu(Transform canvas, LevelManager lm)
     {
-        GameObject menu = Ui.Fill(s, canvas, "Game Menu");
+        GameObject menu = Ui.Fill(canvas, "Game Menu");
         lm.gameMenu = Ui.Group(menu, 0f, active: false);
-        GameObject card = Ui.Rect(s, menu.Transform, "Hint", Ui.Center, new Vector2(0f, -420f), new Vector2(860f, 150f));
+        GameObject card = Ui.Rect(menu.Transform, "Hint", Ui.Center, new Vector2(0f, -420f), new Vector2(860f, 150f));
         Ui.Panel(card, Palette.Panel, 60f);
-        Label hint = Ui.Text(s, card.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(840f, 150f), "TAP A TEAMMATE TO PASS", 56f, Color.White);
+        Label hint = Ui.Text(card.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(840f, 150f), "TAP A TEAMMATE TO PASS", 56f, Color.White);
         hint.GameObject.AddComponent<Wiggle>().amplitude = 0.12f;
     }
 
-    private static void Hints(Scene s, Transform canvas, LevelManager lm)
+    private static void Hints(Transform canvas, LevelManager lm)
     {
-        lm.Arrow = Hint(s, canvas, "Arrow", new Vector2(0f, 60f), "PASS BEFORE THEY REACH YOU");
-        lm.TapShoot = Hint(s, canvas, "Tap Shoot", new Vector2(0f, -300f), "TAP TO SHOOT!");
-        lm.TDHelper = Hint(s, canvas, "Touchdown Helper", new Vector2(0f, -180f), "RUN IT IN FOR A TOUCHDOWN!");
+        lm.Arrow = Hint(canvas, "Arrow", new Vector2(0f, 60f), "PASS BEFORE THEY REACH YOU");
+        lm.TapShoot = Hint(canvas, "Tap Shoot", new Vector2(0f, -300f), "TAP TO SHOOT!");
+        lm.TDHelper = Hint(canvas, "Touchdown Helper", new Vector2(0f, -180f), "RUN IT IN FOR A TOUCHDOWN!");
     }
 
-    private static UIGroup Hint(Scene s, Transform canvas, string name, Vector2 pos, string text)
+    private static UIGroup Hint(Transform canvas, string name, Vector2 pos, string text)
     {
-        GameObject go = Ui.Rect(s, canvas, name, Ui.Center, pos, new Vector2(900f, 110f));
+        GameObject go = Ui.Rect(canvas, name, Ui.Center, pos, new Vector2(900f, 110f));
         UIGroup g = Ui.Group(go, 0f, active: false);
         g.BlocksInput = false;
         Ui.Text(go, text, 58f, Palette.Accent);
         return g;
     }
 
-    private static void Panels(Scene s, Transform canvas, LevelManager lm, PlayerController pc, AdManager am, ResourceRegistry res)
+    private static void Panels(Transform canvas, LevelManager lm, PlayerController pc, AdManager am, ResourceRegistry res)
     {
         // Possession won.
-        GameObject win = Card(s, canvas, "Win Panel", out UIGroup winGroup);
+        GameObject win = Card(canvas, "Win Panel", out UIGroup winGroup);
         lm.win = winGroup;
-        lm.winText = Ui.Text(s, win.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(860f, 120f), "GREAT JOB", 96f, Palette.Accent);
-        lm.smileWin = Smiley(s, win.Transform, res);
-        Ui.Text(s, win.Transform, "Score Line", Ui.Center, new Vector2(0f, -80f), new Vector2(860f, 80f), "You scored!", 52f, Color.White);
-        Ui.Button(s, win.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, lm.ReloadScene);
+        lm.winText = Ui.Text(win.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(860f, 120f), "GREAT JOB", 96f, Palette.Accent);
+        lm.smileWin = Smiley(win.Transform, res);
+        Ui.Text(win.Transform, "Score Line", Ui.Center, new Vector2(0f, -80f), new Vector2(860f, 80f), "You scored!", 52f, Color.White);
+        Ui.Button(win.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, lm.ReloadScene);
 
         // Possession lost.
-        GameObject lost = Card(s, canvas, "Lost Panel", out UIGroup lostGroup);
+        GameObject lost = Card(canvas, "Lost Panel", out UIGroup lostGroup);
         lm.lost = lostGroup;
-        lm.posessionLose = Ui.Text(s, lost.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(860f, 110f), "POSSESSION LOST", 78f, Palette.Stop);
-        lm.smileLose = Smiley(s, lost.Transform, res);
-        lm.loseText = Ui.Text(s, lost.Transform, "Reply", Ui.Center, new Vector2(0f, -80f), new Vector2(860f, 80f), "", 48f, Color.White);
-        lm.loseBtnAd = Ui.Button(s, lost.Transform, "Watch Ad", Ui.Bottom, new Vector2(0f, 150f), new Vector2(700f, 120f), "WATCH AD: GET THE BALL BACK", Palette.Go, () => am.ShowRewarded(0), 42f).GameObject;
-        lm.loseDeclineAd = Ui.Button(s, lost.Transform, "No Thanks", Ui.Bottom, new Vector2(0f, 30f), new Vector2(400f, 90f), "NO, THANKS", new Color(1f, 1f, 1f, 0.18f), lm.SetLoseText, 40f).GameObject;
-        lm.loseContinueBtn = Ui.Button(s, lost.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, pc.Restart).GameObject;
+        lm.posessionLose = Ui.Text(lost.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(860f, 110f), "POSSESSION LOST", 78f, Palette.Stop);
+        lm.smileLose = Smiley(lost.Transform, res);
+        lm.loseText = Ui.Text(lost.Transform, "Reply", Ui.Center, new Vector2(0f, -80f), new Vector2(860f, 80f), "", 48f, Color.White);
+        lm.loseBtnAd = Ui.Button(lost.Transform, "Watch Ad", Ui.Bottom, new Vector2(0f, 150f), new Vector2(700f, 120f), "WATCH AD: GET THE BALL BACK", Palette.Go, () => am.ShowRewarded(0), 42f).GameObject;
+        lm.loseDeclineAd = Ui.Button(lost.Transform, "No Thanks", Ui.Bottom, new Vector2(0f, 30f), new Vector2(400f, 90f), "NO, THANKS", new Color(1f, 1f, 1f, 0.18f), lm.SetLoseText, 40f).GameObject;
+        lm.loseContinueBtn = Ui.Button(lost.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, pc.Restart).GameObject;
         lm.loseBtnAd.SetActive(false);
         lm.loseDeclineAd.SetActive(false);
 
         // Match won.
-        GameObject victory = Card(s, canvas, "Victory Panel", out UIGroup victoryGroup);
+        GameObject victory = Card(canvas, "Victory Panel", out UIGroup victoryGroup);
         lm.victory = victoryGroup;
-        Ui.Text(s, victory.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(860f, 120f), "VICTORY!", 110f, Palette.Accent);
-        lm.smileVictory = Smiley(s, victory.Transform, res);
-        lm.victoryText = Ui.Text(s, victory.Transform, "Text", Ui.Center, new Vector2(0f, -80f), new Vector2(860f, 120f), "", 44f, Color.White);
-        Ui.Button(s, victory.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, lm.ReloadScene);
+        Ui.Text(victory.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(860f, 120f), "VICTORY!", 110f, Palette.Accent);
+        lm.smileVictory = Smiley(victory.Transform, res);
+        lm.victoryText = Ui.Text(victory.Transform, "Text", Ui.Center, new Vector2(0f, -80f), new Vector2(860f, 120f), "", 44f, Color.White);
+        Ui.Button(victory.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, lm.ReloadScene);
 
         // Match lost.
-        GameObject failure = Card(s, canvas, "Defeat Panel", out UIGroup failureGroup);
+        GameObject failure = Card(canvas, "Defeat Panel", out UIGroup failureGroup);
         lm.failure = failureGroup;
-        Ui.Text(s, failure.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(860f, 120f), "DEFEAT", 110f, Palette.Stop);
-        lm.smileDefeat = Smiley(s, failure.Transform, res);
-        Ui.Text(s, failure.Transform, "Text", Ui.Center, new Vector2(0f, -80f), new Vector2(860f, 120f), "Try the same opponent again!", 44f, Color.White);
-        Ui.Button(s, failure.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, lm.ReloadScene);
+        Ui.Text(failure.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(860f, 120f), "DEFEAT", 110f, Palette.Stop);
+        lm.smileDefeat = Smiley(failure.Transform, res);
+        Ui.Text(failure.Transform, "Text", Ui.Center, new Vector2(0f, -80f), new Vector2(860f, 120f), "Try the same opponent again!", 44f, Color.White);
+        Ui.Button(failure.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, lm.ReloadScene);
     }
 
-    private static GameObject Card(Scene s, Transform canvas, string name, out UIGroup group)
+    private static GameObject Card(Transform canvas, string name, out UIGroup group)
     {
-        GameObject card = Ui.Rect(s, canvas, name, Ui.Center, new Vector2(0f, 60f), new Vector2(940f, 820f));
+        GameObject card = Ui.Rect(canvas, name, Ui.Center, new Vector2(0f, 60f), new Vector2(940f, 820f));
         group = Ui.Group(card, 0f, active: false);
         Ui.Panel(card, Palette.Panel, 56f);
         return card;
     }
 
-    private static Image Smiley(Scene s, Transform card, ResourceRegistry res)
+    private static Image Smiley(Transform card, ResourceRegistry res)
     {
-        GameObject go = Ui.Rect(s, card, "Smiley", Ui.Center, new Vector2(0f, 130f), new Vector2(260f, 260f));
+        GameObject go = Ui.Rect(card, "Smiley", Ui.Center, new Vector2(0f, 130f), new Vector2(260f, 260f));
         return Ui.Panel(go, Color.White, 130f, res.LoadSprite("Smileys/Happy/1"));
     }
 
-    private static void Settings(Scene s, Transform canvas, LevelManager lm)
+    private static void Settings(Transform canvas, LevelManager lm)
     {
-        GameObject panel = Ui.Rect(s, canvas, "Settings Panel", Ui.Center, new Vector2(0f, 0f), new Vector2(860f, 700f));
+        GameObject panel = Ui.Rect(canvas, "Settings Panel", Ui.Center, new Vector2(0f, 0f), new Vector2(860f, 700f));
         lm.Settings = Ui.Group(panel, 0f, active: false);
         Ui.Panel(panel, Palette.Panel, 56f);
-        Ui.Text(s, panel.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(800f, 110f), "SETTINGS", 80f, Color.White);
-        Ui.Text(s, panel.Transform, "About", Ui.Center, new Vector2(0f, 40f), new Vector2(780f, 200f), "Tap a teammate to pass.\nFill the bar, tap the ball to kick.", 44f, Soft);
-        Ui.Button(s, panel.Transform, "Close", Ui.Bottom, new Vector2(0f, 50f), new Vector2(420f, 120f), "CLOSE", Palette.Seats, lm.CloseSettings);
+        Ui.Text(panel.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(800f, 110f), "SETTINGS", 80f, Color.White);
+        Ui.Text(panel.Transform, "About", Ui.Center, new Vector2(0f, 40f), new Vector2(780f, 200f), "Tap a teammate to pass.\nFill the bar, tap the ball to kick.", 44f, Soft);
+        Ui.Button(panel.Transform, "Close", Ui.Bottom, new Vector2(0f, 50f), new Vector2(420f, 120f), "CLOSE", Palette.Seats, lm.CloseSettings);
     }
 }

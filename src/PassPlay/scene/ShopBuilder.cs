@@ -7,75 +7,75 @@ namespace PassPlay;
 /// <summary>The menu screens of the wallet: home, the skin shop with its free-skin meter, and the in-game screen.</summary>
 internal static class ShopBuilder
 {
-    public static void Build(Scene s, Transform canvas, GUIController gc, AdManager am)
+    public static void Build(Transform canvas, GUIController gc, AdManager am)
     {
-        GameObject home = Ui.Fill(s, canvas, "Home Screen");
+        GameObject home = Ui.Fill(canvas, "Home Screen");
         Ui.Group(home, 1f);
-        GameObject shop = Ui.Fill(s, canvas, "Shop Screen");
+        GameObject shop = Ui.Fill(canvas, "Shop Screen");
         Ui.Group(shop, 0f, active: false);
         Ui.Panel(shop, new Color(0.04f, 0.07f, 0.14f, 0.92f), 0f);
-        GameObject game = Ui.Fill(s, canvas, "Game Screen");
+        GameObject game = Ui.Fill(canvas, "Game Screen");
         Ui.Group(game, 0f, active: false).BlocksInput = false;
         gc.screens = new[] { home, shop, game };
         gc.currentScreen = 0;
 
-        Ui.Text(s, shop.Transform, "Title", Ui.Top, new Vector2(0f, -170f), new Vector2(900f, 120f), "BALL SHOP", 96f, Color.White);
-        Ui.Button(s, shop.Transform, "Back", new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(220f, 100f), "BACK", Palette.Seats, gc.CloseCurrentScreen, 46f);
+        Ui.Text(shop.Transform, "Title", Ui.Top, new Vector2(0f, -170f), new Vector2(900f, 120f), "BALL SHOP", 96f, Color.White);
+        Ui.Button(shop.Transform, "Back", new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(220f, 100f), "BACK", Palette.Seats, gc.CloseCurrentScreen, 46f);
 
-        Meter(s, shop.Transform, gc, am);
+        Meter(shop.Transform, gc, am);
 
-        GameObject view = Ui.Rect(s, shop.Transform, "Skins", Ui.Bottom, new Vector2(0f, 60f), new Vector2(960f, 1120f));
+        GameObject view = Ui.Rect(shop.Transform, "Skins", Ui.Bottom, new Vector2(0f, 60f), new Vector2(960f, 1120f));
         ScrollView scroll = view.AddComponent<ScrollView>();
         gc.SkinsScroll = scroll;
         var group = view.AddComponent<ToggleGroup>();
         Skins[] skins = gc.allSkins;
         const float cardHeight = 250f, gap = 24f;
         float contentHeight = skins.Length * (cardHeight + gap);
-        GameObject content = Ui.Rect(s, view.Transform, "Content", Ui.Top, Vector2.Zero, new Vector2(960f, contentHeight));
+        GameObject content = Ui.Rect(view.Transform, "Content", Ui.Top, Vector2.Zero, new Vector2(960f, contentHeight));
         scroll.Content = content.GetComponent<UIRect>();
-        for (int i = 0; i < skins.Length; i++) Card(s, content.Transform, skins[i], group, new Vector2(0f, -i * (cardHeight + gap)), new Vector2(940f, cardHeight));
+        for (int i = 0; i < skins.Length; i++) Card(content.Transform, skins[i], group, new Vector2(0f, -i * (cardHeight + gap)), new Vector2(940f, cardHeight));
     }
 
-    private static void Meter(Scene s, Transform shop, GUIController gc, AdManager am)
+    private static void Meter(Transform shop, GUIController gc, AdManager am)
     {
-        GameObject meter = Ui.Rect(s, shop, "Free Skin", Ui.Top, new Vector2(0f, -300f), new Vector2(940f, 300f));
+        GameObject meter = Ui.Rect(shop, "Free Skin", Ui.Top, new Vector2(0f, -300f), new Vector2(940f, 300f));
         Ui.Panel(meter, Palette.Panel, 48f);
         gc.fillScreen = meter;
-        Ui.Text(s, meter.Transform, "Caption", new Vector2(0f, 1f), new Vector2(300f, -30f), new Vector2(600f, 70f), "FREE SKIN", 52f, Palette.Accent, TextAlign.MiddleLeft);
-        gc.skinName = Ui.Text(s, meter.Transform, "Skin Name", new Vector2(0f, 1f), new Vector2(300f, -100f), new Vector2(600f, 70f), "", 48f, Color.White, TextAlign.MiddleLeft);
-        gc.percentageText = Ui.Text(s, meter.Transform, "Percent", new Vector2(0f, 0f), new Vector2(300f, 40f), new Vector2(260f, 80f), "0%", 60f, Color.White, TextAlign.MiddleLeft);
-        GameObject gray = Ui.Rect(s, meter.Transform, "Icon Gray", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(220f, 220f));
+        Ui.Text(meter.Transform, "Caption", new Vector2(0f, 1f), new Vector2(300f, -30f), new Vector2(600f, 70f), "FREE SKIN", 52f, Palette.Accent, TextAlign.MiddleLeft);
+        gc.skinName = Ui.Text(meter.Transform, "Skin Name", new Vector2(0f, 1f), new Vector2(300f, -100f), new Vector2(600f, 70f), "", 48f, Color.White, TextAlign.MiddleLeft);
+        gc.percentageText = Ui.Text(meter.Transform, "Percent", new Vector2(0f, 0f), new Vector2(300f, 40f), new Vector2(260f, 80f), "0%", 60f, Color.White, TextAlign.MiddleLeft);
+        GameObject gray = Ui.Rect(meter.Transform, "Icon Gray", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(220f, 220f));
         gc.fillSpriteGray = Ui.Panel(gray, new Color(0.35f, 0.35f, 0.4f, 1f), 0f);
-        GameObject fill = Ui.Rect(s, meter.Transform, "Icon Fill", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(220f, 220f));
+        GameObject fill = Ui.Rect(meter.Transform, "Icon Fill", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(220f, 220f));
         gc.fillSprite = Ui.Panel(fill, Color.White, 0f);
         gc.fillSprite.Fill = FillMethod.Radial;
         gc.fillSprite.FillAmount = 0f;
-        gc.buttonPlus = Ui.Button(s, meter.Transform, "Plus", new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(300f, 110f), "+25% (AD)", Palette.Go, () => am.ShowRewarded(1), 44f).GameObject;
-        gc.buttonGet = Ui.Button(s, meter.Transform, "Get", new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(300f, 110f), "GET IT", Palette.Accent, () => am.ShowRewarded(2), 48f).GameObject;
+        gc.buttonPlus = Ui.Button(meter.Transform, "Plus", new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(300f, 110f), "+25% (AD)", Palette.Go, () => am.ShowRewarded(1), 44f).GameObject;
+        gc.buttonGet = Ui.Button(meter.Transform, "Get", new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(300f, 110f), "GET IT", Palette.Accent, () => am.ShowRewarded(2), 48f).GameObject;
         gc.buttonGet.SetActive(false);
     }
 
-    private static void Card(Scene s, Transform content, Skins skin, ToggleGroup group, Vector2 pos, Vector2 size)
+    private static void Card(Transform content, Skins skin, ToggleGroup group, Vector2 pos, Vector2 size)
     {
-        GameObject card = Ui.Rect(s, content, "Card " + skin.skinName, Ui.Top, pos, size);
+        GameObject card = Ui.Rect(content, "Card " + skin.skinName, Ui.Top, pos, size);
         Ui.Panel(card, Palette.Panel, 40f);
         SkinPurchaseSetup setup = card.AddComponent<SkinPurchaseSetup>();
         setup.skin = skin;
         setup.TG = group;
-        GameObject preview = Ui.Rect(s, card.Transform, "Preview", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(200f, 200f));
+        GameObject preview = Ui.Rect(card.Transform, "Preview", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(200f, 200f));
         Ui.Panel(preview, Color.White, 0f, skin.icon);
-        Ui.Text(s, card.Transform, "ItemTitle", new Vector2(0f, 1f), new Vector2(260f, -30f), new Vector2(420f, 80f), skin.skinName, 56f, Color.White, TextAlign.MiddleLeft);
-        Button buy = Ui.Button(s, card.Transform, "Btn_BuyGreen", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(280f, 110f), "", Palette.Go, setup.PurchaseSkin);
-        Ui.Text(s, buy.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(280f, 110f), skin.price.ToString(CultureInfo.InvariantCulture), 52f, Color.White);
+        Ui.Text(card.Transform, "ItemTitle", new Vector2(0f, 1f), new Vector2(260f, -30f), new Vector2(420f, 80f), skin.skinName, 56f, Color.White, TextAlign.MiddleLeft);
+        Button buy = Ui.Button(card.Transform, "Btn_BuyGreen", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(280f, 110f), "", Palette.Go, setup.PurchaseSkin);
+        Ui.Text(buy.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(280f, 110f), skin.price.ToString(CultureInfo.InvariantCulture), 52f, Color.White);
 
-        GameObject toggleGo = Ui.Rect(s, card.Transform, "Toggle", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(280f, 110f));
+        GameObject toggleGo = Ui.Rect(card.Transform, "Toggle", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(280f, 110f));
         Toggle toggle = toggleGo.AddComponent<Toggle>();
         toggle.Interactable = false;
-        GameObject background = Ui.Fill(s, toggleGo.Transform, "Background");
+        GameObject background = Ui.Fill(toggleGo.Transform, "Background");
         Ui.Panel(background, new Color(1f, 1f, 1f, 0.15f), 50f);
-        GameObject check = Ui.Fill(s, background.Transform, "Checkmark");
+        GameObject check = Ui.Fill(background.Transform, "Checkmark");
         Ui.Panel(check, Palette.Accent, 50f);
-        Ui.Text(s, check.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(280f, 110f), "Unequiped", 44f, Ink);
+        Ui.Text(check.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(280f, 110f), "Unequiped", 44f, Ink);
         toggle.Checkmark = check;
         toggle.ValueChanged += _ => setup.ChangeToggleValue();
         background.SetActive(false);

@@ -10,11 +10,10 @@ internal static class Ui
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
 
+    /// <summary>A screen canvas whose root is itself a stretched element, so that widgets can hang on it like on any other.</summary>
     public static GameObject Canvas(Scene s, string name, int order)
     {
-        GameObject go = s.CreateObject(name);
-        Platform.Canvas c = go.AddComponent<Platform.Canvas>();
-        c.SortOrder = order;
+        GameObject go = UiFactory.Canvas(s, name, order).GameObject;
         UIRect r = go.AddComponent<UIRect>();
         r.AnchorMin = Vector2.Zero;
         r.AnchorMax = Vector2.One;
@@ -23,28 +22,15 @@ internal static class Ui
     }
 
     /// <summary>An element anchored at one point of its parent (anchor), with its pivot there too.</summary>
-    public static GameObject Rect(Scene s, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        GameObject go = s.CreateObject(name, parent);
-        UIRect r = go.AddComponent<UIRect>();
-        r.AnchorMin = anchor;
-        r.AnchorMax = anchor;
-        r.Pivot = anchor;
-        r.AnchoredPosition = position;
-        r.SizeDelta = size;
-        return go;
-    }
+    public static GameObject Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiFactory.Element(ParentRect(parent), name, Anchors.Point(anchor.X, anchor.Y), position, size).GameObject;
 
     /// <summary>An element covering its parent, inset by a margin.</summary>
-    public static GameObject Fill(Scene s, Transform parent, string name, float inset = 0f)
-    {
-        GameObject go = s.CreateObject(name, parent);
-        UIRect r = go.AddComponent<UIRect>();
-        r.AnchorMin = Vector2.Zero;
-        r.AnchorMax = Vector2.One;
-        r.SizeDelta = new Vector2(-2f * inset, -2f * inset);
-        return go;
-    }
+    public static GameObject Fill(Transform parent, string name, float inset = 0f) =>
+        UiFactory.Fill(ParentRect(parent), name, inset).GameObject;
+
+    private static UIRect ParentRect(Transform parent) =>
+        parent.GameObject.GetComponent<UIRect>() ?? throw new InvalidOperationException($"'{parent.GameObject.Name}' is not a UI element.");
 
     public static UIGroup Group(GameObject go, float alpha, bool active = true)
     {
@@ -74,17 +60,14 @@ internal static class Ui
     }
 
     /// <summary>A label in its own element.</summary>
-    public static Label Text(Scene s, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, TextAlign align = TextAlign.MiddleCenter) =>
-        Text(Rect(s, parent, name, anchor, position, size), text, fontSize, color, align);
+    public static Label Text(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, TextAlign align = TextAlign.MiddleCenter) =>
+        Text(Rect(parent, name, anchor, position, size), text, fontSize, color, align);
 
-    /// <summary>A rounded button with a caption.</summary>
-    public static Button Button(Scene s, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, Action onClick, float fontSize = 58f)
+    /// <summary>A rounded button with a caption; it darkens while pressed.</summary>
+    public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, Action onClick, float fontSize = 58f)
     {
-        GameObject go = Rect(s, parent, name, anchor, position, size);
-        Panel(go, color, size.Y * 0.45f);
-        Button b = go.AddComponent<Button>();
+        Button b = UiFactory.Button(ParentRect(parent), name, caption, Anchors.Point(anchor.X, anchor.Y), position, size, color, fontSize, size.Y * 0.45f);
         b.Click += onClick;
-        if (caption.Length > 0) Text(s, go.Transform, "Text", Center, Vector2.Zero, size, caption, fontSize, Color.White);
         return b;
     }
 }

@@ -8,7 +8,6 @@ public sealed class Histogram
 {
     private const double BucketSeconds = 10e-6;
     private readonly long[] buckets = new long[10_000];
-    private long overflow;
 
     public long Count { get; private set; }
 
@@ -23,8 +22,8 @@ public sealed class Histogram
         if (seconds > MaxSeconds) MaxSeconds = seconds;
         long i = (long)(seconds / BucketSeconds);
         if (i < 0) i = 0;
-        if (i >= buckets.Length) overflow++;
-        else buckets[i]++;
+        // Longer samples have no bucket; the percentile falls back to the maximum for them.
+        if (i < buckets.Length) buckets[i]++;
     }
 
     /// <summary>The duration below which the given fraction of the samples lie (upper edge of its bucket), in milliseconds.</summary>
@@ -46,7 +45,6 @@ public sealed class Histogram
     public void Clear()
     {
         Array.Clear(buckets);
-        overflow = 0;
         Count = 0;
         MaxSeconds = 0;
         TotalSeconds = 0;

@@ -109,13 +109,6 @@ public static class Mathx
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
-    /// <summary>Moves <paramref name="current"/> towards <paramref name="target"/> by at most <paramref name="maxDelta"/>.</summary>
-    public static float MoveTowards(float current, float target, float maxDelta)
-    {
-        if (MathF.Abs(target - current) <= maxDelta) return target;
-        return current + MathF.Sign(target - current) * maxDelta;
-    }
-
     public static float SmoothStep(float a, float b, float t)
     {
         t = Clamp01(t);

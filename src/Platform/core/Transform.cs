@@ -263,11 +263,6 @@ public sealed class Transform
         }
     }
 
-    internal void DetachAllChildrenForDestroy()
-    {
-        children.Clear();
-    }
-
     internal void RemoveFromParentForDestroy()
     {
         parent?.children.Remove(this);
