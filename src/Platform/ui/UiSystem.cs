@@ -57,6 +57,9 @@ public sealed class UiSystem
     /// <summary>The element that takes or stops the pointer this frame, or null when it is over a screen layer or reaches the world.</summary>
     public UIRect? ElementUnderPointer { get; private set; }
 
+    /// <summary>The live control a press at the pointer would go to this frame, or null.</summary>
+    public Selectable? ControlUnderPointer { get; private set; }
+
     /// <summary>The shown screen layer under the pointer this frame, or null.</summary>
     public ScreenLayer? LayerUnderPointer { get; private set; }
 
@@ -97,6 +100,7 @@ public sealed class UiSystem
         Vector2 pos = pointer.Position;
         PointerHit hit = HitTest(pos);
         ElementUnderPointer = hit.Element;
+        ControlUnderPointer = hit.Control;
         LayerUnderPointer = hit.Layer;
         PressTaken = pointer.PressedThisFrame && hit.Taken;
         WorldPress = pointer.PressedThisFrame && !hit.Taken;
@@ -173,6 +177,7 @@ public sealed class UiSystem
         hovered = null;
         focused = null;
         ElementUnderPointer = null;
+        ControlUnderPointer = null;
         LayerUnderPointer = null;
         PressTaken = false;
         WorldPress = false;
