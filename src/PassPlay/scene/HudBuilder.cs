@@ -106,16 +106,15 @@ internal static class HudBuilder
 
         GameObject nameRow = Ui.Rect(menu.Transform, "Name", Ui.Center, new Vector2(0f, -200f), new Vector2(700f, 100f));
         Ui.Panel(nameRow, new Color(1f, 1f, 1f, 0.14f), 50f);
-        lm.nameFieldPreview = Ui.Text(nameRow.Transform, "Preview", Ui.Center, Vector2.Zero, new Vector2(680f, 100f), "Player", 54f, Color.White);
+        // One label shows the name and, while the field is edited, what is typed with its caret.
+        Label name = Ui.Text(nameRow.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(640f, 100f), "Player", 54f, Color.White);
         InputField field = nameRow.AddComponent<InputField>();
-        field.CharacterLimit = 16;
-        GameObject editText = Ui.Rect(nameRow.Transform, "Entry", Ui.Center, Vector2.Zero, new Vector2(680f, 100f));
-        lm.nameField = Ui.Text(editText, "", 54f, Color.White);
-        field.EndEdit += text =>
-        {
-            lm.nameField.Text = text;
-            lm.ChangeName();
-        };
+        field.TextLabel = name;
+        lm.nameField = name;
+        lm.nameFieldPreview = name;
+        // An edit starts from the name the menu shows, so a click in and out keeps it.
+        field.EditStarted += () => field.Text = LevelManager.playerName;
+        field.EndEdit += _ => lm.ChangeName();
 
         Ui.Button(menu.Transform, "Play", Ui.Bottom, new Vector2(0f, 420f), new Vector2(620f, 170f), "PLAY", Palette.Go, () =>
         {

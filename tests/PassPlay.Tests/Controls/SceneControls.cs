@@ -46,6 +46,25 @@ internal static class SceneControls
             },
         },
 
+        new("Menu: the name field starts an edit of the current name")
+        {
+            Store = s =>
+            {
+                NewGame(s);
+                s.SetString("Name", "Rocket");
+            },
+            Control = p => ScenePlayer.Find<InputField>(p.LM.menu.GameObject, "Name"),
+            Expect = p =>
+            {
+                InputField field = ScenePlayer.Find<InputField>(p.LM.menu.GameObject, "Name");
+                Assert.True(field.IsFocused);
+                Assert.Same(field, p.Ui.FocusedField);
+                Assert.Equal("Rocket", field.Text);
+                Assert.Equal("Rocket", p.LM.nameFieldPreview.Text);
+                Assert.False(p.LM.startedSearching);
+            },
+        },
+
         // ---- the shop ----
         new("Shop: BACK closes the shop")
         {
