@@ -1,5 +1,8 @@
 using System.Diagnostics;
 
+// Measuring what frames cost in real time is this class's job; nothing in the game reads these figures.
+#pragma warning disable RS0030
+
 namespace Platform;
 
 /// <summary>What the frames of a run cost: frame times, scene-load times and bytes allocated per frame.</summary>
@@ -72,9 +75,13 @@ public sealed class FrameStatistics
     /// <summary>Frames in which templates were copied (counted apart from the steady frames' allocation).</summary>
     public long BuildFrames { get; private set; }
 
-    internal void RecordLoad(double seconds)
+    private long loadStart;
+
+    internal void BeginLoad() => loadStart = Stopwatch.GetTimestamp();
+
+    internal void EndLoad()
     {
         loadedThisFrame = true;
-        if (seenFrames >= WarmUpFrames) SceneLoads.Add(seconds);
+        if (seenFrames >= WarmUpFrames) SceneLoads.Add(Stopwatch.GetElapsedTime(loadStart).TotalSeconds);
     }
 }

@@ -6,9 +6,13 @@ namespace PassPlay.Tests.Autoplay;
 /// <summary>The game executable as a player or a script runs it, in a child process.</summary>
 public partial class CommandLineTests
 {
-    private static (int Exit, string Out, string Err) Run(params string[] args)
+    private static (int Exit, string Out, string Err) Run(params string[] args) => RunFor(TimeSpan.FromMinutes(2), args);
+
+    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "PassPlay.dll");
+
+    private static (int Exit, string Out, string Err) RunFor(TimeSpan limit, params string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "PassPlay.dll");
+        string dll = GameDll;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         foreach (string a in args) psi.ArgumentList.Add(a);
@@ -18,10 +22,10 @@ public partial class CommandLineTests
         using Process p = Process.Start(psi)!;
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Task<string> stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        if (!p.WaitForExit(limit))
         {
             p.Kill(true);
-            throw new TimeoutException("the game did not finish in two minutes");
+            throw new TimeoutException($"the game did not finish in {limit.TotalMinutes} minutes");
         }
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
@@ -74,6 +78,16 @@ public partial class CommandLineTests
         Assert.StartsWith("possessions: 4, ", first);
         Assert.Contains("exceptions: 0", first);
         Assert.Equal(first, Play());
+    }
+
+    [Fact]
+    public void Two_processes_play_the_same_game_frame_for_frame_even_without_the_processors_fused_multiply_add()
+    {
+        // Two processes differ in their hash seeds and addresses; the second also runs without AVX2 and FMA.
+        (int code, string output, string error) = RunFor(TimeSpan.FromMinutes(15),
+            "--replay-check", "200", "--seed", "5", "--replay-against", $"env DOTNET_EnableAVX2=0 dotnet {GameDll}");
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        Assert.Contains("both runs played the same game: 200 possessions of 200", output);
     }
 
     [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, frame p50 ms: [\d.]+, frame p99 ms: [\d.]+, alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+$")]
