@@ -67,7 +67,7 @@ public partial class CommandLineTests
                 string summary = output.Split('\n').First(l => l.StartsWith("possessions:", StringComparison.Ordinal));
                 Assert.Matches(SummaryShape(), summary);
                 // Timings differ from run to run; what happened in the game must not.
-                return summary[..summary.IndexOf(", frame p50", StringComparison.Ordinal)];
+                return summary[..summary.IndexOf(", steady frames", StringComparison.Ordinal)];
             }
             finally
             {
@@ -90,6 +90,6 @@ public partial class CommandLineTests
         Assert.Contains("both runs played the same game: 200 possessions of 200", output);
     }
 
-    [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, frame p50 ms: [\d.]+, frame p99 ms: [\d.]+, alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+$")]
+    [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, steady frames: \d+, steady p50 ms: [\d.]+, steady p99 ms: [\d.]+, steady alloc bytes/frame: [\d.]+, all frames p99 ms: [\d.]+, all frames alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+$")]
     private static partial Regex SummaryShape();
 }
