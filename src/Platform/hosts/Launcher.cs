@@ -29,6 +29,8 @@ public static class Launcher
             return 2;
         }
 
+        if (options.Has("--replay-check")) return ReplayCheck.Run(game, options, args, Console.Out, Console.Error);
+
         string dataDir = DataFolder.Resolve(options.DataDir, program);
         using SettingsStore store = SettingsStore.Open(dataDir, Console.Error);
         var engine = new Engine(new EngineConfig

@@ -48,7 +48,9 @@ public static class WindowHost
 
             long limit = options.Frames ?? long.MaxValue;
             long frames = 0;
+#pragma warning disable RS0030 // The window's frames take real time: measuring it is this host's job.
             var watch = Stopwatch.StartNew();
+#pragma warning restore RS0030
             while (!Raylib.WindowShouldClose())
             {
                 engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -32,7 +32,7 @@ internal static class GameProcess
     public static string GameCounts(string output)
     {
         string summary = output.Split('\n').First(l => l.StartsWith("possessions:", StringComparison.Ordinal));
-        return summary[..summary.IndexOf(", frame p50", StringComparison.Ordinal)];
+        return summary[..summary.IndexOf(", steady frames", StringComparison.Ordinal)];
     }
 
     public static string TempDir() => Path.Combine(Path.GetTempPath(), "passplay-cli-" + Guid.NewGuid().ToString("N"));
