@@ -4,17 +4,19 @@ public sealed partial class Engine
 {
     /// <summary>
     /// Runs one frame. The order, written only here:
+    /// 0. the frame hook sees it first (a recorder notes its time, a replay gives the recorded one);
     /// 1. the clocks advance by the real frame time (capped), then main-thread callbacks that are due run;
     /// 2. input is read and routed to UI controls (their handlers run now);
     /// 3. fixed steps: for each, the scripts' physics-step hooks, the world step, then trigger and collision hooks;
     /// 4. first-frame set-ups of scripts created since the last frame, then per-frame updates,
     ///    then timed sequences that are due, then late updates;
     /// 5. animators evaluate their poses and fire their events; trails and particles advance;
-    /// 6. objects asked to be destroyed go, and a requested scene load happens;
+    /// 6. objects asked to be destroyed go, and a requested scene load happens (announced just before);
     /// 7. the presenter draws (3D view, canvases, overlay hooks).
     /// </summary>
     public void Frame(float realDeltaTime)
     {
+        if (FrameHook != null) realDeltaTime = FrameHook.BeforeFrame(this, realDeltaTime);
         Stats.BeginFrame();
         Time.BeginFrame(realDeltaTime);
         MainThread.RunDue(Time.RealTimeExact, this);
@@ -38,6 +40,7 @@ public sealed partial class Engine
             int index = pendingLoad;
             pendingLoad = -1;
             Stats.BeginLoad();
+            SceneLoading?.Invoke();
             Scene.Load(index, sceneBuilders[index]);
             Stats.EndLoad();
         }

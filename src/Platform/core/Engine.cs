@@ -75,6 +75,12 @@ public sealed partial class Engine
     /// <summary>Draws the frame; null in runs that draw nothing.</summary>
     public IPresenter? Presenter { get; set; }
 
+    /// <summary>Sees each frame before it starts (a recorder, or a replay that sets its frame time).</summary>
+    public IFrameHook? FrameHook { get; set; }
+
+    /// <summary>Raised just before a scene loads: the moment a recording of the next match can start from.</summary>
+    public event Action? SceneLoading;
+
     /// <summary>Exceptions thrown by scripts, sequences and callbacks since start-up; each is logged with its stack.</summary>
     public int ExceptionCount { get; private set; }
 
@@ -95,6 +101,7 @@ public sealed partial class Engine
     {
         if (!sceneBuilders.TryGetValue(index, out Action<Scene>? builder)) throw new ArgumentOutOfRangeException(nameof(index), index, "No scene was registered with this index.");
         pendingLoad = -1;
+        SceneLoading?.Invoke();
         Scene.Load(index, builder);
     }
 

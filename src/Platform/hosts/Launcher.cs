@@ -33,6 +33,7 @@ public static class Launcher
         }
 
         if (options.Has("--replay-check")) return ReplayCheck.Run(game, options, args, Console.Out, Console.Error);
+        if (options.Has("--replay")) return ReplayLaunch.Run(game, options, program);
 
         string dataDir = DataFolder.Resolve(options.DataDir, program);
         // The UI's font takes longest to make: it is read from the data folder (or built and kept there)

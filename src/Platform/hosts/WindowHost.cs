@@ -62,10 +62,16 @@ public static class WindowHost
 #pragma warning disable RS0030 // The window's frames take real time: measuring it is this host's job.
             var watch = Stopwatch.StartNew();
 #pragma warning restore RS0030
+            // Paced frames run on the 1/60 s grid, so a windowed match replays exactly; an uncapped run
+            // (measuring what a frame costs) keeps its raw times and is not recorded.
+            FrameTicker? ticker = options.Uncapped ? null : new FrameTicker();
             while (!Raylib.WindowShouldClose())
             {
-                engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                engine.Screen.IsShown = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
+                if (engine.Screen.FollowsWindow)
+                {
+                    engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    engine.Screen.IsShown = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
+                }
                 if (!options.Uncapped && engine.Time.TargetFrameRate != presenter.TargetFps)
                 {
                     presenter.TargetFps = engine.Time.TargetFrameRate;
@@ -73,14 +79,15 @@ public static class WindowHost
                 }
                 frames++;
                 presenter.CaptureThisFrame = options.Screenshot != null && frames >= limit;
-                engine.Frame(Raylib.GetFrameTime());
+                float dt = Raylib.GetFrameTime();
+                engine.Frame(ticker?.Next(dt) ?? dt);
                 if (frames >= limit || game.ShouldStop(engine)) break;
             }
             if (options.Screenshot != null && !presenter.CaptureDone)
             {
                 // The run ended before the planned last frame: draw one more frame to capture.
                 presenter.CaptureThisFrame = true;
-                engine.Frame(Raylib.GetFrameTime());
+                engine.Frame(ticker?.Next(Raylib.GetFrameTime()) ?? Raylib.GetFrameTime());
             }
             engine.Shutdown();
             presenter.Unload();

@@ -21,6 +21,9 @@ public sealed class Pointer
 
     public Vector2 Position { get; private set; }
 
+    /// <summary>This frame's press stands for a key (Enter on a focused control, a number key on a receiver), not the mouse.</summary>
+    public bool PressFromKey { get; internal set; }
+
     /// <summary>Wheel notches this frame; positive scrolls up.</summary>
     public float Wheel { get; private set; }
 
@@ -32,6 +35,7 @@ public sealed class Pointer
     internal void Set(bool pressed, bool released, bool held, Vector2 position, float wheel)
     {
         PressedThisFrame = pressed;
+        PressFromKey = false;
         ReleasedThisFrame = released;
         Held = held;
         Position = position;
@@ -45,6 +49,11 @@ public sealed class Pointer
     }
 
     internal void AddKey(Key key) => keysPressed.Add(key);
+
+    /// <summary>This frame's keys, in the order they were pressed.</summary>
+    internal List<Key> Keys => keysPressed;
+
+    internal void SetPosition(Vector2 position) => Position = position;
 
     internal void AddTyped(char c) => typed.Add(c);
 }

@@ -108,6 +108,19 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
+    /// <summary>Every entry as it stands in memory, committed or not (a replay starts from them).</summary>
+    internal Dictionary<string, StoreEntry>.Enumerator GetEntries() => entries.GetEnumerator();
+
+    internal int EntryCount => entries.Count;
+
+    /// <summary>An in-memory store holding the given entries (a replay's saves, which never touch the player's).</summary>
+    internal static SettingsStore InMemory(IEnumerable<KeyValuePair<string, StoreEntry>> start)
+    {
+        var store = new SettingsStore(null);
+        foreach (KeyValuePair<string, StoreEntry> e in start) store.entries[e.Key] = e.Value;
+        return store;
+    }
+
     public void Dispose()
     {
         disposed = true;
