@@ -91,10 +91,8 @@ public sealed class PassPlayGame : IGame
     public bool ShouldStop(Engine engine)
     {
         tally.AfterFrame();
-        Recorder?.AfterFrame();
         if (Replay != null)
         {
-            Replay.AfterFrame();
             // In the window the end stays on screen until the viewer closes it.
             return Replay.Over && (engine.Presenter is HeadlessHost || Replay.Difference != null);
         }
@@ -107,6 +105,7 @@ public sealed class PassPlayGame : IGame
     {
         playback = input;
         Replay = new MatchReplay(engine, file, input);
+        engine.FrameEnded += Replay.AfterFrame;
     }
 
     public string ProgressName => "possession";
@@ -170,11 +169,8 @@ public sealed class PassPlayGame : IGame
             Console.Error.WriteLine($"passplay: the replay of match {replay.Recorded.Number} does not play the recorded game: {replay.Difference}");
             return ReplayCheck.DifferExitCode;
         }
-        if (!replay.Done)
-        {
-            Console.Error.WriteLine($"passplay: the replay stopped at frame {replay.Frame} of {replay.Frames}");
-            return ReplayCheck.DifferExitCode;
-        }
+        // Stopped early (--frames, or the window closed): what was played was the recorded game.
+        if (!replay.Done) Console.Error.WriteLine($"passplay: the replay was stopped at frame {replay.Frame} of {replay.Frames}");
         return engine.ExceptionCount == 0 ? 0 : 3;
     }
 }

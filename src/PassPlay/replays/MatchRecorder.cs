@@ -41,6 +41,7 @@ public sealed class MatchRecorder
         Input = new InputRecorder(engine, NoInput.Instance);
         engine.FrameHook = Input;
         engine.SceneLoading += OnSceneLoading;
+        engine.FrameEnded += AfterFrame;
     }
 
     /// <summary>The last link of the input chain: what it passes on is what the game gets, and what is kept.</summary>
@@ -50,6 +51,9 @@ public sealed class MatchRecorder
 
     /// <summary>The replay of the last match that ended, or null when it could not be kept.</summary>
     public string? LastReplay { get; private set; }
+
+    /// <summary>The number of the last match that ended (its "Count").</summary>
+    public int LastNumber { get; private set; } = -1;
 
     /// <summary>How the last kept match ended.</summary>
     public MatchResult LastResult { get; private set; }
@@ -103,6 +107,7 @@ public sealed class MatchRecorder
     {
         Input.Stop();
         MatchesDecided += result == MatchResult.Unfinished ? 0 : 1;
+        LastNumber = watch.Number;
         if (Input.Problem is { } problem)
         {
             LastReplay = null;

@@ -77,7 +77,7 @@ public sealed class MatchReplay
     /// <summary>The summary of what was played back: the run summary's counts, the result, and the saves it ended with.</summary>
     public string Summary(int exceptions)
     {
-        MatchSummary s = MatchSummary.Of(watch.Tally, input.Frame);
+        MatchSummary s = MatchSummary.Of(watch.Tally, Math.Min(input.Frame, input.Frames));
         StoreSnapshot store = FinalStore ?? StoreSnapshot.Of(engine.Store);
         string result = watch.Decided ? (watch.Won ? "won" : "lost") : "unfinished";
         return string.Create(CultureInfo.InvariantCulture,

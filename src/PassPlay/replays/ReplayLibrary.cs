@@ -47,7 +47,7 @@ public sealed class ReplayLibrary
             Directory.CreateDirectory(Folder);
             string path = FreeName(Folder, match, result);
             WriteWhole(path, bytes);
-            Prune();
+            Prune(path);
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -83,7 +83,7 @@ public sealed class ReplayLibrary
     /// game numbers its matches from 1 again); older ones go unless they are won. Files of other names
     /// (the player's own) are never touched.
     /// </summary>
-    public void Prune()
+    public void Prune(string? justWritten = null)
     {
         var found = new List<(long Written, int Match, int Copy, bool Won, string Path)>();
         foreach (string path in Directory.EnumerateFiles(Folder, "match-*" + Extension))
@@ -93,7 +93,8 @@ public sealed class ReplayLibrary
         found.Sort((a, b) => a.Written != b.Written ? b.Written.CompareTo(a.Written) : a.Match != b.Match ? b.Match.CompareTo(a.Match) : b.Copy.CompareTo(a.Copy));
         for (int i = KeptMatches; i < found.Count; i++)
         {
-            if (found[i].Won) continue;
+            // The match just written is the newest whatever a wrong clock says.
+            if (found[i].Won || found[i].Path == justWritten) continue;
             try
             {
                 File.Delete(found[i].Path);

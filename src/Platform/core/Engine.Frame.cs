@@ -12,7 +12,7 @@ public sealed partial class Engine
     ///    then timed sequences that are due, then late updates;
     /// 5. animators evaluate their poses and fire their events; trails and particles advance;
     /// 6. objects asked to be destroyed go, and a requested scene load happens (announced just before);
-    /// 7. the presenter draws (3D view, canvases, overlay hooks).
+    /// 7. the presenter draws (3D view, canvases, overlay hooks); then the frame's end is announced.
     /// </summary>
     public void Frame(float realDeltaTime)
     {
@@ -46,6 +46,7 @@ public sealed partial class Engine
         }
 
         Presenter?.Present(this);
+        FrameEnded?.Invoke();
         Stats.EndFrame();
     }
 

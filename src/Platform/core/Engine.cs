@@ -81,6 +81,9 @@ public sealed partial class Engine
     /// <summary>Raised just before a scene loads: the moment a recording of the next match can start from.</summary>
     public event Action? SceneLoading;
 
+    /// <summary>Raised when a frame is done (drawn too), for what watches every frame's outcome (a recorder's checkpoints).</summary>
+    public event Action? FrameEnded;
+
     /// <summary>Exceptions thrown by scripts, sequences and callbacks since start-up; each is logged with its stack.</summary>
     public int ExceptionCount { get; private set; }
 

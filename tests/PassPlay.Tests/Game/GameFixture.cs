@@ -21,8 +21,11 @@ internal sealed class GameFixture
 
     public SettingsStore Store => Engine.Store;
 
-    /// <summary>Loads scene 0 and runs its first frame. With <paramref name="inGame"/> the match is under way (no menu).</summary>
-    public static GameFixture Start(ulong seed = 1, bool inGame = true, Action<SettingsStore>? prepareStore = null, int width = 540, int height = 960)
+    /// <summary>
+    /// Loads scene 0 and runs its first frame. With <paramref name="inGame"/> the match is under way (no menu).
+    /// With <paramref name="replayFolder"/> the game records its matches there, as the game does in its data folder.
+    /// </summary>
+    public static GameFixture Start(ulong seed = 1, bool inGame = true, Action<SettingsStore>? prepareStore = null, int width = 540, int height = 960, string? replayFolder = null)
     {
         ResetProcess();
         HeadlessHost host = HeadlessHost.Create(seed);
@@ -30,6 +33,13 @@ internal sealed class GameFixture
         prepareStore?.Invoke(host.Engine.Store);
         GameAssets.Register(host.Engine.Resources);
         host.Engine.RegisterScene(0, SceneZero.Build);
+        if (replayFolder != null)
+        {
+            var recorder = new MatchRecorder(host.Engine, new ReplayLibrary(replayFolder, host.Engine.Log), "PassPlay", "1.0", BuildIdentity.Of(typeof(PassPlayGame).Assembly));
+            recorder.Input.Inner = host.Input;
+            host.Engine.InputSource = recorder.Input;
+            MatchRecorder.Active = recorder;
+        }
         LevelManager.inGame = inGame;
         host.Engine.LoadSceneNow(0);
         // Mid-match loads come with the clock run down, which keeps the main menu away; the fixture's clock is full.
@@ -45,6 +55,7 @@ internal sealed class GameFixture
         AdManager.timeSinceLastAd = 0;
         AdManager.timeSinceLevelStart = 0;
         FrameTimeToggle.shown = false;
+        MatchRecorder.Active = null;
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
