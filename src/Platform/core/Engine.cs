@@ -15,8 +15,17 @@ public sealed class EngineConfig
 
     public int ScreenHeight { get; init; } = 960;
 
-    /// <summary>Where debug lines go; null keeps them in memory only.</summary>
+    /// <summary>Where warnings go, and debug lines when <see cref="Verbose"/>; null keeps them in memory only.</summary>
     public TextWriter? LogOutput { get; init; } = Console.Error;
+
+    /// <summary>Debug lines go to <see cref="LogOutput"/> too, not only to the log file.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>The log file every line goes to, or null.</summary>
+    public TextWriter? LogFile { get; init; }
+
+    /// <summary>The player's notices; a board of the engine's own when null.</summary>
+    public NoticeBoard? Notices { get; init; }
 }
 
 /// <summary>
@@ -31,7 +40,8 @@ public sealed partial class Engine
     public Engine(EngineConfig? config = null)
     {
         config ??= new EngineConfig();
-        Log = new DebugLog { Output = config.LogOutput };
+        Notices = config.Notices ?? new NoticeBoard();
+        Log = new DebugLog { Output = config.LogOutput, Verbose = config.Verbose, File = config.LogFile, Notices = Notices };
         Time = new FrameClock();
         Input = new Pointer();
         InputSource = config.Input ?? new InjectedInput();
@@ -46,6 +56,9 @@ public sealed partial class Engine
     }
 
     public DebugLog Log { get; }
+
+    /// <summary>Short messages for the player about the game itself, shown in the window until dismissed.</summary>
+    public NoticeBoard Notices { get; }
 
     public FrameClock Time { get; }
 
@@ -104,7 +117,7 @@ public sealed partial class Engine
     {
         ExceptionCount++;
         string who = script == null ? where : $"{script.GetType().Name} on '{(script.IsDestroyed ? "(destroyed)" : script.Name)}', {where}";
-        Log.Write($"Exception in {who}: {e}");
+        Log.Warn($"Exception in {who}: {e}");
         ScriptException?.Invoke(e);
     }
 

@@ -21,7 +21,7 @@ public sealed class SequenceRunner
         var seq = new Sequence(owner, routine);
         if (owner != null && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy))
         {
-            engine.Log.Write($"Cannot start a timed sequence on '{owner.Name}': its object is inactive.");
+            engine.Log.Warn($"Cannot start a timed sequence on '{owner.Name}': its object is inactive.");
             seq.IsDone = true;
             return seq;
         }
