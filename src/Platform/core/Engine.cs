@@ -26,6 +26,9 @@ public sealed class EngineConfig
 
     /// <summary>The player's notices; a board of the engine's own when null.</summary>
     public NoticeBoard? Notices { get; init; }
+
+    /// <summary>A log made before the engine (the launcher's, which the store already writes to); the four settings above make one when null.</summary>
+    public DebugLog? Log { get; init; }
 }
 
 /// <summary>
@@ -40,8 +43,9 @@ public sealed partial class Engine
     public Engine(EngineConfig? config = null)
     {
         config ??= new EngineConfig();
-        Notices = config.Notices ?? new NoticeBoard();
-        Log = new DebugLog { Output = config.LogOutput, Verbose = config.Verbose, File = config.LogFile, Notices = Notices };
+        Notices = config.Log?.Notices ?? config.Notices ?? new NoticeBoard();
+        Log = config.Log ?? new DebugLog { Output = config.LogOutput, Verbose = config.Verbose, File = config.LogFile, Notices = Notices };
+        Log.Notices ??= Notices;
         Time = new FrameClock();
         Input = new Pointer();
         InputSource = config.Input ?? new InjectedInput();

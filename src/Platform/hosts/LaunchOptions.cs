@@ -15,6 +15,7 @@ public sealed class LaunchOptions
         new OptionSpec("--screenshot", "FILE", "write a PNG of the window after the last frame (with --frames) and exit"),
         new OptionSpec("--size", "WxH", "window size in pixels (default 540x960)"),
         new OptionSpec("--uncapped", null, "do not pace frames to the target rate (to measure what a frame costs)"),
+        new OptionSpec("--verbose", null, "also print the debug lines of the log file on stderr"),
     };
 
     private readonly Dictionary<string, string?> values = new(StringComparer.Ordinal);
@@ -24,6 +25,8 @@ public sealed class LaunchOptions
     public bool Headless => Has("--headless");
 
     public bool Uncapped => Has("--uncapped");
+
+    public bool Verbose => Has("--verbose");
 
     public long? Frames => GetLong("--frames");
 

@@ -3,6 +3,12 @@ namespace Platform;
 /// <summary>Turns a command line into a running game: parses flags, opens the saves, picks the host.</summary>
 public static class Launcher
 {
+    /// <summary>Exit code of a run whose screenshot could not be written.</summary>
+    public const int ScreenshotNotWritten = 4;
+
+    /// <summary>Exit code of a start refused because another copy of the game uses the data folder.</summary>
+    public const int DataFolderInUse = 5;
+
     public static int Run(string[] args, IGame game)
     {
         string program = game.Title.ToLowerInvariant();
@@ -30,13 +36,25 @@ public static class Launcher
         }
 
         string dataDir = DataFolder.Resolve(options.DataDir, program);
-        using SettingsStore store = SettingsStore.Open(dataDir, Console.Error);
+        // Two copies of the game on one store would each overwrite the other's progress.
+        using InstanceLock? instance = InstanceLock.Take(dataDir, out bool refused);
+        if (refused)
+        {
+            Console.Error.WriteLine($"{program}: another {game.Title} is already running with the data folder {dataDir}; close it first, or give this one another --data-dir.");
+            return DataFolderInUse;
+        }
+
+        using TextWriter? logFile = LogFile.Open(dataDir, program + ".log");
+        var notices = new NoticeBoard();
+        var log = new DebugLog { Output = Console.Error, Verbose = options.Verbose, File = logFile, Notices = notices };
+        using SettingsStore store = SettingsStore.Open(dataDir, new LogWriter(log), notices);
         var engine = new Engine(new EngineConfig
         {
             Seed = options.Seed,
             Store = store,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            Log = log,
         });
         game.Configure(engine, options);
         engine.LoadSceneNow(0);

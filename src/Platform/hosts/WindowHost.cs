@@ -27,7 +27,9 @@ public static class WindowHost
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(engine.Log);
+        // The display and GL driver it found are worth a line each in the log; every texture loaded is not.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         // No MSAA: on the software rasteriser it cost 4 ms a frame (+30%) on the stadium scene at
         // 540x960 (RenderFrameBench), more than everything else the renderer adds. Xvfb ignores the
         // vsync hint, so the frame rate cap below stays.
@@ -40,6 +42,7 @@ public static class WindowHost
         }
         try
         {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Uncapped ? 0 : engine.Time.TargetFrameRate);
             engine.InputSource = game.CreateInput(new WindowInput());
@@ -71,7 +74,10 @@ public static class WindowHost
             }
             engine.Shutdown();
             presenter.Unload();
-            return game.Finish(engine, options);
+            int exit = game.Finish(engine, options);
+            if (options.Screenshot == null || (presenter.CaptureDone && presenter.CaptureError == null)) return exit;
+            Console.Error.WriteLine($"{program}: the screenshot was not written to '{options.Screenshot}': {presenter.CaptureError ?? "the window closed before it was taken"}");
+            return exit == 0 ? Launcher.ScreenshotNotWritten : exit;
         }
         finally
         {

@@ -1,32 +1,13 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace PassPlay.Tests.Autoplay;
 
-/// <summary>The game executable as a player or a script runs it, in a child process.</summary>
+/// <summary>The game executable as a player or a script runs it, without a display.</summary>
 public partial class CommandLineTests
 {
-    private static (int Exit, string Out, string Err) Run(params string[] args)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "PassPlay.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        // A window must never open from here: no display.
-        psi.Environment.Remove("DISPLAY");
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        using Process p = Process.Start(psi)!;
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(true);
-            throw new TimeoutException("the game did not finish in two minutes");
-        }
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    private static (int Exit, string Out, string Err) Run(params string[] args) => GameProcess.Run(null, args);
 
-    private static string TempDir() => Path.Combine(Path.GetTempPath(), "passplay-cli-" + Guid.NewGuid().ToString("N"));
+    private static string TempDir() => GameProcess.TempDir();
 
     [Theory]
     [InlineData(2, "--bogus")]
@@ -74,6 +55,39 @@ public partial class CommandLineTests
         Assert.StartsWith("possessions: 4, ", first);
         Assert.Contains("exceptions: 0", first);
         Assert.Equal(first, Play());
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_is_refused_and_a_killed_one_leaves_no_lock_behind()
+    {
+        string dir = TempDir();
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "PassPlay.dll"), "--headless", "--frames", "100000000", "--data-dir", dir }) psi.ArgumentList.Add(a);
+        using System.Diagnostics.Process first = System.Diagnostics.Process.Start(psi)!;
+        try
+        {
+            // The first game holds the folder once its store is open.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!File.Exists(Path.Combine(dir, "settings.db")) && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+            Thread.Sleep(300);
+            Assert.False(first.HasExited, first.HasExited ? first.StandardError.ReadToEnd() : "");
+
+            (int code, _, string error) = Run("--headless", "--frames", "2", "--data-dir", dir);
+            Assert.Equal(Platform.Launcher.DataFolderInUse, code);
+            string line = Assert.Single(GameProcess.Lines(error));
+            Assert.Contains("already running with the data folder " + dir, line, StringComparison.Ordinal);
+
+            first.Kill();
+            first.WaitForExit();
+            (code, _, error) = Run("--headless", "--frames", "2", "--data-dir", dir);
+            Assert.Equal(0, code);
+            Assert.Equal("", error);
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill();
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
     }
 
     [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, frame p50 ms: [\d.]+, frame p99 ms: [\d.]+, alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+$")]
