@@ -225,6 +225,9 @@ internal static class HudBuilder
         Ui.Panel(panel, Palette.Panel, 56f);
         Ui.Text(panel.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(800f, 110f), "SETTINGS", 80f, Color.White);
         Ui.Text(panel.Transform, "About", Ui.Center, new Vector2(0f, 40f), new Vector2(780f, 200f), "Tap a teammate to pass.\nFill the bar, tap the ball to kick.", 44f, Soft);
+        // The sound switch, between the help and CLOSE; M does the same anywhere.
+        Toggle sound = UiFactory.Toggle(panel.GetComponent<UIRect>()!, "Sound", "SOUND", Anchors.Center, new Vector2(0f, -95f), new Vector2(300f, 96f), isOn: true, fontSize: 60f);
+        sound.GameObject.AddComponent<SoundToggle>().toggle = sound;
         Ui.Button(panel.Transform, "Close", Ui.Bottom, new Vector2(0f, 50f), new Vector2(420f, 120f), "CLOSE", Palette.Seats, lm.CloseSettings);
     }
 }

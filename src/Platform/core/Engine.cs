@@ -38,6 +38,7 @@ public sealed class EngineConfig
 public sealed partial class Engine
 {
     private readonly Dictionary<int, Action<Scene>> sceneBuilders = new();
+    private readonly NoticeView noticeView = new();
     private int pendingLoad = -1;
 
     public Engine(EngineConfig? config = null)
@@ -51,6 +52,7 @@ public sealed partial class Engine
         InputSource = config.Input ?? new InjectedInput();
         Random = new GameRandom(config.Seed);
         Store = config.Store ?? SettingsStore.InMemory();
+        Sounds = new SoundService(Store);
         Resources = new ResourceRegistry(Log);
         Screen = new ScreenInfo();
         Screen.Resize(config.ScreenWidth, config.ScreenHeight);
@@ -75,6 +77,15 @@ public sealed partial class Engine
 
     public SettingsStore Store { get; }
 
+    /// <summary>Sound effects by handle; silent without a window.</summary>
+    public SoundService Sounds { get; }
+
+    /// <summary>Whether the notice board's notice is shown as a panel in the scene (the window does; tests may).</summary>
+    public bool ShowNotices { get; set; }
+
+    /// <summary>The OK button of the notice on show, for bots and tests to press like a player; null when none is shown.</summary>
+    public Button? NoticeButton => noticeView.DismissButton;
+
     public ResourceRegistry Resources { get; }
 
     public ScreenInfo Screen { get; }
@@ -91,6 +102,15 @@ public sealed partial class Engine
 
     /// <summary>Draws the frame; null in runs that draw nothing.</summary>
     public IPresenter? Presenter { get; set; }
+
+    /// <summary>Set from any thread (a terminate or interrupt signal) to end the run after the current frame, as closing the window does.</summary>
+    public bool StopRequested
+    {
+        get => Volatile.Read(ref stopRequested);
+        set => Volatile.Write(ref stopRequested, value);
+    }
+
+    private bool stopRequested;
 
     /// <summary>Exceptions thrown by scripts, sequences and callbacks since start-up; each is logged with its stack.</summary>
     public int ExceptionCount { get; private set; }

@@ -81,7 +81,7 @@ public sealed class HeadlessHost : IPresenter
         for (long f = 0; f < limit; f++)
         {
             engine.Frame(host.FrameTime);
-            if (game.ShouldStop(engine)) break;
+            if (game.ShouldStop(engine) || engine.StopRequested) break;
         }
         engine.Shutdown();
         return game.Finish(engine, options);

@@ -57,7 +57,18 @@ public static class Launcher
             Log = log,
         });
         game.Configure(engine, options);
+        // Ctrl+C or a logout: the run ends at the next frame and saves as a closed window does.
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => Stop(c, engine));
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => Stop(c, engine));
         engine.LoadSceneNow(0);
         return options.Headless ? HeadlessHost.RunMain(engine, game, options) : WindowHost.RunMain(engine, game, options);
+    }
+
+    private static void Stop(System.Runtime.InteropServices.PosixSignalContext signal, Engine engine)
+    {
+        // A second signal while the first is handled ends the process at once.
+        if (engine.StopRequested) return;
+        signal.Cancel = true;
+        engine.StopRequested = true;
     }
 }

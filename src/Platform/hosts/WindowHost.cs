@@ -34,7 +34,9 @@ public static class WindowHost
         // 540x960 (RenderFrameBench), more than everything else the renderer adds. Xvfb ignores the
         // vsync hint, so the frame rate cap below stays.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, game.Title);
+        // A size on the command line wins over the one the window had last time.
+        WindowPlacement? kept = options.Has("--size") ? null : WindowPlacement.Read(engine.Store);
+        Raylib.InitWindow(kept?.Width ?? options.Width, kept?.Height ?? options.Height, game.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"{program}: the window could not be opened. Run with --headless to play without one.");
@@ -45,17 +47,22 @@ public static class WindowHost
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Uncapped ? 0 : engine.Time.TargetFrameRate);
+            if (game.Icon is { } icon) SetIcon(icon);
+            if (kept is { HasPosition: true } at && OnSomeMonitor(at)) Raylib.SetWindowPosition(at.X, at.Y);
+            if (kept is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
+            OpenSound(engine);
             engine.InputSource = game.CreateInput(new WindowInput());
+            engine.ShowNotices = true;
             var presenter = new WindowPresenter(options.Screenshot);
             engine.Presenter = presenter;
 
             long limit = options.Frames ?? long.MaxValue;
             long frames = 0;
-            var watch = Stopwatch.StartNew();
+            WindowPlacement placement = kept ?? new WindowPlacement(options.Width, options.Height, 0, 0, false, false);
             while (!Raylib.WindowShouldClose())
             {
                 engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                engine.Screen.IsShown = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
+                engine.Screen.SetShown(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden());
                 if (!options.Uncapped && engine.Time.TargetFrameRate != presenter.TargetFps)
                 {
                     presenter.TargetFps = engine.Time.TargetFrameRate;
@@ -64,7 +71,9 @@ public static class WindowHost
                 frames++;
                 presenter.CaptureThisFrame = options.Screenshot != null && frames >= limit;
                 engine.Frame(Raylib.GetFrameTime());
-                if (frames >= limit || game.ShouldStop(engine)) break;
+                if (engine.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+                placement = Track(placement);
+                if (frames >= limit || game.ShouldStop(engine) || engine.StopRequested) break;
             }
             if (options.Screenshot != null && !presenter.CaptureDone)
             {
@@ -72,8 +81,10 @@ public static class WindowHost
                 presenter.CaptureThisFrame = true;
                 engine.Frame(Raylib.GetFrameTime());
             }
+            placement.Write(engine.Store);
             engine.Shutdown();
             presenter.Unload();
+            engine.Sounds.Close();
             int exit = game.Finish(engine, options);
             if (options.Screenshot == null || (presenter.CaptureDone && presenter.CaptureError == null)) return exit;
             Console.Error.WriteLine($"{program}: the screenshot was not written to '{options.Screenshot}': {presenter.CaptureError ?? "the window closed before it was taken"}");
@@ -83,5 +94,43 @@ public static class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    // The windowed size and place are what is kept; while fullscreen, the last ones before it stand.
+    private static WindowPlacement Track(WindowPlacement last)
+    {
+        if (IsFullscreen) return last.Fullscreen ? last : last with { Fullscreen = true };
+        System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, true, false);
+    }
+
+    // A place kept from a monitor that is no longer there would open the window out of sight.
+    private static bool OnSomeMonitor(WindowPlacement p)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            System.Numerics.Vector2 at = Raylib.GetMonitorPosition(m);
+            int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+            if (p.X + 60 > at.X && p.X < at.X + w - 60 && p.Y >= at.Y && p.Y < at.Y + h - 60) return true;
+        }
+        return false;
+    }
+
+    private static unsafe void SetIcon(Sprite icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            var img = new Raylib_cs.Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // The window system copies the picture.
+            Raylib.SetWindowIcon(img);
+        }
+    }
+
+    private static void OpenSound(Engine engine)
+    {
+        if (RaylibSoundDevice.TryOpen() is { } device) engine.Sounds.Open(device);
+        else engine.Log.Warn("sound: no audio device could be opened; the game plays without sound");
     }
 }

@@ -23,8 +23,8 @@ public sealed class SettingsStore : IDisposable
     public static readonly TimeSpan DefaultExitWait = TimeSpan.FromSeconds(3);
 
     private const string MovedAsideNotice = "Your saved progress could not be read. It was kept aside and a new game started.";
-    private const string MemoryOnlyNotice = "Progress cannot be saved: the data folder cannot be written. It is kept until you close the game.";
-    private const string ReadOnlyNotice = "The data folder is read-only: you play with your saved progress, but new progress will not be saved.";
+    private const string MemoryOnlyNotice = "Progress will not be saved: the data folder cannot be written.";
+    private const string ReadOnlyNotice = "Progress will not be saved: the data folder cannot be written. You play with what was saved.";
     private const string LeftOutNotice = "Some saved settings could not be read and were left out.";
 
     private readonly Dictionary<string, StoreEntry> entries = new(StringComparer.Ordinal);

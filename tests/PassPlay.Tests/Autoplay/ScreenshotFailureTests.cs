@@ -27,7 +27,8 @@ public class ScreenshotFailureTests
             (int exit, string output, string error) = GameProcess.Run(WindowTestDisplay.Display.Name, "--frames", "3", "--screenshot", path, "--data-dir", Path.Combine(dir, "data"));
 
             Assert.Equal(Platform.Launcher.ScreenshotNotWritten, exit);
-            string line = Assert.Single(GameProcess.Lines(error));
+            // A machine without an audio device says so in a line of its own.
+            string line = Assert.Single(GameProcess.Lines(error), l => !l.StartsWith("sound:", StringComparison.Ordinal));
             Assert.StartsWith($"passplay: the screenshot was not written to '{path}'", line, StringComparison.Ordinal);
             Assert.DoesNotContain("WARNING", output, StringComparison.Ordinal);
         }

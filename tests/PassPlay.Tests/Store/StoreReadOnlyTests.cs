@@ -31,7 +31,7 @@ public class StoreReadOnlyTests
             }
             string line = Assert.Single(messages.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains("progress will not be saved", line, StringComparison.Ordinal);
-            Assert.Contains("read-only", Assert.Single(notices.All()), StringComparison.Ordinal);
+            Assert.Contains("will not be saved", Assert.Single(notices.All()), StringComparison.Ordinal);
             Assert.Equal(["settings.db"], Directory.GetFileSystemEntries(saves).Select(Path.GetFileName));
         }
         finally
