@@ -25,6 +25,9 @@ public sealed class SoundService
         muted = store.GetInt(MutedKey) != 0;
     }
 
+    /// <summary>How many sounds are registered.</summary>
+    public int Count => names.Count - 1;
+
     /// <summary>Whether a device plays the sounds (false headless and where the machine has no audio device).</summary>
     public bool IsOpen => device != null;
 

@@ -130,7 +130,13 @@ public static class WindowHost
 
     private static void OpenSound(Engine engine)
     {
-        if (RaylibSoundDevice.TryOpen() is { } device) engine.Sounds.Open(device);
-        else engine.Log.Warn("sound: no audio device could be opened; the game plays without sound");
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (RaylibSoundDevice.TryOpen() is not { } device)
+        {
+            engine.Log.Warn("sound: no audio device could be opened; the game plays without sound");
+            return;
+        }
+        engine.Sounds.Open(device);
+        engine.Log.Write($"sound: the audio device is open; {engine.Sounds.Count} effects made in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
     }
 }

@@ -6,7 +6,10 @@ namespace PassPlay.Tests.Autoplay;
 internal static class GameProcess
 {
     /// <summary>Runs the game with the arguments; on the X display given, or with no display at all (a window must never open then).</summary>
-    public static (int Exit, string Out, string Err) Run(string? display, params string[] args)
+    public static (int Exit, string Out, string Err) Run(string? display, params string[] args) => Run(display, null, args);
+
+    /// <summary>The same, with environment variables set for the child.</summary>
+    public static (int Exit, string Out, string Err) Run(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "PassPlay.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -15,6 +18,10 @@ internal static class GameProcess
         psi.Environment.Remove("WAYLAND_DISPLAY");
         if (display == null) psi.Environment.Remove("DISPLAY");
         else psi.Environment["DISPLAY"] = display;
+        if (environment != null)
+        {
+            foreach (KeyValuePair<string, string> pair in environment) psi.Environment[pair.Key] = pair.Value;
+        }
         using Process p = Process.Start(psi)!;
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Task<string> stderr = p.StandardError.ReadToEndAsync();
