@@ -20,42 +20,38 @@ public static class Synth
     public static void Tone(float[] into, float start, float seconds, float fromHz, float toHz, Waveform wave, float volume,
         float attack = 0.005f, float release = 0.05f, float vibratoHz = 0f, float vibratoDepth = 0f)
     {
-        int first = (int)(start * SampleRate);
-        int count = Math.Min((int)(seconds * SampleRate), into.Length - first);
+        Span<float> part = Region(into, start, seconds);
         double phase = 0;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < part.Length; i++)
         {
-            float t = (float)i / SampleRate;
-            float u = count > 1 ? (float)i / (count - 1) : 0f;
+            (float t, float u) = Times(i, part.Length);
             float hz = fromHz * MathF.Pow(toHz / fromHz, u);
             if (vibratoHz > 0f) hz *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t);
             phase += hz / SampleRate;
-            into[first + i] += volume * Envelope(t, seconds, attack, release) * Oscillate(wave, phase);
+            part[i] += volume * Envelope(t, seconds, attack, release) * Oscillate(wave, phase);
         }
     }
 
     /// <summary>
     /// Adds noise, smoothed by a one-pole low-pass whose strength glides from <paramref name="fromSmooth"/>
     /// to <paramref name="toSmooth"/> (0 raw hiss, towards 1 a dull rumble): a whoosh when the smoothing
-    /// falls and rises again, a thump when it stays high.
+    /// falls (the hiss opens up), a thump when it stays high.
     /// </summary>
     public static void Noise(float[] into, float start, float seconds, float volume, float fromSmooth, float toSmooth, int seed,
         float attack = 0.005f, float release = 0.05f)
     {
         var random = new Random(seed);
-        int first = (int)(start * SampleRate);
-        int count = Math.Min((int)(seconds * SampleRate), into.Length - first);
+        Span<float> part = Region(into, start, seconds);
         float low = 0f;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < part.Length; i++)
         {
-            float t = (float)i / SampleRate;
-            float u = count > 1 ? (float)i / (count - 1) : 0f;
+            (float t, float u) = Times(i, part.Length);
             float smooth = Math.Clamp(fromSmooth + (toSmooth - fromSmooth) * u, 0f, 0.995f);
             float white = (float)(random.NextDouble() * 2.0 - 1.0);
             low = low * smooth + white * (1f - smooth);
             // The low-pass takes the level down; more smoothing, more gain, so a rumble is as loud as a hiss.
             float gain = 1f + 6f * smooth;
-            into[first + i] += volume * gain * low * Envelope(t, seconds, attack, release);
+            part[i] += volume * gain * low * Envelope(t, seconds, attack, release);
         }
     }
 
@@ -71,6 +67,16 @@ public static class Synth
         }
         return new SoundClip(SampleRate, samples);
     }
+
+    // The samples from start for the length, as far as the buffer goes.
+    private static Span<float> Region(float[] into, float start, float seconds)
+    {
+        int first = Math.Clamp((int)(start * SampleRate), 0, into.Length);
+        return into.AsSpan(first, Math.Clamp((int)(seconds * SampleRate), 0, into.Length - first));
+    }
+
+    // A sample's time from the start of its part, and how far through the part it is (0 to 1).
+    private static (float T, float U) Times(int i, int count) => ((float)i / SampleRate, count > 1 ? (float)i / (count - 1) : 0f);
 
     private static float Envelope(float t, float length, float attack, float release)
     {

@@ -53,6 +53,7 @@ public static class WindowHost
             OpenSound(engine);
             engine.InputSource = game.CreateInput(new WindowInput());
             engine.ShowNotices = true;
+            engine.Screen.ShownChanged += shown => engine.Log.Write(shown ? "window: shown again" : "window: hidden (minimised or not focused)");
             var presenter = new WindowPresenter(options.Screenshot);
             engine.Presenter = presenter;
 
