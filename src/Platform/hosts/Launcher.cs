@@ -31,12 +31,19 @@ public static class Launcher
 
         string dataDir = DataFolder.Resolve(options.DataDir, program);
         using SettingsStore store = SettingsStore.Open(dataDir, Console.Error);
+        ServiceSettings services = ServiceSettings.Load(dataDir, program, Console.Error).WithCommandLine(options);
         var engine = new Engine(new EngineConfig
         {
             Seed = options.Seed,
             Store = store,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            Services = services,
+            DataDirectory = dataDir,
+            // A window run is the player's: links open in the browser and the calendar is the system's.
+            // Headless runs record links and count days from a fixed date, so a seed replays.
+            OpenLinksInBrowser = !options.Headless,
+            WallClockStart = options.Headless ? null : DateTimeOffset.UtcNow,
         });
         game.Configure(engine, options);
         engine.LoadSceneNow(0);
