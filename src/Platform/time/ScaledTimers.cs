@@ -23,7 +23,7 @@ public sealed class ScaledTimers
         ArgumentNullException.ThrowIfNull(action);
         if (float.IsNaN(seconds) || seconds < 0f) seconds = 0f;
         long id = ++counter;
-        var e = new Entry(clock.ScaledTimeExact + seconds, id, action);
+        var e = new Entry(clock.ScaledTimeExact + seconds, id, clock.FrameCount, action);
         // Kept in order of due time, then of asking: an insertion here, no sort in the frame.
         int at = pending.Count;
         while (at > 0 && pending[at - 1].Due > e.Due) at--;
@@ -49,11 +49,19 @@ public sealed class ScaledTimers
     {
         if (pending.Count == 0) return;
         double now = clock.ScaledTimeExact;
+        long frame = clock.FrameCount;
         int n = 0;
         while (n < pending.Count && pending[n].Due <= now) n++;
         if (n == 0) return;
-        for (int i = 0; i < n; i++) due.Add(pending[i].Action);
-        pending.RemoveRange(0, n);
+        // Calls asked for earlier in this same frame (by a main-thread callback) wait for the next one.
+        int kept = 0;
+        for (int i = 0; i < n; i++)
+        {
+            Entry e = pending[i];
+            if (e.Frame < frame) due.Add(e.Action);
+            else pending[kept++] = e;
+        }
+        pending.RemoveRange(kept, n - kept);
         // Calls asked for by these run in a later frame, as any other new call.
         for (int i = 0; i < due.Count; i++)
         {
@@ -69,5 +77,5 @@ public sealed class ScaledTimers
         due.Clear();
     }
 
-    private readonly record struct Entry(double Due, long Id, Action Action);
+    private readonly record struct Entry(double Due, long Id, long Frame, Action Action);
 }

@@ -129,7 +129,7 @@ public sealed class RatePromptLayer : ScreenLayer
         {
             ScreenRect r = StarRect(s);
             bool lit = s <= prompt.Stars;
-            painter.Text(r, "\u2605", 56f * k, lit ? Gold : Unlit);
+            painter.Text(r, "\u2605", 72f * k, lit ? Gold : Unlit);
         }
         ScreenRect send = SendRect;
         painter.Rect(send, prompt.Stars > 0 ? Go : Off, send.Height * 0.5f);
