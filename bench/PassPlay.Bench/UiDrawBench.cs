@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Platform;
 using Raylib_cs;
+using PassPlay.TestSupport;
 
 namespace PassPlay.Bench;
 
