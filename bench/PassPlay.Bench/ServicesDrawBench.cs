@@ -12,7 +12,7 @@ namespace PassPlay.Bench;
 [MemoryDiagnoser]
 public class ServicesDrawBench
 {
-    private VirtualDisplay? display;
+    private BenchWindow? window;
     private Engine engine = null!;
     private WindowPresenter presenter = null!;
 
@@ -22,11 +22,7 @@ public class ServicesDrawBench
     [GlobalSetup]
     public void Setup()
     {
-        display = VirtualDisplay.TryStart(out string reason) ?? throw new InvalidOperationException($"ServicesDrawBench needs a window: {reason}");
-        display.UseInThisProcess();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "ServicesDrawBench");
-        Raylib.SetTargetFPS(0);
+        window = BenchWindow.Open("ServicesDrawBench");
         engine = new Engine(new EngineConfig { Seed = 1, LogOutput = null });
         engine.RegisterScene(0, static s => s.CreateObject("Empty"));
         engine.LoadSceneNow(0);
@@ -40,9 +36,7 @@ public class ServicesDrawBench
     public void Cleanup()
     {
         presenter.Unload();
-        Raylib.CloseWindow();
-        VirtualDisplay.StopUsingInThisProcess();
-        display?.Dispose();
+        window?.Dispose();
     }
 
     [Benchmark]
