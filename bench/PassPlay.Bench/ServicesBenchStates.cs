@@ -33,7 +33,7 @@ internal static class ServicesBenchStates
             ads.ShowRewardedAd(Rewarded);
         }
         for (int i = 0; i < 5; i++) step();
-        if (state == "banner" && !ads.BannerLayer.IsVisible) throw new InvalidOperationException("the banner did not come up");
+        if (state == "banner" && !ads.BannerOverlay.IsVisible) throw new InvalidOperationException("the banner did not come up");
         if (state == "rewarded" && ads.Showing == null) throw new InvalidOperationException("the rewarded ad did not come up");
     }
 }

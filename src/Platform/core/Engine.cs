@@ -56,9 +56,9 @@ public sealed partial class Engine
         Timers = new ScaledTimers(Time);
         WallClock = new WallClock(Time);
         if (config.WallClockStart is { } start) WallClock.Start = start;
-        Layers = new ScreenLayers();
         Sequences = new SequenceRunner(this);
         Scene = new Scene(this);
+        Overlays = new ScreenOverlays(Scene.Ui);
         Services = new PlatformServices(this, config);
     }
 
@@ -90,8 +90,8 @@ public sealed partial class Engine
     /// <summary>The calendar, counted with the frames.</summary>
     public WallClock WallClock { get; }
 
-    /// <summary>What the platform draws over the game (ads, popups); they see the pointer first.</summary>
-    public ScreenLayers Layers { get; }
+    /// <summary>What the platform draws over the game (ads, popups), outside every scene.</summary>
+    public ScreenOverlays Overlays { get; }
 
     /// <summary>The SDK stand-ins and system services.</summary>
     public PlatformServices Services { get; }

@@ -1,6 +1,6 @@
 namespace Platform;
 
-/// <summary>Immediate-mode drawing in window pixels for screen layers: rounded rectangles and text.</summary>
+/// <summary>Immediate-mode drawing in window pixels for screen overlays: rounded rectangles and text.</summary>
 public interface IScreenPainter
 {
     void Rect(ScreenRect rect, Color color, float cornerRadius = 0f);

@@ -1,8 +1,8 @@
 namespace Platform;
 
 /// <summary>
-/// Overlay labels and screen layers drawn in the window with the UI's font: labels outlined so they stay
-/// legible over anything, layers' rectangles and texts as they ask.
+/// Overlay labels and screen overlays drawn in the window with the UI's font: labels outlined so they stay
+/// legible over anything, overlays' rectangles and texts as they ask.
 /// </summary>
 internal sealed class RaylibOverlay(UiRenderer ui, Engine engine) : IOverlay, IScreenPainter
 {

@@ -2,7 +2,7 @@ namespace Platform;
 
 /// <summary>
 /// An overlay that draws nothing and keeps what the last frame drew: the overlay labels and the screen
-/// layers' rectangles and texts, for headless runs and tests.
+/// overlays' rectangles and texts, for headless runs and tests.
 /// </summary>
 public sealed class RecordingOverlay : IOverlay, IScreenPainter
 {
@@ -11,7 +11,7 @@ public sealed class RecordingOverlay : IOverlay, IScreenPainter
 
     public IReadOnlyList<OverlayLabel> Labels => labels;
 
-    /// <summary>Rectangles the screen layers drew, in drawing order.</summary>
+    /// <summary>Rectangles the screen overlays drew, in drawing order.</summary>
     public IReadOnlyList<OverlayShape> Shapes => shapes;
 
     public void Label(float x, float y, float width, float height, string text, int fontSize, Color color) =>

@@ -28,7 +28,7 @@ internal sealed class WindowPresenter : IPresenter
         uiRenderer.Draw(engine);
         overlay ??= new RaylibOverlay(uiRenderer, engine);
         engine.DrawOverlays(overlay);
-        engine.DrawScreenLayers(overlay);
+        engine.DrawScreenOverlays(overlay);
         uiRenderer.FlushOverlay();
         if (CaptureThisFrame && screenshotPath != null && !CaptureDone)
         {

@@ -38,16 +38,6 @@ public sealed class Pointer
         Wheel = wheel;
     }
 
-    /// <summary>Hides this frame's press, hold, wheel and typing from everything that reads the pointer after a screen layer took it.</summary>
-    internal void Swallow()
-    {
-        PressedThisFrame = false;
-        ReleasedThisFrame = false;
-        Held = false;
-        Wheel = 0f;
-        typed.Clear();
-    }
-
     internal void ClearKeys()
     {
         keysPressed.Clear();

@@ -95,7 +95,7 @@ internal sealed class UiMeshBuilder
             m, new Vector2(0f, -height), new Vector2(width, height), 1f);
     }
 
-    /// <summary>Adds an aligned overlay label without an outline (screen layers draw their own backgrounds).</summary>
+    /// <summary>Adds an aligned overlay label without an outline (screen overlays draw their own backgrounds).</summary>
     public void AddOverlayLabel(float x, float y, float width, float height, string text, float fontSize, Color color, TextAlign align)
     {
         var m = new Matrix3x2(1f, 0f, 0f, -1f, x, y);

@@ -138,14 +138,14 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         overlayBuilder.AddOverlayText(x, y, width, height, text, fontSize, color);
     }
 
-    /// <summary>Queues a rounded rectangle of a screen layer, in window pixels, after the overlay labels so far.</summary>
+    /// <summary>Queues a rounded rectangle of a screen overlay, in window pixels, after the overlay labels so far.</summary>
     public void DrawOverlayRect(Engine engine, float x, float y, float width, float height, Color color, float radius)
     {
         if (!BeginOverlay(engine)) return;
         overlayBuilder.AddOverlayRect(x, y, width, height, color, radius);
     }
 
-    /// <summary>Queues an aligned label of a screen layer, in window pixels.</summary>
+    /// <summary>Queues an aligned label of a screen overlay, in window pixels.</summary>
     public void DrawOverlayLabel(Engine engine, float x, float y, float width, float height, string text, float fontSize, Color color, TextAlign align)
     {
         if (!BeginOverlay(engine)) return;

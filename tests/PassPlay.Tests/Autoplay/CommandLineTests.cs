@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace PassPlay.Tests.Autoplay;
@@ -6,27 +5,9 @@ namespace PassPlay.Tests.Autoplay;
 /// <summary>The game executable as a player or a script runs it, in a child process.</summary>
 public partial class CommandLineTests
 {
-    private static (int Exit, string Out, string Err) Run(params string[] args)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "PassPlay.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        // A window must never open from here: no display.
-        psi.Environment.Remove("DISPLAY");
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        using Process p = Process.Start(psi)!;
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(true);
-            throw new TimeoutException("the game did not finish in two minutes");
-        }
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    private static (int Exit, string Out, string Err) Run(params string[] args) => GameProcess.RunGame(args);
 
-    private static string TempDir() => Path.Combine(Path.GetTempPath(), "passplay-cli-" + Guid.NewGuid().ToString("N"));
+    private static string TempDir() => GameProcess.TempDir();
 
     [Theory]
     [InlineData(2, "--bogus")]
@@ -60,10 +41,9 @@ public partial class CommandLineTests
             {
                 (int code, string output, _) = Run("--headless", "--autoplay", "--possessions", "4", "--seed", "9", "--data-dir", dir);
                 Assert.Equal(0, code);
-                string summary = output.Split('\n').First(l => l.StartsWith("possessions:", StringComparison.Ordinal));
-                Assert.Matches(SummaryShape(), summary);
+                Assert.Matches(SummaryShape(), output.Split('\n').First(l => l.StartsWith("possessions:", StringComparison.Ordinal)));
                 // Timings differ from run to run; what happened in the game must not.
-                return summary[..summary.IndexOf(", frame p50", StringComparison.Ordinal)];
+                return GameProcess.GameCounts(output);
             }
             finally
             {

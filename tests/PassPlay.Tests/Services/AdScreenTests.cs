@@ -11,27 +11,29 @@ public class AdScreenTests
     {
         var rig = ServiceRig.Start(new ScriptedAdPlan());
         rig.StartAds();
-        rig.Tap(new Vector2(270f, 480f));
-        Assert.Equal((1, 1), (rig.BackdropClicks, rig.Presses.Presses));
+        rig.Tap(ServiceRig.ButtonPoint);
+        rig.Tap(ServiceRig.WorldPoint);
+        Assert.Equal((1, 1), (rig.BackdropClicks, rig.Presses.WorldPresses));
 
         rig.Ready(AdFormat.Interstitial);
         rig.Show(AdFormat.Interstitial);
         rig.Step();
         FullScreenAd ad = rig.Ads.Showing!;
-        foreach (Vector2 p in new[] { new Vector2(270f, 480f), new Vector2(10f, 950f), ad.CallToActionRect.Center, ad.CloseRect.Center })
+        foreach (Vector2 p in new[] { ServiceRig.ButtonPoint, ServiceRig.WorldPoint, new Vector2(10f, 950f), ad.CallToActionRect.Center, ad.CloseRect.Center })
         {
             rig.Tap(p);
         }
-        Assert.Equal((1, 1), (rig.BackdropClicks, rig.Presses.Presses));
+        Assert.Equal((1, 1), (rig.BackdropClicks, rig.Presses.WorldPresses));
         // Its close control does nothing before the countdown is over.
         Assert.Same(ad, rig.Ads.Showing);
 
         rig.StepUntil(() => ad.CanClose, 10f);
         rig.Tap(ad.CloseRect.Center);
         Assert.Null(rig.Ads.Showing);
-        Assert.Equal((1, 1), (rig.BackdropClicks, rig.Presses.Presses));
-        rig.Tap(new Vector2(270f, 480f));
-        Assert.Equal((2, 2), (rig.BackdropClicks, rig.Presses.Presses));
+        Assert.Equal((1, 1), (rig.BackdropClicks, rig.Presses.WorldPresses));
+        rig.Tap(ServiceRig.ButtonPoint);
+        rig.Tap(ServiceRig.WorldPoint);
+        Assert.Equal((2, 2), (rig.BackdropClicks, rig.Presses.WorldPresses));
     }
 
     [Fact]
@@ -45,11 +47,11 @@ public class AdScreenTests
         FullScreenAd ad = rig.Ads.Showing!;
         rig.Host.Input.Press(ad.CloseRect.Center);
         rig.Step(3);
-        rig.Host.Input.MoveTo(new Vector2(270f, 480f));
+        rig.Host.Input.MoveTo(ServiceRig.WorldPoint);
         rig.Host.Input.Release();
         rig.Step(2);
         Assert.Same(ad, rig.Ads.Showing);
-        Assert.Equal(0, rig.Presses.Presses);
+        Assert.Equal(0, rig.Presses.WorldPresses);
     }
 
     [Fact]
@@ -78,19 +80,20 @@ public class AdScreenTests
         rig.Ads.SetBannerBackgroundColor(ServiceRig.Banner, new Color(0.3f, 0.7f, 0.5f, 0f));
         rig.Ads.ShowBanner(ServiceRig.Banner);
         rig.Seconds(1.5f);
-        ScreenRect ad = rig.Ads.BannerLayer.AdRect;
+        ScreenRect ad = rig.Ads.BannerOverlay.AdRect;
         Assert.Equal(960f, ad.Bottom, 3);
         Assert.Equal(270f, ad.Center.X, 3);
 
         rig.Tap(ad.Center);
-        Assert.Equal((0, 0, 1), (rig.BackdropClicks, rig.Presses.Presses, rig.Ads.BannerClicks));
+        Assert.Equal((0, 0, 1), (rig.BackdropClicks, rig.Presses.WorldPresses, rig.Ads.BannerClicks));
         rig.Tap(new Vector2(ad.X - 20f, ad.Center.Y));
-        Assert.Equal((1, 1, 1), (rig.BackdropClicks, rig.Presses.Presses, rig.Ads.BannerClicks));
+        Assert.Equal((0, 1, 1), (rig.BackdropClicks, rig.Presses.WorldPresses, rig.Ads.BannerClicks));
 
         // With a coloured strip the whole strip is the banner's.
         rig.Ads.SetBannerBackgroundColor(ServiceRig.Banner, Color.Black);
+        rig.Step();
         rig.Tap(new Vector2(ad.X - 20f, ad.Center.Y));
-        Assert.Equal((1, 1), (rig.BackdropClicks, rig.Presses.Presses));
+        Assert.Equal((0, 1), (rig.BackdropClicks, rig.Presses.WorldPresses));
     }
 
     [Fact]
@@ -108,5 +111,23 @@ public class AdScreenTests
         Assert.Equal(1, ad.Clicks);
         Assert.Empty(((RecordingLinkOpener)rig.Engine.Services.Links).Opened);
         Assert.Same(ad, rig.Ads.Showing);
+    }
+
+    [Fact]
+    public void The_back_key_closes_an_ad_only_once_its_close_control_is_allowed()
+    {
+        var rig = ServiceRig.Start(new ScriptedAdPlan());
+        rig.StartAds();
+        rig.Ready(AdFormat.Interstitial);
+        rig.Show(AdFormat.Interstitial);
+        rig.Step();
+        FullScreenAd ad = rig.Ads.Showing!;
+        rig.Host.Input.PressKey(Key.Escape);
+        rig.Step();
+        Assert.Same(ad, rig.Ads.Showing);
+        rig.StepUntil(() => ad.CanClose, 10f);
+        rig.Host.Input.PressKey(Key.Escape);
+        rig.Step();
+        Assert.Null(rig.Ads.Showing);
     }
 }

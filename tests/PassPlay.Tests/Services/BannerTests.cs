@@ -15,7 +15,7 @@ public class BannerTests
         rig.Seconds(1.5f);
         Assert.Equal(1, rig.Journal.CountOf(K.BannerLoaded));
         AdCreative first = rig.Ads.BannerCreative!;
-        Assert.True(rig.Ads.BannerLayer.IsVisible);
+        Assert.True(rig.Ads.BannerOverlay.IsVisible);
 
         rig.Seconds(29f);
         Assert.Equal(1, rig.Journal.CountOf(K.BannerLoaded));
@@ -25,7 +25,7 @@ public class BannerTests
 
         // Time hidden does not count towards a refresh.
         rig.Ads.HideBanner(ServiceRig.Banner);
-        Assert.False(rig.Ads.BannerLayer.IsVisible);
+        Assert.False(rig.Ads.BannerOverlay.IsVisible);
         rig.Seconds(90f);
         Assert.Equal(2, rig.Journal.CountOf(K.BannerLoaded));
         rig.Ads.ShowBanner(ServiceRig.Banner);
@@ -46,7 +46,7 @@ public class BannerTests
         rig.Seconds(31f);
         Assert.Equal((K.BannerLoadFailed, AdErrorCode.NoFill), (rig.Journal.Entries[^1].Kind, rig.Journal.Entries[^1].Code));
         Assert.Same(shown, rig.Ads.BannerCreative);
-        Assert.True(rig.Ads.BannerLayer.IsVisible);
+        Assert.True(rig.Ads.BannerOverlay.IsVisible);
         rig.Seconds(31f);
         Assert.Equal(2, rig.Journal.CountOf(K.BannerLoaded));
     }

@@ -24,16 +24,16 @@ public class RatePromptTests
         (bool Open, bool Forced, int Stars, bool Flag)? seen = null;
         p.SendPressed += q => seen = (q.IsOpen, q.IsForced, q.Stars, q.StoreFlag);
 
-        rig.Tap(p.Layer.StarRect(stars).Center);
+        rig.Tap(p.Overlay.StarRect(stars).Center);
         Assert.Equal(stars, p.Stars);
         Assert.True(rig.Host.Overlay.HasText("SEND"));
-        rig.Tap(p.Layer.SendRect.Center);
+        rig.Tap(p.Overlay.SendRect.Center);
 
         Assert.False(p.IsOpen);
         Assert.Equal((false, true, stars, store), seen);
         Assert.True(p.NeverAgain);
         Assert.Equal(store ? new[] { p.StorePageUrl } : Array.Empty<string>(), links.Opened);
-        Assert.Equal((0, 0), (rig.BackdropClicks, rig.Presses.Presses));
+        Assert.Equal((0, 0), (rig.BackdropClicks, rig.Presses.WorldPresses));
     }
 
     [Fact]
@@ -42,13 +42,13 @@ public class RatePromptTests
         var (rig, p, _) = Open();
         int sent = 0;
         p.SendPressed += _ => sent++;
-        rig.Tap(p.Layer.SendRect.Center);
+        rig.Tap(p.Overlay.SendRect.Center);
         Assert.True(p.IsOpen);
-        rig.Tap(p.Layer.StarRect(5).Center);
-        rig.Tap(p.Layer.StarRect(2).Center);
+        rig.Tap(p.Overlay.StarRect(5).Center);
+        rig.Tap(p.Overlay.StarRect(2).Center);
         Assert.Equal(2, p.Stars);
         Assert.False(p.StoreFlag);
-        rig.Tap(p.Layer.SendRect.Center);
+        rig.Tap(p.Overlay.SendRect.Center);
         Assert.Equal(1, sent);
     }
 
@@ -64,17 +64,28 @@ public class RatePromptTests
         };
         p.OpenByForce();
         rig.Step();
-        rig.Tap(p.Layer.StarRect(5).Center);
-        rig.Tap(p.Layer.NotNowRect.Center);
+        rig.Tap(p.Overlay.StarRect(5).Center);
+        rig.Tap(p.Overlay.NotNowRect.Center);
         Assert.Equal((false, 1, false), (p.IsOpen, hooks, p.NeverAgain));
         Assert.Empty(links.Opened);
 
         p.OpenByForce();
         rig.Step();
         Assert.Equal(0, p.Stars);
-        rig.Tap(p.Layer.NeverRect.Center);
+        rig.Tap(p.Overlay.NeverRect.Center);
         Assert.Equal((false, 1, true), (p.IsOpen, hooks, p.NeverAgain));
-        Assert.Equal((0, 0), (rig.BackdropClicks, rig.Presses.Presses));
+        Assert.Equal((0, 0), (rig.BackdropClicks, rig.Presses.WorldPresses));
+    }
+
+    [Fact]
+    public void The_back_key_answers_not_now()
+    {
+        var (rig, p, _) = Open();
+        int notNow = 0;
+        p.NotNowPressed += _ => notNow++;
+        rig.Host.Input.PressKey(Key.Escape);
+        rig.Step();
+        Assert.Equal((false, 1, false), (p.IsOpen, notNow, p.NeverAgain));
     }
 
     [Theory]
@@ -121,10 +132,10 @@ public class RatePromptTests
     public void The_popup_is_drawn_with_five_stars_and_its_three_buttons()
     {
         var (rig, p, _) = Open();
-        rig.Tap(p.Layer.StarRect(3).Center);
+        rig.Tap(p.Overlay.StarRect(3).Center);
         RecordingOverlay drawn = rig.Host.Overlay;
         Assert.Equal(5, drawn.Labels.Count(l => l.Text == "\u2605"));
         Assert.True(drawn.HasText("SEND") && drawn.HasText("NOT NOW") && drawn.HasText("NEVER") && drawn.HasText("It's OK"));
-        Assert.True(p.Layer.CardRect.Contains(p.Layer.NeverRect.Center) && p.Layer.CardRect.Contains(p.Layer.StarRect(1).Center));
+        Assert.True(p.Overlay.CardRect.Contains(p.Overlay.NeverRect.Center) && p.Overlay.CardRect.Contains(p.Overlay.StarRect(1).Center));
     }
 }

@@ -5,9 +5,9 @@ using Platform;
 namespace PassPlay.Tests.Services;
 
 /// <summary>
-/// A headless engine whose scene is one full-screen UI button over a script that counts raw presses,
-/// with a journal of every ad callback: enough to see what the services do and whether a press under
-/// them got through.
+/// A headless engine whose scene is a UI button over the upper half of the window, the world below it,
+/// and a script counting the presses that reach the world; with a journal of every ad callback: enough
+/// to see what the services do and whether a press under them got through.
 /// </summary>
 internal sealed class ServiceRig
 {
@@ -31,6 +31,10 @@ internal sealed class ServiceRig
 
     public PressCounter Presses { get; private set; } = null!;
 
+    /// <summary>A point on the button, and one where a press reaches the world.</summary>
+    public static readonly Vector2 ButtonPoint = new(270f, 240f);
+    public static readonly Vector2 WorldPoint = new(270f, 720f);
+
     public const string Banner = "00000000000000b1";
     public const string Interstitial = "00000000000000c1";
     public const string Rewarded = "00000000000000d1";
@@ -43,7 +47,7 @@ internal sealed class ServiceRig
         host.Engine.RegisterScene(0, s =>
         {
             Canvas canvas = UiFactory.Canvas(s, "HUD");
-            rig.Backdrop = UiFactory.Button(canvas, "Under", "UNDER", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Color.Grey);
+            rig.Backdrop = UiFactory.Button(canvas, "Under", "UNDER", new Anchors(new Vector2(0f, 0.5f), Vector2.One), Vector2.Zero, Vector2.Zero, Color.Grey);
             rig.Backdrop.Click += () => rig.BackdropClicks++;
             rig.Presses = s.CreateObject("Presses").AddComponent<PressCounter>();
         });

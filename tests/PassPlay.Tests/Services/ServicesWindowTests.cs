@@ -139,7 +139,7 @@ public class ServicesWindowTests
         int[] n = Shoot("rate", e =>
             {
                 e.Services.RatePrompt.OpenByForce();
-                e.Layers.Add(new StarPick(e.Services.RatePrompt));
+                e.Overlays.Add(new StarPick(e.Services.RatePrompt));
             },
             (p, _, _) => p.R > 240 && p.G > 160 && p.G < 200 && p.B < 40,
             (p, _, _) => p.R > 240 && p.G > 240 && p.B > 240,
@@ -150,7 +150,7 @@ public class ServicesWindowTests
     }
 
     /// <summary>Chooses three stars before the shot, so the screenshot shows lit and unlit ones.</summary>
-    private sealed class StarPick(RatePrompt prompt) : ScreenLayer(0)
+    private sealed class StarPick(RatePrompt prompt) : ScreenOverlay(0)
     {
         public override bool IsVisible => false;
 

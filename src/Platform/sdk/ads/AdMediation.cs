@@ -5,8 +5,8 @@ namespace Platform;
 /// initialise (the initialised callback carries the consent-dialog state), set the user's consent, a
 /// banner that loads and refreshes itself every 30 s, interstitial and rewarded ads to load, check and
 /// show. Every answer is a callback that arrives later, on the main thread between frames, never inside
-/// the call that caused it. The ads are drawn in the window as sample ads (<see cref="AdBannerLayer"/>,
-/// <see cref="FullScreenAdLayer"/>) and exist headless too; a <see cref="AdFaultPlan"/> decides every fault.
+/// the call that caused it. The ads are drawn in the window as sample ads (<see cref="AdBannerOverlay"/>,
+/// <see cref="FullScreenAdOverlay"/>) and exist headless too; a <see cref="AdFaultPlan"/> decides every fault.
 /// All latencies and countdowns run on the engine's real (unscaled) clock, which headless is the frames' own.
 /// </summary>
 public sealed partial class AdMediation
@@ -28,10 +28,10 @@ public sealed partial class AdMediation
         log = engine.Log;
         this.network = network;
         Plan = plan;
-        BannerLayer = new AdBannerLayer(this, screen);
-        FullScreenLayer = new FullScreenAdLayer(this, screen);
-        engine.Layers.Add(BannerLayer);
-        engine.Layers.Add(FullScreenLayer);
+        BannerOverlay = new AdBannerOverlay(this, screen);
+        FullScreenOverlay = new FullScreenAdOverlay(this, screen);
+        engine.Overlays.Add(BannerOverlay);
+        engine.Overlays.Add(FullScreenOverlay);
         deliverBannerLoad = DeliverBannerLoad;
     }
 
@@ -75,9 +75,9 @@ public sealed partial class AdMediation
     /// <summary>The consent the game passed on, or null while it has passed none.</summary>
     public bool? HasUserConsent { get; private set; }
 
-    public AdBannerLayer BannerLayer { get; }
+    public AdBannerOverlay BannerOverlay { get; }
 
-    public FullScreenAdLayer FullScreenLayer { get; }
+    public FullScreenAdOverlay FullScreenOverlay { get; }
 
     /// <summary>The full-screen ad on screen, or null.</summary>
     public FullScreenAd? Showing { get; private set; }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Platform;
 
 /// <summary>
-/// The rate-the-game prompt: a five-star popup (<see cref="RatePromptLayer"/>) with send, not now and
+/// The rate-the-game prompt: a five-star popup (<see cref="RatePromptOverlay"/>) with send, not now and
 /// never, its own display conditions (sessions, play time, days since the first launch) and its own
 /// counters in the settings store. The game opens it when allowed or by force, feeds it play time, and
 /// hooks its own handling onto the send and not-now buttons; a rating at or above
@@ -26,11 +26,11 @@ public sealed class RatePrompt
         this.engine = engine;
         this.links = links;
         StorePageUrl = storePageUrl;
-        Layer = new RatePromptLayer(this, engine.Screen);
-        engine.Layers.Add(Layer);
+        Overlay = new RatePromptOverlay(this, engine.Screen);
+        engine.Overlays.Add(Overlay);
     }
 
-    public RatePromptLayer Layer { get; }
+    public RatePromptOverlay Overlay { get; }
 
     // ---- the prompt's own settings ----
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Platform;
 
 /// <summary>The rate prompt as the player sees it: a card with five stars, send, not now and never, over a dimmed game that gets no press while it is up.</summary>
-public sealed class RatePromptLayer : ScreenLayer
+public sealed class RatePromptOverlay : ScreenOverlay
 {
     private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
     private static readonly Color Card = new(0.97f, 0.97f, 0.98f, 1f);
@@ -19,7 +19,7 @@ public sealed class RatePromptLayer : ScreenLayer
     private readonly ScreenInfo screen;
     private int pressed = -1;
 
-    internal RatePromptLayer(RatePrompt prompt, ScreenInfo screen) : base(200)
+    internal RatePromptOverlay(RatePrompt prompt, ScreenInfo screen) : base(200)
     {
         this.prompt = prompt;
         this.screen = screen;
@@ -104,6 +104,9 @@ public sealed class RatePromptLayer : ScreenLayer
                 break;
         }
     }
+
+    /// <summary>The back key answers "not now".</summary>
+    protected internal override void OnBack() => prompt.NotNow();
 
     private int TargetAt(Vector2 p)
     {

@@ -8,7 +8,7 @@ namespace Platform;
 /// with its call to action, the countdown, and the close control (from the start on a rewarded ad, once
 /// the countdown is over on an interstitial). It covers the game and takes every press while it is up.
 /// </summary>
-public sealed class FullScreenAdLayer : ScreenLayer
+public sealed class FullScreenAdOverlay : ScreenOverlay
 {
     private static readonly Color Backdrop = new(0.04f, 0.05f, 0.08f, 1f);
     private static readonly Color Badge = Color.FromHex(0xFFD23F);
@@ -22,7 +22,7 @@ public sealed class FullScreenAdLayer : ScreenLayer
     private readonly string[] plainSeconds = new string[MaxShownSeconds + 1];
     private Target pressed;
 
-    internal FullScreenAdLayer(AdMediation ads, ScreenInfo screen) : base(300)
+    internal FullScreenAdOverlay(AdMediation ads, ScreenInfo screen) : base(300)
     {
         this.ads = ads;
         // Every text the countdown can show, made once: a frame with an ad up allocates nothing.
@@ -66,6 +66,12 @@ public sealed class FullScreenAdLayer : ScreenLayer
         // As a button does: it acts when the press both starts and ends on it.
         if (was == Target.Close && ad.CanClose && ad.CloseRect.Contains(point)) ads.Dismiss(ad);
         else if (was == Target.CallToAction && ad.CallToActionRect.Contains(point)) ads.ClickCallToAction(ad);
+    }
+
+    /// <summary>The back key closes the ad as its close control does, once that is allowed.</summary>
+    protected internal override void OnBack()
+    {
+        if (ads.Showing is { CanClose: true } ad) ads.Dismiss(ad);
     }
 
     protected internal override void Draw(IScreenPainter painter, ScreenInfo screen)

@@ -7,7 +7,7 @@ namespace Platform;
 /// colour, with a 320x50 sample ad in its middle. A tap on the ad is taken (it opens nothing); the strip
 /// around it lets taps through while its colour is transparent.
 /// </summary>
-public sealed class AdBannerLayer : ScreenLayer
+public sealed class AdBannerOverlay : ScreenOverlay
 {
     private static readonly Color Badge = Color.FromHex(0xFFD23F);
     private static readonly Color Ink = Color.FromHex(0x14161C);
@@ -15,7 +15,7 @@ public sealed class AdBannerLayer : ScreenLayer
     private readonly AdMediation ads;
     private readonly ScreenInfo screen;
 
-    internal AdBannerLayer(AdMediation ads, ScreenInfo screen) : base(100)
+    internal AdBannerOverlay(AdMediation ads, ScreenInfo screen) : base(100)
     {
         this.ads = ads;
         this.screen = screen;
@@ -47,8 +47,8 @@ public sealed class AdBannerLayer : ScreenLayer
         }
     }
 
-    protected internal override bool Catches(Vector2 point) =>
-        ads.BannerBackground.A > 0.01f ? StripRect.Contains(point) : AdRect.Contains(point);
+    /// <summary>The ad itself takes presses; so does the strip around it unless its colour is transparent.</summary>
+    protected internal override ScreenRect? HitArea => ads.BannerBackground.A > 0.01f ? StripRect : AdRect;
 
     protected internal override void OnRelease(Vector2 point)
     {
