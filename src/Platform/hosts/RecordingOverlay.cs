@@ -7,9 +7,14 @@ namespace Platform;
 public sealed class RecordingOverlay : IOverlay, IScreenPainter
 {
     private readonly List<OverlayLabel> labels = new();
+    private readonly List<OverlayLabel> texts = new();
     private readonly List<OverlayShape> shapes = new();
 
+    /// <summary>Labels the scripts' overlay hooks drew.</summary>
     public IReadOnlyList<OverlayLabel> Labels => labels;
+
+    /// <summary>Texts the screen overlays drew, in drawing order.</summary>
+    public IReadOnlyList<OverlayLabel> Texts => texts;
 
     /// <summary>Rectangles the screen overlays drew, in drawing order.</summary>
     public IReadOnlyList<OverlayShape> Shapes => shapes;
@@ -20,11 +25,16 @@ public sealed class RecordingOverlay : IOverlay, IScreenPainter
     public void Rect(ScreenRect rect, Color color, float cornerRadius = 0f) => shapes.Add(new OverlayShape(rect, color, cornerRadius));
 
     public void Text(ScreenRect rect, string text, float fontSize, Color color, TextAlign align = TextAlign.MiddleCenter) =>
-        labels.Add(new OverlayLabel(rect.X, rect.Y, rect.Width, rect.Height, text, (int)MathF.Round(fontSize), color));
+        texts.Add(new OverlayLabel(rect.X, rect.Y, rect.Width, rect.Height, text, (int)MathF.Round(fontSize), color));
 
+    /// <summary>Whether a label or a screen overlay's text of the last frame reads exactly this.</summary>
     public bool HasText(string text)
     {
         foreach (OverlayLabel l in labels)
+        {
+            if (l.Text == text) return true;
+        }
+        foreach (OverlayLabel l in texts)
         {
             if (l.Text == text) return true;
         }
@@ -34,6 +44,7 @@ public sealed class RecordingOverlay : IOverlay, IScreenPainter
     public void Clear()
     {
         labels.Clear();
+        texts.Clear();
         shapes.Clear();
     }
 }

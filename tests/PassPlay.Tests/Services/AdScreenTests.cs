@@ -65,7 +65,7 @@ public class AdScreenTests
         RecordingOverlay drawn = rig.Host.Overlay;
         Assert.True(drawn.HasText("SAMPLE AD"));
         Assert.True(drawn.HasText("Rewarded video"));
-        Assert.True(drawn.HasText("Reward in 8 s"), string.Join(" | ", drawn.Labels.Select(l => l.Text)));
+        Assert.True(drawn.HasText("Reward in 8 s"), string.Join(" | ", drawn.Texts.Select(l => l.Text)));
         Assert.True(drawn.HasText(rig.Ads.Showing!.Creative.CallToAction));
         // The ad covers the whole window.
         Assert.Contains(drawn.Shapes, s => s.Rect == new ScreenRect(0f, 0f, 540f, 960f) && s.Color.A >= 0.99f);

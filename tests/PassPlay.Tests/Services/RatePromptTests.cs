@@ -134,7 +134,7 @@ public class RatePromptTests
         var (rig, p, _) = Open();
         rig.Tap(p.Overlay.StarRect(3).Center);
         RecordingOverlay drawn = rig.Host.Overlay;
-        Assert.Equal(5, drawn.Labels.Count(l => l.Text == "\u2605"));
+        Assert.Equal(5, drawn.Texts.Count(l => l.Text == "\u2605"));
         Assert.True(drawn.HasText("SEND") && drawn.HasText("NOT NOW") && drawn.HasText("NEVER") && drawn.HasText("It's OK"));
         Assert.True(p.Overlay.CardRect.Contains(p.Overlay.NeverRect.Center) && p.Overlay.CardRect.Contains(p.Overlay.StarRect(1).Center));
     }

@@ -70,6 +70,9 @@ public sealed partial class AdMediation
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>Initialise was asked for and its callback has not come (it may never, as a plan can decide).</summary>
+    public bool IsInitializing => initialising;
+
     public string SdkKey { get; private set; } = string.Empty;
 
     /// <summary>The consent the game passed on, or null while it has passed none.</summary>
