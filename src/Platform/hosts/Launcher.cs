@@ -45,12 +45,21 @@ public static class Launcher
             Engine Start()
             {
                 store = SettingsStore.Open(dataDir, Console.Error);
+                ServiceSettings services = ServiceSettings.Load(dataDir, program, Console.Error).WithCommandLine(options);
                 var engine = new Engine(new EngineConfig
                 {
                     Seed = options.Seed,
                     Store = store,
                     ScreenWidth = options.Width,
                     ScreenHeight = options.Height,
+                    Services = services,
+                    DataDirectory = dataDir,
+                    // A window run is the player's: links open in the browser and the calendar is the system's.
+                    // Headless runs record links and count days from a fixed date, so a seed replays.
+                    OpenLinksInBrowser = !options.Headless,
+#pragma warning disable RS0030 // The calendar of a player's run is the system's; a headless run keeps a fixed date.
+                    WallClockStart = options.Headless ? null : DateTimeOffset.UtcNow,
+#pragma warning restore RS0030
                 });
                 game.Configure(engine, options);
                 engine.LoadSceneNow(0);

@@ -301,13 +301,9 @@ internal static class SceneControls
             Reach = p =>
             {
                 p.StartMatch();
-                p.LoseBall();
-                p.WaitFor(() => p.LM.lost.Alpha >= 1f, 3f, "the lost panel");
-                // The offer as the panel shows it when a rewarded ad is ready (the ad stand-in is not built yet).
-                p.LM.loseBtnAd.SetActive(true);
-                p.LM.loseDeclineAd.SetActive(true);
-                p.LM.loseContinueBtn.SetActive(false);
-                p.LM.loseText.Text = string.Empty;
+                p.LoseBallToOffer();
+                Assert.True(p.LM.loseBtnAd.ActiveSelf, "no rewarded ad was ready to offer");
+                Assert.Equal(string.Empty, p.LM.loseText.Text);
             },
             Control = p => p.LM.loseDeclineAd.GetComponent<Button>()!,
             Expect = p =>
