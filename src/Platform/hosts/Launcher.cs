@@ -63,6 +63,11 @@ public static class Launcher
                 });
                 game.Configure(engine, options);
                 engine.LoadSceneNow(0);
+                // The first frame needs the font; then what start-up left behind (painting canvases, the
+                // font's build, the scene builders' lists) goes back to the system before play, instead
+                // of holding the process's memory high until a collection that play rarely causes.
+                _ = UiFont.Shared;
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 return engine;
             }
             return options.Headless ? HeadlessHost.RunMain(Start(), game, options) : WindowHost.RunMain(Start, game, options);
