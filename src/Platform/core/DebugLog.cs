@@ -68,7 +68,9 @@ public sealed class DebugLog
     private void ToFile(string line)
     {
         if (File == null) return;
+#pragma warning disable RS0030 // The log file's time stamps are for a person reading it; nothing of the game reads them.
         Say(File, DateTime.Now.ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
+#pragma warning restore RS0030
     }
 
     private static void Say(TextWriter? to, string line)

@@ -4,21 +4,24 @@ public sealed partial class Engine
 {
     /// <summary>
     /// Runs one frame. The order, written only here:
-    /// 1. the clocks advance by the real frame time (capped), then main-thread callbacks that are due run;
+    /// 1. the clocks advance by the real frame time (capped), then main-thread callbacks that are due run,
+    ///    then delayed calls on scaled time, then the screen overlays' own step (ad countdowns, banner refresh);
     /// 2. input is read; the desktop keys act (P pauses, which also keeps the pointer from the game; M mutes);
-    ///    the pointer is routed to UI controls (their handlers run now);
+    ///    the pointer is routed to the screen layers and UI controls (their handlers run now);
     /// 3. fixed steps: for each, the scripts' physics-step hooks, the world step, then trigger and collision hooks;
     /// 4. first-frame set-ups of scripts created since the last frame, then per-frame updates,
     ///    then timed sequences that are due, then late updates;
     /// 5. animators evaluate their poses and fire their events; trails and particles advance;
     /// 6. objects asked to be destroyed go, and a requested scene load happens; the notice panel follows the board;
-    /// 7. the presenter draws (3D view, canvases, overlay hooks, the pause label).
+    /// 7. the presenter draws (3D view, canvases, overlay hooks and the pause label, then the screen overlays).
     /// </summary>
     public void Frame(float realDeltaTime)
     {
         Stats.BeginFrame();
         Time.BeginFrame(realDeltaTime);
         MainThread.RunDue(Time.RealTimeExact, this);
+        Timers.RunDue(this);
+        Overlays.Update(Time.UnscaledDeltaTime, this);
 
         InputSource.Poll(Input);
         DesktopKeys();
@@ -39,9 +42,9 @@ public sealed partial class Engine
         {
             int index = pendingLoad;
             pendingLoad = -1;
-            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Stats.BeginLoad();
             Scene.Load(index, sceneBuilders[index]);
-            Stats.RecordLoad(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
+            Stats.EndLoad();
         }
         if (ShowNotices) noticeView.Sync(this);
 
@@ -113,4 +116,7 @@ public sealed partial class Engine
         // A click on a paused game would land when it plays on: it is dropped.
         if (Time.Paused) Input.Swallow();
     }
+
+    /// <summary>Draws the visible screen overlays over everything else; presenters call it last.</summary>
+    public void DrawScreenOverlays(IScreenPainter painter) => Overlays.Draw(painter, Screen, this);
 }

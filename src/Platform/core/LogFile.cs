@@ -22,7 +22,9 @@ public static class LogFile
             if (info.Exists && info.Length > MaxBytes) File.Move(path, path + ".old", overwrite: true);
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+#pragma warning disable RS0030 // When a run started, for a person reading the log.
             writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"--- {DateTime.Now:yyyy-MM-dd HH:mm:ss} started, process {Environment.ProcessId}"));
+#pragma warning restore RS0030
             return TextWriter.Synchronized(writer);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Platform;
@@ -18,7 +17,15 @@ public static class WindowHost
         return x11 || wayland ? null : "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)";
     }
 
-    internal static int RunMain(Engine engine, IGame game, LaunchOptions options)
+    /// <summary>
+    /// Opens the window while <paramref name="start"/> builds the engine and its first scene on a worker
+    /// thread: neither needs the other, and opening a window is mostly waiting on the display and the
+    /// GL driver. The engine is the main thread's alone from the first frame on. The window's size and
+    /// place from the last run are read from <paramref name="store"/> before the worker starts.
+    /// </summary>
+    internal static int RunMain(Engine engine, IGame game, LaunchOptions options) => RunMain(() => engine, engine.Store, engine.Log, game, options);
+
+    internal static int RunMain(Func<Engine> start, SettingsStore store, DebugLog log, IGame game, LaunchOptions options)
     {
         string program = game.Title.ToLowerInvariant();
         if (NoDisplayReason() is { } reason)
@@ -27,33 +34,37 @@ public static class WindowHost
             return 1;
         }
 
-        RaylibLog.Install(engine.Log);
+        // A size on the command line wins over the one the window had last time.
+        WindowPlacement? kept = options.Has("--size") ? null : WindowPlacement.Read(store);
+        Task<Engine> starting = Task.Run(start);
+        RaylibLog.Install(log);
         // The display and GL driver it found are worth a line each in the log; every texture loaded is not.
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         // No MSAA: on the software rasteriser it cost 4 ms a frame (+30%) on the stadium scene at
         // 540x960 (RenderFrameBench), more than everything else the renderer adds. Xvfb ignores the
         // vsync hint, so the frame rate cap below stays.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        // A size on the command line wins over the one the window had last time.
-        WindowPlacement? kept = options.Has("--size") ? null : WindowPlacement.Read(engine.Store);
         Raylib.InitWindow(kept?.Width ?? options.Width, kept?.Height ?? options.Height, game.Title);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
         {
+            // Waited for all the same: nothing of the engine may run on once the launcher closes the store.
+            starting.GetAwaiter().GetResult();
             Console.Error.WriteLine($"{program}: the window could not be opened. Run with --headless to play without one.");
             return 1;
         }
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(options.Uncapped ? 0 : engine.Time.TargetFrameRate);
             if (game.Icon is { } icon) SetIcon(icon);
             if (kept is { HasPosition: true } at && OnSomeMonitor(at)) Raylib.SetWindowPosition(at.X, at.Y);
             if (kept is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
+            Engine engine = starting.GetAwaiter().GetResult();
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(options.Uncapped ? 0 : engine.Time.TargetFrameRate);
             OpenSound(engine);
             engine.InputSource = game.CreateInput(new WindowInput());
             engine.ShowNotices = true;
-            engine.Screen.ShownChanged += shown => engine.Log.Write(shown ? "window: shown again" : "window: hidden (minimised or not focused)");
+            engine.Screen.VisibilityChanged += shown => engine.Log.Write(shown ? "window: shown again" : "window: hidden (minimised or not focused)");
             var presenter = new WindowPresenter(options.Screenshot);
             engine.Presenter = presenter;
 
@@ -63,7 +74,7 @@ public static class WindowHost
             while (!Raylib.WindowShouldClose())
             {
                 engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                engine.Screen.SetShown(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden());
+                engine.Screen.IsShown = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
                 if (!options.Uncapped && engine.Time.TargetFrameRate != presenter.TargetFps)
                 {
                     presenter.TargetFps = engine.Time.TargetFrameRate;
@@ -131,13 +142,17 @@ public static class WindowHost
 
     private static void OpenSound(Engine engine)
     {
+#pragma warning disable RS0030 // How long making the sounds took, for the log.
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
         if (RaylibSoundDevice.TryOpen() is not { } device)
         {
             engine.Log.Warn("sound: no audio device could be opened; the game plays without sound");
             return;
         }
         engine.Sounds.Open(device);
+#pragma warning disable RS0030
         engine.Log.Write($"sound: the audio device is open; {engine.Sounds.Count} effects made in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
+#pragma warning restore RS0030
     }
 }

@@ -159,7 +159,9 @@ public sealed class SettingsStore : IDisposable
             // A read-only folder: what a cut-short creation left is harmless there.
         }
 
+#pragma warning disable RS0030 // Only names the files moved aside.
         DateTime now = DateTime.Now;
+#pragma warning restore RS0030
         if (StoreFiles.StrangeCompanionsOf(path) is { Count: > 0 } strange)
         {
             // SQLite would fail on (or write into) them; the database itself may well be fine.

@@ -3,6 +3,10 @@ using Microsoft.Data.Sqlite;
 
 namespace Platform;
 
+// The writer's waits and retries are on the wall clock: they are about the disk and other programs'
+// locks, never about the game, whose time is the engine's.
+#pragma warning disable RS0030
+
 /// <summary>
 /// Writes the store's commits to its file on a thread of its own, so that a commit costs the main
 /// thread only the hand-over of the changed entries, however slow the disk or however long another
@@ -251,3 +255,4 @@ internal sealed class StoreWriter : IDisposable
         return gone;
     }
 }
+#pragma warning restore RS0030

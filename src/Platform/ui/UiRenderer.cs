@@ -111,7 +111,7 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
     public UiRenderer()
     {
         // Building the font takes a good part of a second; start it while the window opens.
-        ThreadPool.QueueUserWorkItem(static _ => _ = UiFont.Shared);
+        UiFont.Prefetch();
     }
 
     public uint FontTexture => fontTexture;
@@ -134,13 +134,33 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
     /// </summary>
     public void DrawOverlayText(Engine engine, float x, float y, float width, float height, string text, int fontSize, Color color)
     {
-        if (!EnsureReady(engine.Log) || font == null) return;
+        if (!BeginOverlay(engine)) return;
+        overlayBuilder.AddOverlayText(x, y, width, height, text, fontSize, color);
+    }
+
+    /// <summary>Queues a rounded rectangle of a screen overlay, in window pixels, after the overlay labels so far.</summary>
+    public void DrawOverlayRect(Engine engine, float x, float y, float width, float height, Color color, float radius)
+    {
+        if (!BeginOverlay(engine)) return;
+        overlayBuilder.AddOverlayRect(x, y, width, height, color, radius);
+    }
+
+    /// <summary>Queues an aligned label of a screen overlay, in window pixels.</summary>
+    public void DrawOverlayLabel(Engine engine, float x, float y, float width, float height, string text, float fontSize, Color color, TextAlign align)
+    {
+        if (!BeginOverlay(engine)) return;
+        overlayBuilder.AddOverlayLabel(x, y, width, height, text, fontSize, color, align);
+    }
+
+    private bool BeginOverlay(Engine engine)
+    {
+        if (!EnsureReady(engine.Log) || font == null) return false;
         if (!overlayOpen)
         {
             overlayBuilder.BeginOverlay(engine.Screen, this, font, RenderScale(engine));
             overlayOpen = true;
         }
-        overlayBuilder.AddOverlayText(x, y, width, height, text, fontSize, color);
+        return true;
     }
 
     /// <summary>Draws the overlay labels queued since the last call.</summary>
@@ -156,28 +176,23 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
     {
         if (sprite.Texture is SpriteTexture t && t.Owner == this)
         {
-            if (sprite.TextureVersion != sprite.Version)
-            {
-                Premultiply(sprite);
-                fixed (byte* p = scratch) Rlgl.UpdateTexture(t.Id, 0, 0, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, p);
-                int levels = 1;
-                Rlgl.GenTextureMipmaps(t.Id, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, &levels);
-                sprite.TextureVersion = sprite.Version;
-            }
-            return t.Id;
+            if (sprite.TextureVersion == sprite.Version) return t.Id;
+            // Repainted: a new texture with its new levels (raylib updates only the first level in place).
+            Rlgl.UnloadTexture(t.Id);
         }
-        Premultiply(sprite);
+        else
+        {
+            uploaded.Add(sprite);
+        }
+        int levels = PremultiplyWithLevels(sprite);
         uint id;
-        fixed (byte* p = scratch) id = Rlgl.LoadTexture(p, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        int mipmaps = 1;
-        Rlgl.GenTextureMipmaps(id, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
+        fixed (byte* p = scratch) id = Rlgl.LoadTexture(p, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, levels);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_MIP_LINEAR);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         sprite.Texture = new SpriteTexture(this, id);
         sprite.TextureVersion = sprite.Version;
-        uploaded.Add(sprite);
         return id;
     }
 
@@ -303,10 +318,12 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void Premultiply(Sprite sprite)
+    /// <summary>The sprite's pixels premultiplied into the scratch buffer, followed by its mipmap levels; returns how many levels.</summary>
+    private int PremultiplyWithLevels(Sprite sprite)
     {
         byte[] src = sprite.Pixels;
-        if (scratch.Length < src.Length) scratch = new byte[src.Length];
+        int total = MipChain.TotalBytes(sprite.Width, sprite.Height);
+        if (scratch.Length < total) scratch = new byte[total];
         for (int i = 0; i < src.Length; i += 4)
         {
             int a = src[i + 3];
@@ -315,5 +332,7 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
             scratch[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
             scratch[i + 3] = (byte)a;
         }
+        MipChain.Fill(scratch, sprite.Width, sprite.Height);
+        return MipChain.LevelCount(sprite.Width, sprite.Height);
     }
 }

@@ -1,16 +1,13 @@
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Render;
 using Platform;
+using PassPlay.TestSupport;
 
 namespace PassPlay.Tests.Autoplay;
 
 public class DesktopWindowTests : IDisposable
 {
-    public void Dispose()
-    {
-        GameFixture.ResetProcess();
-        QuickStart.pending = false;
-    }
+    public void Dispose() => GameFixture.ResetProcess();
 
     [WindowFact]
     public void F11_fills_the_monitor_and_back_and_the_next_run_opens_at_the_size_the_window_had()

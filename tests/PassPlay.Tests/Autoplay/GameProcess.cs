@@ -2,22 +2,26 @@ using System.Diagnostics;
 
 namespace PassPlay.Tests.Autoplay;
 
-/// <summary>The game executable as a player or a script runs it, in a child process.</summary>
+/// <summary>Runs a program in a child process (with no display unless one is given), and collects its exit code and output.</summary>
 internal static class GameProcess
 {
-    /// <summary>Runs the game with the arguments; on the X display given, or with no display at all (a window must never open then).</summary>
-    public static (int Exit, string Out, string Err) Run(string? display, params string[] args) => Run(display, null, args);
+    /// <summary>The game as the test build holds it: the JIT build beside this assembly.</summary>
+    public static (int Exit, string Out, string Err) RunGame(params string[] args) =>
+        Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "PassPlay.dll"), .. args], TimeSpan.FromMinutes(2));
 
-    /// <summary>The same, with environment variables set for the child.</summary>
-    public static (int Exit, string Out, string Err) Run(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    /// <summary>The game in a window on the X display given, with environment variables of the test's.</summary>
+    public static (int Exit, string Out, string Err) RunInWindow(string display, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "PassPlay.dll"), .. args], TimeSpan.FromMinutes(2), null, display, environment);
+
+    public static (int Exit, string Out, string Err) Run(string program, IEnumerable<string> args, TimeSpan limit, string? workingDirectory = null, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "PassPlay.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
+        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;
         foreach (string a in args) psi.ArgumentList.Add(a);
+        // A window must never open from here unless a display is given.
+        psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
-        if (display == null) psi.Environment.Remove("DISPLAY");
-        else psi.Environment["DISPLAY"] = display;
+        if (display != null) psi.Environment["DISPLAY"] = display;
         if (environment != null)
         {
             foreach (KeyValuePair<string, string> pair in environment) psi.Environment[pair.Key] = pair.Value;
@@ -25,12 +29,21 @@ internal static class GameProcess
         using Process p = Process.Start(psi)!;
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Task<string> stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        if (!p.WaitForExit(limit))
         {
             p.Kill(true);
-            throw new TimeoutException("the game did not finish in two minutes");
+            throw new TimeoutException($"{Path.GetFileName(program)} did not finish in {limit.TotalSeconds:0} s");
         }
         return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>What happened in the game, from a run's summary line: the counts, without the timings.</summary>
+    public static string GameCounts(string output)
+    {
+        string summary = output.Split('\n').First(l => l.StartsWith("possessions:", StringComparison.Ordinal));
+        string counts = summary[..summary.IndexOf(", steady frames", StringComparison.Ordinal)];
+        int ads = summary.IndexOf(", ads shown", StringComparison.Ordinal);
+        return ads < 0 ? counts : counts + summary[ads..];
     }
 
     public static string TempDir() => Path.Combine(Path.GetTempPath(), "passplay-cli-" + Guid.NewGuid().ToString("N"));

@@ -24,7 +24,7 @@ public class ScreenshotFailureTests
             };
             File.WriteAllText(Path.Combine(dir, "plain-file"), "not a folder");
 
-            (int exit, string output, string error) = GameProcess.Run(WindowTestDisplay.Display.Name, "--frames", "3", "--screenshot", path, "--data-dir", Path.Combine(dir, "data"));
+            (int exit, string output, string error) = GameProcess.RunInWindow(WindowTestDisplay.Display.Name, null, "--frames", "3", "--screenshot", path, "--data-dir", Path.Combine(dir, "data"));
 
             Assert.Equal(Platform.Launcher.ScreenshotNotWritten, exit);
             // A machine without an audio device says so in a line of its own.

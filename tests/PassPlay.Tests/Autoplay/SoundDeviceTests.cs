@@ -21,7 +21,7 @@ public class SoundDeviceTests
             File.WriteAllText(conf, device == "no device" ? "pcm.!default { type hw card 7 }\n" : "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
             env["ALSA_CONFIG_PATH"] = conf;
 
-            (int exit, string output, string error) = GameProcess.Run(WindowTestDisplay.Display.Name, env, "--autoplay", "--play", "--frames", "300", "--seed", "5", "--data-dir", Path.Combine(dir, "data"));
+            (int exit, string output, string error) = GameProcess.RunInWindow(WindowTestDisplay.Display.Name, env, "--autoplay", "--play", "--frames", "300", "--seed", "5", "--data-dir", Path.Combine(dir, "data"));
 
             Assert.Equal(0, exit);
             string[] lines = GameProcess.Lines(error);

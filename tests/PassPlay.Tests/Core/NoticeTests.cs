@@ -111,11 +111,11 @@ public class NoticeTests
     {
         HeadlessHost host = HeadlessHost.Create();
         var seen = new List<bool>();
-        host.Engine.Screen.ShownChanged += seen.Add;
-        host.Engine.Screen.SetShown(true);
-        host.Engine.Screen.SetShown(false);
-        host.Engine.Screen.SetShown(false);
-        host.Engine.Screen.SetShown(true);
+        host.Engine.Screen.VisibilityChanged += seen.Add;
+        host.Engine.Screen.IsShown = true;
+        host.Engine.Screen.IsShown = false;
+        host.Engine.Screen.IsShown = false;
+        host.Engine.Screen.IsShown = true;
         Assert.Equal([false, true], seen);
         Assert.True(host.Engine.Screen.IsShown);
     }

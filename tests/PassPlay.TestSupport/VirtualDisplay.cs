@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Platform;
+namespace PassPlay.TestSupport;
 
 /// <summary>
 /// An Xvfb server of our own on a free display number, for window tests, benches and screenshots on
 /// machines without a screen. Only the server this started is ever stopped.
 /// </summary>
-internal sealed partial class VirtualDisplay : IDisposable
+public sealed partial class VirtualDisplay : IDisposable
 {
     private readonly Process process;
 
@@ -60,8 +60,10 @@ internal sealed partial class VirtualDisplay : IDisposable
             p.OutputDataReceived += static (_, _) => { };
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
+#pragma warning disable RS0030 // Waiting for the display server to come up, outside any game.
             var watch = Stopwatch.StartNew();
             while (watch.ElapsedMilliseconds < 5000 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
+#pragma warning restore RS0030
             if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
             {
                 reason = "";
