@@ -61,8 +61,8 @@ public sealed partial class PlayerController : SceneScript
     public List<GameObject> allBalls = new();
     public DataController DC = null!;
 
-    private readonly List<Animator> animators = new();
-    private readonly List<PlayerCollider> receivers = new();
+    private readonly List<Animator> animators = new(16);
+    private readonly List<PlayerCollider> receivers = new(8);
     private Sequence? enableBarSeq;
 
     protected override void OnFirstFrame()
@@ -77,6 +77,11 @@ public sealed partial class PlayerController : SceneScript
         LM = FindObjectOfType<LevelManager>()!;
         foreach (Animator a in ActiveAnimators()) a.SetFloat("Offset", Random.Value);
         ChooseSkin();
+        // Every ring's fade is made now, with the scene, rather than at the first pass.
+        foreach (PlayerCollider r in ActiveReceivers())
+        {
+            if (RingOf(r.GameObject) is { } ring) ringFades.TryAdd(ring, new RingFade(this));
+        }
     }
 
     public void StartLevel()

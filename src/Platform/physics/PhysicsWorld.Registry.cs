@@ -163,6 +163,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Body != null || !rb.initialised || rb.IsDestroyed || !rb.GameObject.ActiveInHierarchy) return;
         RigidBody jb = world.CreateRigidBody();
+        JitterInternals.Prewarm(jb);
         jb.Damping = (0f, 0f);
         jb.AffectedByGravity = false;
         jb.EnableCcd = rb.ContinuousCollision;
