@@ -12,6 +12,12 @@ public sealed class ScreenInfo
     /// <summary>Whether the window is shown (not minimised and focused); the headless screen is always shown.</summary>
     public bool IsShown { get; internal set; } = true;
 
+    /// <summary>
+    /// Whether anything draws the scene: false in headless runs. Work that is only ever seen (a crowd's hop)
+    /// may skip itself when nothing draws; nothing the game decides may depend on it.
+    /// </summary>
+    public bool IsDrawn { get; internal set; } = true;
+
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);
