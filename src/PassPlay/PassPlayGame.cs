@@ -11,19 +11,23 @@ public sealed class PassPlayGame : IGame
 
     public IReadOnlyList<OptionSpec> Options { get; } = new[]
     {
-        new OptionSpec("--play", null, "skip the main menu: look for an opponent at once"),
+        new OptionSpec("--play", null, "press PLAY on the main menu at once: look for an opponent"),
         new OptionSpec("--autoplay", null, "let a bot play with the taps a player makes"),
         new OptionSpec("--possessions", "N", "with --autoplay: stop after N possessions and print a summary"),
     };
 
     private readonly RunTally tally = new();
     private bool autoplay;
+    private bool play;
     private long possessions = long.MaxValue;
     private Engine? engine;
 
     public RunTally Tally => tally;
 
     public AutoplayBot? Bot { get; private set; }
+
+    /// <summary>With --play: what presses PLAY on the first menu.</summary>
+    public QuickStart? QuickStart { get; private set; }
 
     public void Validate(LaunchOptions options)
     {
@@ -35,7 +39,7 @@ public sealed class PassPlayGame : IGame
     {
         GameAssets.Register(engine.Resources);
         engine.RegisterScene(0, SceneZero.Build);
-        if (options.Has("--play")) QuickStart.pending = true;
+        play = options.Has("--play");
         autoplay = options.Has("--autoplay");
         possessions = options.GetLong("--possessions") ?? long.MaxValue;
         this.engine = engine;
@@ -43,10 +47,12 @@ public sealed class PassPlayGame : IGame
 
     public IInputSource CreateInput(IInputSource hostInput)
     {
-        if (!autoplay || engine == null) return hostInput;
-        InjectedInput bot = hostInput as InjectedInput ?? new InjectedInput(hostInput);
-        Bot = new AutoplayBot(engine, bot);
-        return bot;
+        if ((!autoplay && !play) || engine == null) return hostInput;
+        // The player's own pointer still passes through whenever nothing is injected.
+        InjectedInput taps = hostInput as InjectedInput ?? new InjectedInput(hostInput);
+        if (play) QuickStart = new QuickStart(engine, taps);
+        if (autoplay) Bot = new AutoplayBot(engine, taps);
+        return taps;
     }
 
     public bool ShouldStop(Engine engine)

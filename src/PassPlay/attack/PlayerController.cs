@@ -111,7 +111,8 @@ public sealed partial class PlayerController : SceneScript
         float dt = Time.DeltaTime;
         UpdateTouchDownCamera(dt);
         UpdateFollowCamera(dt);
-        if (Input.PressedThisFrame && !fieldGoal && LevelManager.inGame) HandleTap();
+        // Taps on the field are the presses no control or panel took.
+        if (Scene.Ui.WorldPress && !fieldGoal && LevelManager.inGame) HandleTap();
         if (!levelStarted || ball == null) return;
         time += dt;
         RunAndFillBar(dt);
@@ -125,7 +126,7 @@ public sealed partial class PlayerController : SceneScript
         if (curHolder == null) return;
         if (isShooting) CarryBallInThrow(dt);
         if (startAiming && !shotGoal && !ballFlying) Aim(dt);
-        if (Input.PressedThisFrame && fieldGoal && animSpeedK > 0.75f && !shotGoal) Shoot();
+        if (Scene.Ui.WorldPress && fieldGoal && animSpeedK > 0.75f && !shotGoal) Shoot();
         if (ballFlying) FlyPass(dt);
     }
 

@@ -11,7 +11,10 @@ public sealed partial class LevelManager
     {
         if (startedSearching) return;
         startedSearching = true;
+        // The menu on its way out takes no more presses (a late tap on SETTINGS would open it over the match).
+        menu.Interactable = false;
         StartSequence(DisableMenu());
+        Search.BlocksInput = true;
         Search.GameObject.SetActive(true);
         StartSequence(EnableSearching());
         StartSequence(DisableSearching());
@@ -43,6 +46,8 @@ public sealed partial class LevelManager
         yield return Wait.Seconds(Random.Range(1.5f, 3f));
         StartSequence(EnableGameMenu());
         gameMenu.Alpha = 1f;
+        // The match has begun: the fading search screen lets the first tap through to the teammates.
+        Search.BlocksInput = false;
         while (Search.Alpha > 0f)
         {
             Search.Alpha -= 2f * Time.DeltaTime;
@@ -142,9 +147,18 @@ public sealed partial class LevelManager
         dis.GameObject.SetActive(false);
     }
 
-    public void OpenSettings() => StartSequence(EnableC(Settings, 0.5f));
+    public void OpenSettings()
+    {
+        Settings.BlocksInput = true;
+        StartSequence(EnableC(Settings, 0.5f));
+    }
 
-    public void CloseSettings() => StartSequence(DisableC(Settings, 0.5f));
+    /// <summary>The panel lets go of the pointer at once, so what it uncovers answers during its fade-out.</summary>
+    public void CloseSettings()
+    {
+        Settings.BlocksInput = false;
+        StartSequence(DisableC(Settings, 0.5f));
+    }
 
     public void ShowHelper() => StartSequence(EnableC(Arrow, 0.5f));
 

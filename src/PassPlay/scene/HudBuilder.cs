@@ -106,16 +106,15 @@ internal static class HudBuilder
 
         GameObject nameRow = Ui.Rect(menu.Transform, "Name", Ui.Center, new Vector2(0f, -200f), new Vector2(700f, 100f));
         Ui.Panel(nameRow, new Color(1f, 1f, 1f, 0.14f), 50f);
-        lm.nameFieldPreview = Ui.Text(nameRow.Transform, "Preview", Ui.Center, Vector2.Zero, new Vector2(680f, 100f), "Player", 54f, Color.White);
+        // One label shows the name and, while the field is edited, what is typed with its caret.
+        Label name = Ui.Text(nameRow.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(640f, 100f), "Player", 54f, Color.White);
         InputField field = nameRow.AddComponent<InputField>();
-        field.CharacterLimit = 16;
-        GameObject editText = Ui.Rect(nameRow.Transform, "Entry", Ui.Center, Vector2.Zero, new Vector2(680f, 100f));
-        lm.nameField = Ui.Text(editText, "", 54f, Color.White);
-        field.EndEdit += text =>
-        {
-            lm.nameField.Text = text;
-            lm.ChangeName();
-        };
+        field.TextLabel = name;
+        lm.nameField = name;
+        lm.nameFieldPreview = name;
+        // An edit starts from the name the menu shows, so a click in and out keeps it.
+        field.EditStarted += () => field.Text = LevelManager.playerName;
+        field.EndEdit += _ => lm.ChangeName();
 
         Ui.Button(menu.Transform, "Play", Ui.Bottom, new Vector2(0f, 420f), new Vector2(620f, 170f), "PLAY", Palette.Go, () =>
         {
@@ -131,6 +130,7 @@ internal static class HudBuilder
     {
         GameObject search = Ui.Fill(canvas, "Search");
         lm.Search = Ui.Group(search, 0f, active: false);
+        lm.Search.Modal = true;
         Ui.Panel(search, new Color(0.04f, 0.07f, 0.14f, 0.75f), 0f);
         GameObject anim = Ui.Rect(search.Transform, "Searching", Ui.Center, new Vector2(0f, 0f), new Vector2(900f, 300f));
         Ui.Text(anim.Transform, "Caption", Ui.Top, new Vector2(0f, 0f), new Vector2(900f, 100f), "FINDING AN OPPONENT", 62f, Color.White);
@@ -208,6 +208,8 @@ internal static class HudBuilder
     {
         GameObject card = Ui.Rect(canvas, name, Ui.Center, new Vector2(0f, 60f), new Vector2(940f, 820f));
         group = Ui.Group(card, 0f, active: false);
+        // A result ends the possession: nothing on the field or the menus answers a tap until it is continued.
+        group.Modal = true;
         Ui.Panel(card, Palette.Panel, 56f);
         return card;
     }
@@ -222,9 +224,10 @@ internal static class HudBuilder
     {
         GameObject panel = Ui.Rect(canvas, "Settings Panel", Ui.Center, new Vector2(0f, 0f), new Vector2(860f, 700f));
         lm.Settings = Ui.Group(panel, 0f, active: false);
+        lm.Settings.Modal = true;
         Ui.Panel(panel, Palette.Panel, 56f);
         Ui.Text(panel.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(800f, 110f), "SETTINGS", 80f, Color.White);
         Ui.Text(panel.Transform, "About", Ui.Center, new Vector2(0f, 40f), new Vector2(780f, 200f), "Tap a teammate to pass.\nFill the bar, tap the ball to kick.", 44f, Soft);
-        Ui.Button(panel.Transform, "Close", Ui.Bottom, new Vector2(0f, 50f), new Vector2(420f, 120f), "CLOSE", Palette.Seats, lm.CloseSettings);
+        lm.Settings.BackButton = Ui.Button(panel.Transform, "Close", Ui.Bottom, new Vector2(0f, 50f), new Vector2(420f, 120f), "CLOSE", Palette.Seats, lm.CloseSettings);
     }
 }

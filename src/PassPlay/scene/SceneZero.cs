@@ -20,7 +20,6 @@ public static class SceneZero
         FPSDisplay fps = frameTime.AddComponent<FPSDisplay>();
         fps.Enabled = false;
         frameTime.AddComponent<FrameTimeToggle>().display = fps;
-        managers.AddComponent<QuickStart>();
 
         var catalogue = new SkinCatalogue();
         gc.allSkins = SkinCatalogue.Records(scene.Engine.Resources);

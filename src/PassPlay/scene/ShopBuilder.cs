@@ -12,7 +12,8 @@ internal static class ShopBuilder
         GameObject home = Ui.Fill(canvas, "Home Screen");
         Ui.Group(home, 1f);
         GameObject shop = Ui.Fill(canvas, "Shop Screen");
-        Ui.Group(shop, 0f, active: false);
+        UIGroup shopGroup = Ui.Group(shop, 0f, active: false);
+        shopGroup.Modal = true;
         Ui.Panel(shop, new Color(0.04f, 0.07f, 0.14f, 0.92f), 0f);
         GameObject game = Ui.Fill(canvas, "Game Screen");
         Ui.Group(game, 0f, active: false).BlocksInput = false;
@@ -20,7 +21,7 @@ internal static class ShopBuilder
         gc.currentScreen = 0;
 
         Ui.Text(shop.Transform, "Title", Ui.Top, new Vector2(0f, -170f), new Vector2(900f, 120f), "BALL SHOP", 96f, Color.White);
-        Ui.Button(shop.Transform, "Back", new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(220f, 100f), "BACK", Palette.Seats, gc.CloseCurrentScreen, 46f);
+        shopGroup.BackButton = Ui.Button(shop.Transform, "Back", new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(220f, 100f), "BACK", Palette.Seats, gc.CloseCurrentScreen, 46f);
 
         Meter(shop.Transform, gc, am);
 

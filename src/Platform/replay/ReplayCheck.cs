@@ -151,7 +151,8 @@ public static class ReplayCheck
         string exe = Environment.ProcessPath ?? throw new InvalidOperationException("The path of this process is unknown.");
         if (Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            string dll = Assembly.GetEntryAssembly()?.Location ?? string.Empty;
+            // Run through the runtime host, the game is the entry assembly beside this one.
+            string dll = Path.Combine(AppContext.BaseDirectory, (Assembly.GetEntryAssembly()?.GetName().Name ?? throw new InvalidOperationException("The entry assembly is unknown.")) + ".dll");
             return new[] { exe, dll };
         }
         return new[] { exe };

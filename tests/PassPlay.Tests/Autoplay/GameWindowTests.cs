@@ -9,11 +9,7 @@ namespace PassPlay.Tests.Autoplay;
 
 public class GameWindowTests : IDisposable
 {
-    public void Dispose()
-    {
-        GameFixture.ResetProcess();
-        QuickStart.pending = false;
-    }
+    public void Dispose() => GameFixture.ResetProcess();
 
     [WindowFact]
     public unsafe void The_bot_plays_in_a_real_window_and_the_screenshot_shows_the_field()

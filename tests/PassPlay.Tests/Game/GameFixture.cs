@@ -22,15 +22,18 @@ internal sealed class GameFixture
     public SettingsStore Store => Engine.Store;
 
     /// <summary>Loads scene 0 and runs its first frame. With <paramref name="inGame"/> the match is under way (no menu).</summary>
-    public static GameFixture Start(ulong seed = 1, bool inGame = true, Action<SettingsStore>? prepareStore = null)
+    public static GameFixture Start(ulong seed = 1, bool inGame = true, Action<SettingsStore>? prepareStore = null, int width = 540, int height = 960)
     {
         ResetProcess();
         HeadlessHost host = HeadlessHost.Create(seed);
+        host.Engine.Screen.Resize(width, height);
         prepareStore?.Invoke(host.Engine.Store);
         GameAssets.Register(host.Engine.Resources);
         host.Engine.RegisterScene(0, SceneZero.Build);
         LevelManager.inGame = inGame;
         host.Engine.LoadSceneNow(0);
+        // Mid-match loads come with the clock run down, which keeps the main menu away; the fixture's clock is full.
+        if (inGame) host.Scene.FindObjectOfType<LevelManager>()!.menu.GameObject.SetActive(false);
         host.Step();
         return new GameFixture(host);
     }

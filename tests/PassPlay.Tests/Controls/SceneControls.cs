@@ -1,0 +1,365 @@
+using Platform;
+
+namespace PassPlay.Tests.Controls;
+
+/// <summary>
+/// Every button, toggle and field of scene 0, with what a press on it does. New panels add their rows
+/// here (the consent panel, the rate prompt), and the table's test presses each one where it shows.
+/// </summary>
+internal static class SceneControls
+{
+    public static readonly SceneControl[] All =
+    {
+        // ---- the main menu ----
+        new("Menu: PLAY starts the search")
+        {
+            Control = p => p.MenuButton("Play"),
+            Expect = p =>
+            {
+                Assert.True(p.LM.startedSearching);
+                Assert.True(p.LM.Search.GameObject.ActiveSelf);
+                Assert.Equal(2, p.GC.currentScreen);
+                p.WaitFor(() => LevelManager.inGame, 4f, "the match to start");
+                Assert.Equal(1, p.Store.GetInt("Count"));
+                Assert.False(p.LM.menu.GameObject.ActiveSelf);
+            },
+        },
+        new("Menu: SHOP opens the shop")
+        {
+            Control = p => p.MenuButton("Shop"),
+            Expect = p =>
+            {
+                Assert.Equal(1, p.GC.currentScreen);
+                p.Wait(0.5f);
+                Assert.True(p.ShopScreen.GetComponent<UIGroup>()!.Alpha > 0.99f);
+                Assert.False(p.LM.startedSearching);
+            },
+        },
+        new("Menu: SETTINGS opens the settings")
+        {
+            Control = p => p.MenuButton("Settings"),
+            Expect = p =>
+            {
+                Assert.True(p.LM.Settings.GameObject.ActiveSelf);
+                p.Wait(0.6f);
+                Assert.Equal(1f, p.LM.Settings.Alpha);
+            },
+        },
+
+        new("Menu: the name field starts an edit of the current name")
+        {
+            Store = s =>
+            {
+                NewGame(s);
+                s.SetString("Name", "Rocket");
+            },
+            Control = p => ScenePlayer.Find<InputField>(p.LM.menu.GameObject, "Name"),
+            Expect = p =>
+            {
+                InputField field = ScenePlayer.Find<InputField>(p.LM.menu.GameObject, "Name");
+                Assert.True(field.IsFocused);
+                Assert.Same(field, p.Ui.FocusedField);
+                Assert.Equal("Rocket", field.Text);
+                Assert.Equal("Rocket", p.LM.nameFieldPreview.Text);
+                Assert.False(p.LM.startedSearching);
+            },
+        },
+
+        // ---- the shop ----
+        new("Shop: BACK closes the shop")
+        {
+            Reach = p => p.OpenShop(),
+            Control = p => ScenePlayer.Find<Button>(p.ShopScreen, "Back"),
+            Expect = p =>
+            {
+                Assert.Equal(0, p.GC.currentScreen);
+                p.Wait(1f);
+                Assert.False(p.ShopScreen.ActiveSelf);
+                Assert.False(p.LM.startedSearching);
+            },
+        },
+        new("Shop: the price of a skin buys it with enough gold")
+        {
+            Store = s =>
+            {
+                NewGame(s);
+                s.SetInt("Gold", 200);
+            },
+            Reach = p => p.OpenShop(),
+            Control = p => ScenePlayer.Find<Button>(p.Card("Midnight"), "Btn_BuyGreen"),
+            Expect = p =>
+            {
+                Assert.Equal(50, LevelManager.Gold);
+                Assert.Equal(50, p.Store.GetInt("Gold"));
+                Assert.Equal(1, p.Store.GetInt("Skin1"));
+                Assert.Equal(2, p.Store.GetInt("Skin0"));
+                Assert.Equal(1, p.DC.EquipedSkinNumber);
+                Assert.Same(p.PC.allBalls[1], p.PC.ball);
+                Assert.Equal("50", p.LM.goldField.Text);
+                Assert.False(p.Card("Midnight").Transform.Find("Btn_BuyGreen")!.GameObject.ActiveSelf);
+                Assert.True(ScenePlayer.Find<Toggle>(p.Card("Midnight"), "Toggle").IsOn);
+            },
+        },
+        new("Shop: the price of a skin buys nothing without enough gold")
+        {
+            Store = s =>
+            {
+                NewGame(s);
+                s.SetInt("Gold", 149);
+            },
+            Reach = p => p.OpenShop(),
+            Control = p => ScenePlayer.Find<Button>(p.Card("Midnight"), "Btn_BuyGreen"),
+            Expect = p =>
+            {
+                Assert.Equal(149, p.Store.GetInt("Gold"));
+                Assert.Equal(0, p.Store.GetInt("Skin1"));
+                Assert.Equal(0, p.DC.EquipedSkinNumber);
+                Assert.True(p.Card("Midnight").Transform.Find("Btn_BuyGreen")!.GameObject.ActiveSelf);
+            },
+        },
+        new("Shop: the toggle of an owned skin equips it")
+        {
+            Store = OwnsMidnightAndClassic,
+            Reach = p => p.OpenShop(),
+            Control = p => ScenePlayer.Find<Toggle>(p.Card("Classic"), "Toggle"),
+            Expect = p =>
+            {
+                Assert.Equal(1, p.Store.GetInt("Skin0"));
+                Assert.Equal(2, p.Store.GetInt("Skin1"));
+                Assert.Equal(0, p.DC.EquipedSkinNumber);
+                Assert.Same(p.PC.allBalls[0], p.PC.ball);
+                Assert.False(ScenePlayer.Find<Toggle>(p.Card("Midnight"), "Toggle").IsOn);
+            },
+        },
+        new("Shop: the toggle of the equipped skin keeps it equipped")
+        {
+            Store = OwnsMidnightAndClassic,
+            Reach = p => p.OpenShop(),
+            Control = p => ScenePlayer.Find<Toggle>(p.Card("Midnight"), "Toggle"),
+            Expect = p =>
+            {
+                Assert.Equal(1, p.Store.GetInt("Skin1"));
+                Assert.Equal(2, p.Store.GetInt("Skin0"));
+                Assert.Equal(1, p.DC.EquipedSkinNumber);
+            },
+        },
+        new("Shop: the meter's plus button asks for a rewarded ad and spends nothing")
+        {
+            Reach = p => p.OpenShop(),
+            Control = p => ScenePlayer.Find<Button>(p.ShopScreen, "Free Skin/Plus"),
+            Expect = p =>
+            {
+                Assert.Equal(100, p.Store.GetInt("Gold"));
+                Assert.Equal(0, p.Store.GetInt("fillSkinPercent"));
+                Assert.Equal(1, p.GC.currentScreen);
+            },
+        },
+        new("Shop: the full meter's get button asks for the free skin's ad")
+        {
+            Store = s =>
+            {
+                NewGame(s);
+                s.SetInt("fillSkinID", 3);
+                s.SetInt("fillSkinPercent", 100);
+            },
+            Reach = p => p.OpenShop(),
+            Control = p => ScenePlayer.Find<Button>(p.ShopScreen, "Free Skin/Get"),
+            Expect = p =>
+            {
+                Assert.False(p.ShopScreen.Transform.FindPath("Free Skin/Plus")!.GameObject.ActiveSelf);
+                Assert.Equal(0, p.Store.GetInt("Skin3"));
+                Assert.Equal(1, p.GC.currentScreen);
+            },
+        },
+        new("Shop: PLAY under the shop does not start the search")
+        {
+            Covered = true,
+            Reach = p => p.OpenShop(),
+            Control = p => p.MenuButton("Play"),
+            Expect = p => Assert.False(p.LM.startedSearching),
+        },
+
+        // ---- the settings panel ----
+        new("Settings: CLOSE closes the panel")
+        {
+            Reach = p => p.OpenSettings(),
+            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Close"),
+            Expect = p =>
+            {
+                p.Wait(0.6f);
+                Assert.False(p.LM.Settings.GameObject.ActiveSelf);
+                Assert.False(p.LM.startedSearching);
+            },
+        },
+        new("Settings: PLAY beside the open panel does not start the search")
+        {
+            Covered = true,
+            Reach = p => p.OpenSettings(),
+            Control = p => p.MenuButton("Play"),
+            Expect = p =>
+            {
+                Assert.False(p.LM.startedSearching);
+                Assert.True(p.LM.Settings.GameObject.ActiveSelf);
+            },
+        },
+        new("Settings: SHOP beside the open panel does not open the shop")
+        {
+            Covered = true,
+            Reach = p => p.OpenSettings(),
+            Control = p => p.MenuButton("Shop"),
+            Expect = p => Assert.Equal(0, p.GC.currentScreen),
+        },
+
+        // ---- the search ----
+        new("Search: SETTINGS under the search does not open the settings")
+        {
+            Covered = true,
+            Reach = p =>
+            {
+                p.Press(p.MenuButton("Play"));
+                p.Wait(0.3f);
+            },
+            Control = p => p.MenuButton("Settings"),
+            Expect = p => Assert.False(p.LM.Settings.GameObject.ActiveSelf),
+        },
+
+        // ---- the possession ----
+        new("Possession: the ball icon with a full bar starts the aim")
+        {
+            Reach = p =>
+            {
+                p.StartMatch();
+                p.Game.ClearDefenders();
+                p.Kickoff();
+                p.WaitFor(() => p.PC.ballIcon.Interactable && p.PC.bar.Alpha >= 1f, 10f, "a full bar");
+            },
+            Control = p => p.PC.ballIcon,
+            Expect = p =>
+            {
+                Assert.True(p.PC.startAiming);
+                Assert.False(p.PC.ballFlying);
+            },
+        },
+        new("Possession: the ball icon before the bar is full does nothing")
+        {
+            Covered = true,
+            Reach = p =>
+            {
+                p.StartMatch();
+                p.Game.ClearDefenders();
+                p.Kickoff();
+                p.WaitFor(() => p.PC.bar.Alpha >= 1f, 3f, "the energy bar");
+                Assert.False(p.PC.ballIcon.Interactable);
+            },
+            Control = p => p.PC.ballIcon,
+            Expect = p =>
+            {
+                Assert.False(p.PC.startAiming);
+                Assert.False(p.PC.ballFlying);
+            },
+        },
+
+        // ---- the result panels ----
+        new("Possession won: CONTINUE plays the next possession")
+        {
+            Reach = p =>
+            {
+                p.StartMatch();
+                p.ScoreTouchdown();
+                p.WaitFor(() => p.LM.win.Alpha >= 1f, 3f, "the won panel");
+            },
+            Control = p => ScenePlayer.Find<Button>(p.LM.win.GameObject, "Continue"),
+            Expect = p =>
+            {
+                p.Game.Step(2);
+                Assert.Equal(2, p.Game.Scene.LoadCount);
+                Assert.True(LevelManager.inGame);
+                Assert.Equal(2, LevelManager.yourScore);
+                Assert.True(p.LM.gameMenu.GameObject.ActiveSelf);
+                Assert.False(p.LM.menu.GameObject.ActiveSelf);
+            },
+        },
+        new("Possession lost: CONTINUE plays the next possession")
+        {
+            Reach = p =>
+            {
+                p.StartMatch();
+                p.LoseBall();
+                p.WaitFor(() => p.LM.lost.Alpha >= 1f, 3f, "the lost panel");
+            },
+            Control = p => ScenePlayer.Find<Button>(p.LM.lost.GameObject, "Continue"),
+            Expect = p =>
+            {
+                p.Game.Step(2);
+                Assert.Equal(2, p.Game.Scene.LoadCount);
+                Assert.True(LevelManager.inGame);
+                Assert.True(p.LM.gameMenu.GameObject.ActiveSelf);
+            },
+        },
+        new("Possession lost: NO, THANKS declines the ad and draws the opponent's reply")
+        {
+            Reach = p =>
+            {
+                p.StartMatch();
+                p.LoseBall();
+                p.WaitFor(() => p.LM.lost.Alpha >= 1f, 3f, "the lost panel");
+                // The offer as the panel shows it when a rewarded ad is ready (the ad stand-in is not built yet).
+                p.LM.loseBtnAd.SetActive(true);
+                p.LM.loseDeclineAd.SetActive(true);
+                p.LM.loseContinueBtn.SetActive(false);
+                p.LM.loseText.Text = string.Empty;
+            },
+            Control = p => p.LM.loseDeclineAd.GetComponent<Button>()!,
+            Expect = p =>
+            {
+                Assert.False(p.LM.loseDeclineAd.ActiveSelf);
+                Assert.False(p.LM.loseBtnAd.ActiveSelf);
+                Assert.True(p.LM.loseContinueBtn.ActiveSelf);
+                Assert.StartsWith(LevelManager.curEnemyName, p.LM.loseText.Text, StringComparison.Ordinal);
+            },
+        },
+        new("Victory: CONTINUE goes back to the menu")
+        {
+            Reach = p => p.WinMatch(),
+            Control = p => ScenePlayer.Find<Button>(p.LM.victory.GameObject, "Continue"),
+            Expect = p =>
+            {
+                p.Game.Step(2);
+                Assert.Equal(3, p.Game.Scene.LoadCount);
+                Assert.False(LevelManager.inGame);
+                Assert.True(p.LM.menu.GameObject.ActiveSelf);
+            },
+        },
+        new("Defeat: CONTINUE goes back to the menu")
+        {
+            Reach = p => p.LoseMatch(),
+            Control = p => ScenePlayer.Find<Button>(p.LM.failure.GameObject, "Continue"),
+            Expect = p =>
+            {
+                p.Game.Step(2);
+                Assert.False(LevelManager.inGame);
+                Assert.True(p.LM.menu.GameObject.ActiveSelf);
+            },
+        },
+    };
+
+    public static SceneControl Named(string name) => Array.Find(All, c => c.Name == name) ?? throw new ArgumentException("no control row " + name);
+
+    private static void NewGame(SettingsStore s)
+    {
+        s.SetInt("Level", 1);
+        s.SetInt("Gold", 100);
+        s.SetInt("Season", 1);
+        s.SetInt("Skin0", 1);
+    }
+
+    /// <summary>Classic (skin 0) owned, Midnight (skin 1) owned and equipped.</summary>
+    private static void OwnsMidnightAndClassic(SettingsStore s)
+    {
+        NewGame(s);
+        s.SetInt("Skin0", 2);
+        s.SetInt("Skin1", 1);
+        s.SetInt("fillSkinID", 2);
+        s.SetString("Name", "Player");
+    }
+}
