@@ -45,7 +45,7 @@ public sealed partial class AIController : SceneScript
     public bool isGkBase;
 
     private Animator? animator;
-    private readonly List<Animator> swayers = new();
+    private readonly List<Animator> swayers = new(16);
 
     protected override void OnFirstFrame()
     {

@@ -10,8 +10,8 @@ public sealed class PlayerCollider : SceneScript
 {
     public bool isRagdoll;
 
-    private readonly List<Rigidbody> bodies = new();
-    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> bodies = new(16);
+    private readonly List<Collider> colliders = new(32);
 
     protected override void OnFirstFrame() => RagdollState(false);
 

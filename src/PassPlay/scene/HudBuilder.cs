@@ -269,9 +269,9 @@ internal static class HudBuilder
         UIGroup group = Ui.Group(shade, 0f, active: false);
         group.Modal = true;
         am.gdpr = group;
-        Ui.Panel(shade, new Color(0.02f, 0.04f, 0.09f, 0.8f), 0f);
+        Ui.Panel(shade, new Color(0.02f, 0.04f, 0.09f, 0.85f), 0f);
         GameObject card = Ui.Rect(shade.Transform, "Card", Ui.Center, new Vector2(0f, 0f), new Vector2(920f, 1000f));
-        Ui.Panel(card, Palette.Panel, 56f);
+        Ui.Panel(card, Palette.Panel.WithAlpha(1f), 56f);
         Ui.Text(card.Transform, "Title", Ui.Top, new Vector2(0f, -50f), new Vector2(860f, 110f), "YOUR PRIVACY", 78f, Palette.Accent);
         Ui.Text(card.Transform, "Text", Ui.Top, new Vector2(0f, -190f), new Vector2(840f, 330f),
             "PassPlay is free thanks to ads.\nMay our ad partners use data from\nthis device to choose the ads\nyou see?", 46f, Soft);

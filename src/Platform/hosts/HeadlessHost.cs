@@ -18,6 +18,7 @@ public sealed class HeadlessHost : IPresenter
         }
         Input = injected;
         engine.Presenter = this;
+        engine.Screen.IsDrawn = false;
     }
 
     /// <summary>A headless engine with an in-memory store unless one is given; debug lines are kept in memory.</summary>
