@@ -31,7 +31,7 @@ public sealed class Popup : SceneScript
             if (group.Alpha >= 1f) finished = true;
         }
         float k = Mathx.Clamp01(4f * dt);
-        Transform.LocalScale = Vector3.Lerp(Transform.LocalScale, new Vector3(0.01f), k);
+        Transform.LocalScale = Mathx.Lerp(Transform.LocalScale, new Vector3(0.01f), k);
         if (group.Alpha > 0f && finished)
         {
             Rise(dt);

@@ -7,6 +7,8 @@ public partial class CommandLineTests
 {
     private static (int Exit, string Out, string Err) Run(params string[] args) => GameProcess.RunGame(args);
 
+    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "PassPlay.dll");
+
     private static string TempDir() => GameProcess.TempDir();
 
     [Theory]
@@ -56,6 +58,16 @@ public partial class CommandLineTests
         Assert.Equal(first, Play());
     }
 
-    [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, frame p50 ms: [\d.]+, frame p99 ms: [\d.]+, alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+, ads shown: \d+, rewards: \d+, events: \d+$")]
+    [Fact]
+    public void Two_processes_play_the_same_game_frame_for_frame_even_without_the_processors_fused_multiply_add()
+    {
+        // Two processes differ in their hash seeds and addresses; the second also runs without AVX2 and FMA.
+        (int code, string output, string error) = GameProcess.Run("dotnet", [GameDll,
+            "--replay-check", "200", "--seed", "5", "--replay-against", $"env DOTNET_EnableAVX2=0 dotnet {GameDll}"], TimeSpan.FromMinutes(15));
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        Assert.Contains("both runs played the same game: 200 possessions of 200", output);
+    }
+
+    [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, steady frames: \d+, steady p50 ms: [\d.]+, steady p99 ms: [\d.]+, steady alloc bytes/frame: [\d.]+, all frames p99 ms: [\d.]+, all frames alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+, ads shown: \d+, rewards: \d+, events: \d+$")]
     private static partial Regex SummaryShape();
 }
