@@ -17,7 +17,11 @@ public sealed partial class LevelManager
         winText.Text = Exclamations[Random.Range(0, Exclamations.Length)];
         smileWin.Sprite = PickSprite(smileyWin);
         ShowScore();
-        if (scorePopup != null) scorePopup.Text = isField ? "+1" : "+2";
+        if (scorePopup != null)
+        {
+            scorePopup.Text = isField ? "+1" : "+2";
+            scorePopup.GameObject.SetActive(true);
+        }
         StartSequence(WinAppear());
         UpdateRatePlayTime();
     }
@@ -209,7 +213,9 @@ public sealed partial class LevelManager
     /// <summary>The gold a win pays, floating up over the victory panel.</summary>
     private void ShowPrize(int prize)
     {
-        if (prizePopup != null) prizePopup.Text = "+" + prize.ToString(System.Globalization.CultureInfo.InvariantCulture) + " GOLD";
+        if (prizePopup == null) return;
+        prizePopup.Text = "+" + prize.ToString(System.Globalization.CultureInfo.InvariantCulture) + " GOLD";
+        prizePopup.GameObject.SetActive(true);
     }
 
     /// <summary>The rate prompt adds the play time since its last update to its stored total.</summary>

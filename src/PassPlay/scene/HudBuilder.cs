@@ -176,7 +176,6 @@ internal static class HudBuilder
         lm.smileWin = Smiley(win.Transform, res);
         Ui.Text(win.Transform, "Score Line", Ui.Center, new Vector2(0f, -80f), new Vector2(860f, 80f), "You scored!", 52f, Color.White);
         Ui.Button(win.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, lm.ReloadScene);
-        lm.scorePopup = FloatingText(win.Transform, "Score Popup", new Vector2(0f, 90f), 150f, Palette.Accent);
 
         // Possession lost.
         GameObject lost = Card(canvas, "Lost Panel", out UIGroup lostGroup);
@@ -197,7 +196,10 @@ internal static class HudBuilder
         lm.smileVictory = Smiley(victory.Transform, res);
         lm.victoryText = Ui.Text(victory.Transform, "Text", Ui.Center, new Vector2(0f, -80f), new Vector2(860f, 120f), "", 44f, Color.White);
         Ui.Button(victory.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, lm.ReloadScene);
-        lm.prizePopup = FloatingText(victory.Transform, "Prize Popup", new Vector2(0f, 90f), 110f, Palette.Accent);
+
+        // Over the panels: the points of a goal float up at once, the gold of a win as its panel comes.
+        lm.scorePopup = FloatingText(canvas, "Score Popup", new Vector2(0f, 680f), 170f, Palette.Accent);
+        lm.prizePopup = FloatingText(canvas, "Prize Popup", new Vector2(0f, 530f), 120f, Palette.Accent);
 
         // Match lost.
         GameObject failure = Card(canvas, "Defeat Panel", out UIGroup failureGroup);
@@ -219,12 +221,12 @@ internal static class HudBuilder
     }
 
     /// <summary>
-    /// A label that floats up over the top of a card when the card shows (<see cref="Popup"/>). It is
-    /// authored as a world-space label is, at a hundredth of the scale it is seen at: its holder scales it up.
+    /// A label that floats up when it is shown (<see cref="Popup"/>); it starts hidden. It is authored as
+    /// a world-space label is, at a hundredth of the scale it is seen at: its holder scales it up.
     /// </summary>
-    private static Label FloatingText(Transform card, string name, Vector2 position, float fontSize, Color color)
+    private static Label FloatingText(Transform canvas, string name, Vector2 position, float fontSize, Color color)
     {
-        GameObject holder = Ui.Rect(card, name, Ui.Top, position, new Vector2(1f, 1f));
+        GameObject holder = Ui.Rect(canvas, name, Ui.Center, position, new Vector2(1f, 1f));
         holder.Transform.LocalScale = new Vector3(100f, 100f, 1f);
         GameObject go = Ui.Rect(holder.Transform, "Popup", Ui.Center, Vector2.Zero, new Vector2(800f, 180f));
         go.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
@@ -233,6 +235,7 @@ internal static class HudBuilder
         label.Outline = Ink;
         label.OutlineWidth = 0.12f;
         go.AddComponent<Popup>();
+        go.SetActive(false);
         return label;
     }
 
