@@ -19,6 +19,7 @@ public sealed partial class PlayerController
         SpikeBall(ball);
         SetBallSolid(ball);
         shotGoal = true;
+        Sounds.Play(GameSounds.Crowd);
         Celebrate(false);
     }
 
@@ -33,6 +34,7 @@ public sealed partial class PlayerController
     {
         if (LevelManager.gameState != 0) return;
         AnimatorOf(curHolder)?.SetTrigger("Celebrate");
+        Sounds.Play(GameSounds.Score);
         confetti.Delay = 0.25f;
         StartSequence(confetti);
         LM.WinMenu(isField);

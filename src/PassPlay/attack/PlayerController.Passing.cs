@@ -40,6 +40,7 @@ public sealed partial class PlayerController
     private void StartPass(GameObject to)
     {
         ballFlying = true;
+        Sounds.Play(GameSounds.Throw, 0.8f);
         energyMax += 0.25f / numberOfEnemies;
         targetHolder = to;
         StartDeselect(RingOf(curHolder), false);
@@ -113,6 +114,7 @@ public sealed partial class PlayerController
         Selection(false);
         if (curHolder != null && !IsKnockedDown(curHolder))
         {
+            Sounds.Play(GameSounds.Catch);
             targetHolder = null;
             SetTrail(ball, false);
             AnimatorOf(curHolder)?.SetLayerWeight(1, 1f);

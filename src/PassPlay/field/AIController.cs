@@ -169,11 +169,13 @@ public sealed partial class AIController : SceneScript
             case Action.Jump:
                 if (isGkBase) return;
                 act = Action.Jump;
+                Sounds.Play(GameSounds.Dive, 0.7f);
                 RagdollState(true);
                 break;
             case Action.GkJump:
                 if (!isGkBase) return;
                 act = Action.GkJump;
+                Sounds.Play(GameSounds.Dive, 0.7f);
                 RagdollState(true);
                 break;
         }

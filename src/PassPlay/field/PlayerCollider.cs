@@ -20,7 +20,9 @@ public sealed class PlayerCollider : SceneScript
         if (other.GameObject.Layer != 12 || isRagdoll) return;
         PlayerController? pc = Transform.Root.GameObject.GetComponent<PlayerController>();
         if (pc == null) return;
-        if (pc.curHolder == GameObject || pc.targetHolder == GameObject) RagdollState(true);
+        if (pc.curHolder != GameObject && pc.targetHolder != GameObject) return;
+        Sounds.Play(GameSounds.Hit);
+        RagdollState(true);
     }
 
     public void RagdollState(bool state)

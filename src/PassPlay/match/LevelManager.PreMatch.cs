@@ -60,10 +60,10 @@ public sealed partial class LevelManager
     /// <summary>The match start, then the pre-possession menu fading in.</summary>
     private IEnumerator EnableGameMenu()
     {
-        int count = Store.GetInt("Count") + 1;
+        int count = Mathx.AddSaturated(Store.GetInt("Count"), 1);
         Store.SetInt("Count", count);
         Store.Commit();
-        ReportLevelStart(count);
+        Analytics.LevelStart(Engine, Analytics.LevelNumber(Level, seasonN), count, difficulty);
         PC.Selection(true);
         inGame = true;
         GenerateEnemies();
@@ -171,9 +171,4 @@ public sealed partial class LevelManager
     public void ShowTDHelper() => StartSequence(EnableC(TDHelper, 0.5f));
 
     public void HideTDHelper() => StartSequence(DisableC(TDHelper, 0.5f));
-
-    /// <summary>The "level_start" report; it arrives with the analytics events.</summary>
-    private static void ReportLevelStart(int count)
-    {
-    }
 }

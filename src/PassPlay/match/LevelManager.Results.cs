@@ -17,6 +17,7 @@ public sealed partial class LevelManager
         winText.Text = Exclamations[Random.Range(0, Exclamations.Length)];
         smileWin.Sprite = PickSprite(smileyWin);
         ShowScore();
+        if (scorePopup != null) scorePopup.Text = isField ? "+1" : "+2";
         StartSequence(WinAppear());
         UpdateRatePlayTime();
     }
@@ -131,7 +132,7 @@ public sealed partial class LevelManager
 
     public void VictoryScreen()
     {
-        ReportLevelFinish("win");
+        ReportLevelFinish(true);
         victory.GameObject.SetActive(true);
         if (win.GameObject.ActiveSelf) win.GameObject.SetActive(false);
         if (lost.GameObject.ActiveSelf) lost.GameObject.SetActive(false);
@@ -143,27 +144,29 @@ public sealed partial class LevelManager
             if (c + 1 < cups.Length)
             {
                 victoryText.Text = "Congratulations! You qualified for " + cups[c + 1] + " Cup";
-                Level += 1;
+                Level = Mathx.AddSaturated(Level, 1);
                 prize = 200;
             }
             else
             {
                 victoryText.Text = "Congratulations! You are the champion of Season " + Decimal(seasonN);
                 Level = 1;
-                seasonN += 1;
+                seasonN = Mathx.AddSaturated(seasonN, 1);
                 prize = 500;
             }
-            winStreak += 1;
-            Gold += prize;
+            winStreak = Mathx.AddSaturated(winStreak, 1);
+            Gold = Mathx.AddSaturated(Gold, prize);
             SaveData();
+            ShowPrize(prize);
         }
         else
         {
-            Level += 1;
-            winStreak += 1;
-            Gold += 100;
+            Level = Mathx.AddSaturated(Level, 1);
+            winStreak = Mathx.AddSaturated(winStreak, 1);
+            Gold = Mathx.AddSaturated(Gold, 100);
             SaveData();
             victoryText.Text = "You move to the next round!";
+            ShowPrize(100);
         }
         smileVictory.Sprite = PickSprite(smileyWin);
         StartSequence(VictoryAppear());
@@ -173,7 +176,7 @@ public sealed partial class LevelManager
 
     public void DefeatScreen()
     {
-        ReportLevelFinish("lose");
+        ReportLevelFinish(false);
         failure.GameObject.SetActive(true);
         if (win.GameObject.ActiveSelf) win.GameObject.SetActive(false);
         if (lost.GameObject.ActiveSelf) lost.GameObject.SetActive(false);
@@ -203,18 +206,26 @@ public sealed partial class LevelManager
 
     private Sprite? PickSprite(List<Sprite> sprites) => sprites.Count == 0 ? null : sprites[Random.Range(0, sprites.Count)];
 
-    /// <summary>The rate prompt's play-time update; it arrives with the rate prompt.</summary>
-    private void UpdateRatePlayTime()
+    /// <summary>The gold a win pays, floating up over the victory panel.</summary>
+    private void ShowPrize(int prize)
     {
+        if (prizePopup != null) prizePopup.Text = "+" + prize.ToString(System.Globalization.CultureInfo.InvariantCulture) + " GOLD";
     }
 
-    /// <summary>Opens the rate prompt when its own conditions allow; it arrives with the rate prompt.</summary>
-    public void ShowRateTime()
+    /// <summary>The rate prompt adds the play time since its last update to its stored total.</summary>
+    private void UpdateRatePlayTime() => Engine.Services.RatePrompt.UpdatePlayTime();
+
+    /// <summary>The rate prompt opens if its own conditions allow.</summary>
+    public void ShowRateTime() => Engine.Services.RatePrompt.OpenIfAllowed();
+
+    /// <summary>The rate button: the settings panel fades out and the prompt opens by force.</summary>
+    public void ShowRate()
     {
+        StartSequence(DisableC(Settings, 0.5f));
+        Engine.Services.RatePrompt.OpenByForce();
     }
 
-    /// <summary>The "level_finish" report; it arrives with the analytics events.</summary>
-    private static void ReportLevelFinish(string result)
-    {
-    }
+    /// <summary>"level_finish", with the level number of the stage just played and the match counter as stored.</summary>
+    private void ReportLevelFinish(bool won) =>
+        Analytics.LevelFinish(Engine, Analytics.LevelNumber(Level, seasonN), Store.GetInt("Count"), difficulty, won, AdManager.timeSinceLevelStart, rewardedCount);
 }

@@ -18,6 +18,9 @@ internal sealed class WindowPresenter : IPresenter
 
     public bool CaptureDone { get; private set; }
 
+    /// <summary>Why the screenshot was not written, or null.</summary>
+    public string? CaptureError { get; private set; }
+
     public void Present(Engine engine)
     {
         Raylib.BeginDrawing();
@@ -28,10 +31,11 @@ internal sealed class WindowPresenter : IPresenter
         uiRenderer.Draw(engine);
         overlay ??= new RaylibOverlay(uiRenderer, engine);
         engine.DrawOverlays(overlay);
+        engine.DrawScreenOverlays(overlay);
         uiRenderer.FlushOverlay();
         if (CaptureThisFrame && screenshotPath != null && !CaptureDone)
         {
-            Screenshot.Capture(screenshotPath, engine.Log);
+            CaptureError = Screenshot.Capture(screenshotPath);
             CaptureDone = true;
         }
         Raylib.EndDrawing();

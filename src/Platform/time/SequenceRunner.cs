@@ -36,7 +36,7 @@ public sealed class SequenceRunner
         }
         if (owner != null && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy))
         {
-            engine.Log.Write($"Cannot start a timed sequence on '{owner.Name}': its object is inactive.");
+            engine.Log.Warn($"Cannot start a timed sequence on '{owner.Name}': its object is inactive.");
             seq.IsDone = true;
             return seq;
         }
