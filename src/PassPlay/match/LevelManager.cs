@@ -90,6 +90,19 @@ public sealed partial class LevelManager : SceneScript
     public Image smileLose = null!;
     public Image smileVictory = null!;
     public Image smileDefeat = null!;
+    // What the panels add in plain words: the points, why the ball was lost, the gold, the score.
+    public Label winPoints = null!;
+    public Label winScore = null!;
+    public Label loseCause = null!;
+    public Label loseTurn = null!;
+    public Label loseScore = null!;
+    public Label victoryGold = null!;
+    public Label victoryScore = null!;
+    public Label defeatScore = null!;
+    // The search screen's opponent, shown once drawn.
+    public GameObject searchFound = null!;
+    public Label searchName = null!;
+    public Image searchFlag = null!;
     public List<Sprite> smileyWin = new();
     public List<Sprite> smileyLose = new();
     public List<Template> Holders = new();
@@ -252,8 +265,16 @@ public sealed partial class LevelManager : SceneScript
         if (adDelay) PC.Restart();
     }
 
-    private void ShowScore() =>
+    private void ShowScore()
+    {
         score.Text = yourScore.ToString(CultureInfo.InvariantCulture) + " : " + enemyScore.ToString(CultureInfo.InvariantCulture);
+        // The panels name both sides, so the line reads on its own.
+        string line = (playerName.Length > 0 ? playerName : "You") + "   " + score.Text + "   " + curEnemyName;
+        winScore.Text = line;
+        loseScore.Text = line;
+        victoryScore.Text = line;
+        defeatScore.Text = line;
+    }
 
     /// <summary>Starts the social-network SDK; it arrives with the SDK stand-ins.</summary>
     private void StartSocialSdk()

@@ -34,6 +34,11 @@ internal sealed class WindowPresenter : IPresenter
             Screenshot.Capture(screenshotPath, engine.Log);
             CaptureDone = true;
         }
+        if (engine.ScreenshotRequest is { } requested)
+        {
+            engine.ScreenshotRequest = null;
+            Screenshot.Capture(requested, engine.Log);
+        }
         Raylib.EndDrawing();
     }
 

@@ -22,6 +22,11 @@ internal static class SceneControls
                 p.WaitFor(() => LevelManager.inGame, 4f, "the match to start");
                 Assert.Equal(1, p.Store.GetInt("Count"));
                 Assert.False(p.LM.menu.GameObject.ActiveSelf);
+                // The search screen names the opponent it found, under its flag.
+                Assert.True(p.LM.searchFound.ActiveInHierarchy);
+                Assert.Equal(LevelManager.curEnemyName, p.LM.searchName.Text);
+                Assert.NotNull(p.LM.searchFlag.Sprite);
+                Assert.Same(p.LM.Flag.Sprite, p.LM.searchFlag.Sprite);
             },
         },
         new("Menu: SHOP opens the shop")
@@ -98,6 +103,10 @@ internal static class SceneControls
                 Assert.Equal("50", p.LM.goldField.Text);
                 Assert.False(p.Card("Midnight").Transform.Find("Btn_BuyGreen")!.GameObject.ActiveSelf);
                 Assert.True(ScenePlayer.Find<Toggle>(p.Card("Midnight"), "Toggle").IsOn);
+                Assert.False(ScenePlayer.Find<Label>(p.Card("Midnight"), "Note").Enabled);
+                // The other cards follow the gold that is left.
+                p.Game.Step();
+                Assert.Equal("NEED 200 MORE GOLD", ScenePlayer.Find<Label>(p.Card("Frost"), "Note").Text);
             },
         },
         new("Shop: the price of a skin buys nothing without enough gold")
@@ -115,6 +124,9 @@ internal static class SceneControls
                 Assert.Equal(0, p.Store.GetInt("Skin1"));
                 Assert.Equal(0, p.DC.EquipedSkinNumber);
                 Assert.True(p.Card("Midnight").Transform.Find("Btn_BuyGreen")!.GameObject.ActiveSelf);
+                Label note = ScenePlayer.Find<Label>(p.Card("Midnight"), "Note");
+                Assert.True(note.Enabled);
+                Assert.Equal("NEED 1 MORE GOLD", note.Text);
             },
         },
         new("Shop: the toggle of an owned skin equips it")
@@ -183,7 +195,7 @@ internal static class SceneControls
         new("Settings: CLOSE closes the panel")
         {
             Reach = p => p.OpenSettings(),
-            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Close"),
+            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Panel/Close"),
             Expect = p =>
             {
                 p.Wait(0.6f);
@@ -267,6 +279,8 @@ internal static class SceneControls
                 p.StartMatch();
                 p.ScoreTouchdown();
                 p.WaitFor(() => p.LM.win.Alpha >= 1f, 3f, "the won panel");
+                Assert.Equal("TOUCHDOWN: +2 POINTS", p.LM.winPoints.Text);
+                Assert.Equal("Player   2 : 0   " + LevelManager.curEnemyName, p.LM.winScore.Text);
             },
             Control = p => ScenePlayer.Find<Button>(p.LM.win.GameObject, "Continue"),
             Expect = p =>
@@ -286,6 +300,9 @@ internal static class SceneControls
                 p.StartMatch();
                 p.LoseBall();
                 p.WaitFor(() => p.LM.lost.Alpha >= 1f, 3f, "the lost panel");
+                Assert.Equal("THE DEFENSE GOT THE BALL", p.LM.loseCause.Text);
+                Assert.Equal("Then the opponent had its turn:", p.LM.loseTurn.Text);
+                Assert.StartsWith(LevelManager.curEnemyName + " ", p.LM.loseText.Text, StringComparison.Ordinal);
             },
             Control = p => ScenePlayer.Find<Button>(p.LM.lost.GameObject, "Continue"),
             Expect = p =>
