@@ -78,6 +78,8 @@ internal static class ShopBuilder
         toggle.Interactable = false;
         GameObject background = Ui.Fill(toggleGo.Transform, "Background");
         Ui.Panel(background, new Color(1f, 1f, 1f, 0.15f), 50f);
+        // What an owned skin's toggle offers while it is off; the lit checkmark covers it once on.
+        Ui.Text(background.Transform, "Off Text", Ui.Center, Vector2.Zero, new Vector2(280f, 110f), "EQUIP", 46f, Color.White);
         GameObject check = Ui.Fill(background.Transform, "Checkmark");
         Ui.Panel(check, Palette.Accent, 50f);
         Ui.Text(check.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(280f, 110f), "Unequiped", 44f, Ink);

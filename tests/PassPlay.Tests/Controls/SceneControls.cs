@@ -36,7 +36,7 @@ internal static class SceneControls
             {
                 Assert.Equal(1, p.GC.currentScreen);
                 p.Wait(0.5f);
-                Assert.True(p.ShopScreen.GetComponent<UIGroup>()!.Alpha > 0.99f);
+                Assert.Equal(1f, p.ShopScreen.GetComponent<UIGroup>()!.Alpha);
                 Assert.False(p.LM.startedSearching);
             },
         },
