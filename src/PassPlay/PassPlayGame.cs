@@ -61,6 +61,45 @@ public sealed class PassPlayGame : IGame
         return tally.Possessions >= possessions;
     }
 
+    public string ProgressName => "possession";
+
+    public long Progress(Engine engine) => tally.Possessions;
+
+    public IEnumerable<string> ReplayRunArgs(long length) =>
+        new[] { "--autoplay", "--possessions", length.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+
+    /// <summary>The match record lives in static fields across scene loads; the rest of a possession's state is on the player controller.</summary>
+    public void AddState(Engine engine, StateHasher h)
+    {
+        h.Add(LevelManager.gameState);
+        h.Add(LevelManager.yourScore);
+        h.Add(LevelManager.enemyScore);
+        h.Add(LevelManager.Level);
+        h.Add(LevelManager.Gold);
+        h.Add(LevelManager.inGame);
+        h.Add(LevelManager.winStreak);
+        h.Add(LevelManager.timeLeft);
+        h.Add(LevelManager.round);
+        h.Add(LevelManager.difficulty);
+        h.Add(LevelManager.startDistance);
+        h.Add(LevelManager.curEnemyName);
+        h.Add(LevelManager.tied);
+        h.Add(LevelManager.rewardedCount);
+        h.Add(tally.Possessions);
+        h.Add(tally.Scored);
+        h.Add(Bot?.Taps ?? 0);
+        PlayerController? pc = engine.Scene.FindObjectOfType<PlayerController>();
+        if (pc == null) return;
+        h.Add(pc.energy);
+        h.Add(pc.ballFlying);
+        h.Add(pc.fieldGoal);
+        h.Add(pc.shotGoal);
+        h.Add(pc.startAiming);
+        h.Add(pc.curSpeed);
+        h.Add(pc.animSpeedK);
+        h.Add(pc.time);
+    }
+
     public int Finish(Engine engine, LaunchOptions options)
     {
         if (autoplay)

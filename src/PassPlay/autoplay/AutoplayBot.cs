@@ -188,7 +188,7 @@ public sealed class AutoplayBot
             if (pts[i - 1].Z < 110f && pts[i].Z >= 110f)
             {
                 float t = (110f - pts[i - 1].Z) / (pts[i].Z - pts[i - 1].Z);
-                Vector3 cross = Vector3.Lerp(pts[i - 1], pts[i], t);
+                Vector3 cross = Mathx.LerpUnclamped(pts[i - 1], pts[i], t);
                 return MathF.Abs(cross.X) < 2.4f && cross.Y > 4.5f;
             }
         }

@@ -10,28 +10,39 @@ public static class GameAssets
     {
         if (resources.HasText("names")) return;
         resources.RegisterText("names", string.Join('\n', OpponentNames.All));
+        var jobs = new List<(string Path, Func<Sprite> Paint)>();
         foreach ((string name, Action<SpritePainter> paint) in GameArt.Flags())
         {
-            var p = new SpritePainter(GameArt.FlagW, GameArt.FlagH);
-            p.Clear(Color.White);
-            paint(p);
-            resources.RegisterSprite("Flags/32/" + name, p.ToSprite(name));
+            jobs.Add(("Flags/32/" + name, () =>
+            {
+                var p = new SpritePainter(GameArt.FlagW, GameArt.FlagH);
+                p.Clear(Color.White);
+                paint(p);
+                return p.ToSprite(name);
+            }));
         }
         for (int i = 0; i < 5; i++)
         {
-            resources.RegisterSprite($"Smileys/Happy/{i + 1}", Face(i, true));
-            resources.RegisterSprite($"Smileys/Sad/{i + 1}", Face(i, false));
+            int mood = i;
+            jobs.Add(($"Smileys/Happy/{i + 1}", () => Face(mood, true)));
+            jobs.Add(($"Smileys/Sad/{i + 1}", () => Face(mood, false)));
         }
-        resources.RegisterSprite("Icons/Coin", Icon("Coin", GameArt.Coin));
-        resources.RegisterSprite("Icons/Star", Icon("Star", GameArt.Star));
-        resources.RegisterSprite("Icons/Trophy", Icon("Trophy", GameArt.Trophy));
-        resources.RegisterSprite("Icons/Lock", Icon("Lock", GameArt.Lock));
+        jobs.Add(("Icons/Coin", () => Icon("Coin", GameArt.Coin)));
+        jobs.Add(("Icons/Star", () => Icon("Star", GameArt.Star)));
+        jobs.Add(("Icons/Trophy", () => Icon("Trophy", GameArt.Trophy)));
+        jobs.Add(("Icons/Lock", () => Icon("Lock", GameArt.Lock)));
         SkinCatalogue.Entry classic = SkinCatalogue.All[0];
-        resources.RegisterSprite("Icons/Ball", Icon("Ball", p => GameArt.Ball(p, classic.LeatherColor, classic.LacesColor, classic.StripeColor)));
+        jobs.Add(("Icons/Ball", () => Icon("Ball", p => GameArt.Ball(p, classic.LeatherColor, classic.LacesColor, classic.StripeColor))));
         foreach (SkinCatalogue.Entry skin in SkinCatalogue.All)
         {
-            resources.RegisterSprite("Skins/" + skin.Name, Icon(skin.Name, p => GameArt.Ball(p, skin.LeatherColor, skin.LacesColor, skin.StripeColor)));
+            jobs.Add(("Skins/" + skin.Name, () => Icon(skin.Name, p => GameArt.Ball(p, skin.LeatherColor, skin.LacesColor, skin.StripeColor))));
         }
+
+        // Each picture is painted on its own canvas, so they are painted side by side: a good part of
+        // start-up otherwise. The pixels are the same whichever thread paints them.
+        var sprites = new Sprite[jobs.Count];
+        Parallel.For(0, jobs.Count, i => sprites[i] = jobs[i].Paint());
+        for (int i = 0; i < jobs.Count; i++) resources.RegisterSprite(jobs[i].Path, sprites[i]);
     }
 
     private static Sprite Face(int mood, bool happy)

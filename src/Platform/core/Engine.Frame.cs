@@ -37,9 +37,9 @@ public sealed partial class Engine
         {
             int index = pendingLoad;
             pendingLoad = -1;
-            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Stats.BeginLoad();
             Scene.Load(index, sceneBuilders[index]);
-            Stats.RecordLoad(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
+            Stats.EndLoad();
         }
 
         Presenter?.Present(this);

@@ -6,7 +6,7 @@ namespace Platform;
 /// Math helpers for a world where +x is right, +y is up and +z is forward.
 /// Euler angles are degrees and compose as roll (z), then pitch (x), then yaw (y).
 /// </summary>
-public static class Mathx
+public static partial class Mathx
 {
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
@@ -46,7 +46,7 @@ public static class Mathx
 
     /// <summary>Rotation from Euler degrees: z first, then x, then y.</summary>
     public static Quaternion Euler(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
+        YawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
 
     public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -12,9 +13,16 @@ namespace Platform;
 /// <see cref="OnCreate"/> runs once when the script's object first becomes active; for objects made by a
 /// scene or template builder that is after the whole builder has run, so every scene value is in place.
 /// No hook but <see cref="OnCreate"/>, <see cref="OnEnable"/> and <see cref="OnDisable"/> runs before the first-frame set-up.
+/// Animation events and <see cref="GameObject.SendMessage"/> reach a script's methods by name, so every
+/// script type keeps its methods in a trimmed or natively compiled build (the attribute below tells the
+/// trimmer so; without it the throw's release event found no method and the ball was never let go).
 /// </summary>
+[DynamicallyAccessedMembers(MessageMethods)]
 public abstract class SceneScript : Behaviour
 {
+    internal const DynamicallyAccessedMemberTypes MessageMethods =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly Dictionary<(Type, string), MethodInfo?> MessageTargets = new();
 
     internal bool awoken;

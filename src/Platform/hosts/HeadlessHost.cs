@@ -78,12 +78,25 @@ public sealed class HeadlessHost : IPresenter
         var host = new HeadlessHost(engine);
         engine.InputSource = game.CreateInput(host.Input);
         long limit = options.Frames ?? long.MaxValue;
+        using TextWriter? traceOut = OpenTrace(options.Get("--state-trace"));
+        StateTrace? trace = traceOut == null ? null : new StateTrace(engine, game, traceOut) { DetailFrom = options.GetLong("--state-detail") ?? -1 };
         for (long f = 0; f < limit; f++)
         {
             engine.Frame(host.FrameTime);
-            if (game.ShouldStop(engine)) break;
+            bool stop = game.ShouldStop(engine);
+            trace?.AfterFrame();
+            if (stop) break;
         }
+        trace?.Flush();
         engine.Shutdown();
         return game.Finish(engine, options);
+    }
+
+    private static TextWriter? OpenTrace(string? path)
+    {
+        if (path == null) return null;
+        Stream s = path == "-" ? Console.OpenStandardOutput() : File.Create(path);
+        // Buffered and flushed at the end: a trace line per frame must not cost a system call.
+        return new StreamWriter(s, new System.Text.UTF8Encoding(false), 1 << 16) { AutoFlush = false };
     }
 }

@@ -15,6 +15,10 @@ public sealed class LaunchOptions
         new OptionSpec("--screenshot", "FILE", "write a PNG of the window after the last frame (with --frames) and exit"),
         new OptionSpec("--size", "WxH", "window size in pixels (default 540x960)"),
         new OptionSpec("--uncapped", null, "do not pace frames to the target rate (to measure what a frame costs)"),
+        new OptionSpec("--state-trace", "FILE", "with --headless: write each frame's state hashes to FILE ('-' for standard output)"),
+        new OptionSpec("--state-detail", "F", "with --state-trace: also hash each object and body apart from frame F on, for two frames"),
+        new OptionSpec("--replay-check", "N", "play a run of length N in two processes and report the first frame where they differ"),
+        new OptionSpec("--replay-against", "CMD", "with --replay-check: start the second run with this command (another build, 'setarch -R ...', 'env VAR=0 ...')"),
     };
 
     private readonly Dictionary<string, string?> values = new(StringComparer.Ordinal);
@@ -82,6 +86,12 @@ public sealed class LaunchOptions
     private void Validate()
     {
         CheckLong("--frames", 1);
+        CheckLong("--replay-check", 1);
+        CheckLong("--state-detail", 1);
+        if (Has("--state-trace") && !Has("--headless")) throw new FormatException("--state-trace needs --headless");
+        if (Has("--state-trace") && string.IsNullOrWhiteSpace(Get("--state-trace"))) throw new FormatException("--state-trace needs a file name or '-'");
+        if (Has("--state-detail") && !Has("--state-trace") && !Has("--replay-check")) throw new FormatException("--state-detail needs --state-trace or --replay-check");
+        if (Has("--replay-against") && !Has("--replay-check")) throw new FormatException("--replay-against needs --replay-check");
         if (Get("--seed") is { } seed && !ulong.TryParse(seed, NumberStyles.None, CultureInfo.InvariantCulture, out _))
         {
             throw new FormatException($"--seed needs a whole number 0 or more, got '{seed}'");

@@ -3,6 +3,9 @@ namespace Platform;
 /// <summary>Turns a command line into a running game: parses flags, opens the saves, picks the host.</summary>
 public static class Launcher
 {
+    /// <summary>The UI font's cache in the data folder, beside the saves.</summary>
+    public const string FontCacheFile = "ui-font.cache";
+
     public static int Run(string[] args, IGame game)
     {
         string program = game.Title.ToLowerInvariant();
@@ -29,17 +32,35 @@ public static class Launcher
             return 2;
         }
 
+        if (options.Has("--replay-check")) return ReplayCheck.Run(game, options, args, Console.Out, Console.Error);
+
         string dataDir = DataFolder.Resolve(options.DataDir, program);
-        using SettingsStore store = SettingsStore.Open(dataDir, Console.Error);
-        var engine = new Engine(new EngineConfig
+        // The UI's font takes longest to make: it is read from the data folder (or built and kept there)
+        // on a worker thread while the rest starts.
+        UiFont.CacheFile = Path.Combine(dataDir, FontCacheFile);
+        UiFont.Prefetch();
+        SettingsStore? store = null;
+        try
         {
-            Seed = options.Seed,
-            Store = store,
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
-        });
-        game.Configure(engine, options);
-        engine.LoadSceneNow(0);
-        return options.Headless ? HeadlessHost.RunMain(engine, game, options) : WindowHost.RunMain(engine, game, options);
+            Engine Start()
+            {
+                store = SettingsStore.Open(dataDir, Console.Error);
+                var engine = new Engine(new EngineConfig
+                {
+                    Seed = options.Seed,
+                    Store = store,
+                    ScreenWidth = options.Width,
+                    ScreenHeight = options.Height,
+                });
+                game.Configure(engine, options);
+                engine.LoadSceneNow(0);
+                return engine;
+            }
+            return options.Headless ? HeadlessHost.RunMain(Start(), game, options) : WindowHost.RunMain(Start, game, options);
+        }
+        finally
+        {
+            store?.Dispose();
+        }
     }
 }

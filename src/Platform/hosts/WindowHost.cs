@@ -18,7 +18,14 @@ public static class WindowHost
         return x11 || wayland ? null : "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)";
     }
 
-    internal static int RunMain(Engine engine, IGame game, LaunchOptions options)
+    /// <summary>
+    /// Opens the window while <paramref name="start"/> builds the engine and its first scene on a worker
+    /// thread: neither needs the other, and opening a window is mostly waiting on the display and the
+    /// GL driver. The engine is the main thread's alone from the first frame on.
+    /// </summary>
+    internal static int RunMain(Engine engine, IGame game, LaunchOptions options) => RunMain(() => engine, game, options);
+
+    internal static int RunMain(Func<Engine> start, IGame game, LaunchOptions options)
     {
         string program = game.Title.ToLowerInvariant();
         if (NoDisplayReason() is { } reason)
@@ -27,6 +34,7 @@ public static class WindowHost
             return 1;
         }
 
+        Task<Engine> starting = Task.Run(start);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: on the software rasteriser it cost 4 ms a frame (+30%) on the stadium scene at
         // 540x960 (RenderFrameBench), more than everything else the renderer adds. Xvfb ignores the
@@ -35,11 +43,14 @@ public static class WindowHost
         Raylib.InitWindow(options.Width, options.Height, game.Title);
         if (!Raylib.IsWindowReady())
         {
+            // Waited for all the same: nothing of the engine may run on once the launcher closes the store.
+            starting.GetAwaiter().GetResult();
             Console.Error.WriteLine($"{program}: the window could not be opened. Run with --headless to play without one.");
             return 1;
         }
         try
         {
+            Engine engine = starting.GetAwaiter().GetResult();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Uncapped ? 0 : engine.Time.TargetFrameRate);
             engine.InputSource = game.CreateInput(new WindowInput());
@@ -48,7 +59,9 @@ public static class WindowHost
 
             long limit = options.Frames ?? long.MaxValue;
             long frames = 0;
+#pragma warning disable RS0030 // The window's frames take real time: measuring it is this host's job.
             var watch = Stopwatch.StartNew();
+#pragma warning restore RS0030
             while (!Raylib.WindowShouldClose())
             {
                 engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -60,8 +60,10 @@ internal sealed partial class VirtualDisplay : IDisposable
             p.OutputDataReceived += static (_, _) => { };
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
+#pragma warning disable RS0030 // Waiting for the display server to come up, outside any game.
             var watch = Stopwatch.StartNew();
             while (watch.ElapsedMilliseconds < 5000 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
+#pragma warning restore RS0030
             if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
             {
                 reason = "";

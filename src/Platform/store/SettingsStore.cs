@@ -161,7 +161,9 @@ public sealed class SettingsStore : IDisposable
                     problem = e.Message;
                 }
             }
+#pragma warning disable RS0030 // Only names the moved-aside file.
             DateTime now = DateTime.Now;
+#pragma warning restore RS0030
             if (problem != null)
             {
                 string aside = StoreFiles.MoveAside(path, "corrupt", now);

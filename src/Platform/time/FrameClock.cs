@@ -1,8 +1,11 @@
 namespace Platform;
 
 /// <summary>
-/// Frame and fixed-step time. Scripts read <see cref="DeltaTime"/>, which is the scaled frame time,
-/// or the fixed step while the physics-step hooks and contact hooks run.
+/// Frame and fixed-step time: the only clocks the game runs on. Scripts read <see cref="DeltaTime"/>, which
+/// is the scaled frame time, or the fixed step while the physics-step hooks and contact hooks run. "Real"
+/// time here is the host's: the window measures it, while a headless run feeds a fixed frame time, so that
+/// real-time waits, main-thread callbacks and anything timed by them (SDK latencies, ad timers) replay exactly.
+/// Nothing in the game reads the wall clock.
 /// </summary>
 public sealed class FrameClock
 {

@@ -8,9 +8,10 @@ namespace Platform;
 /// signed distance field with a wide margin, and packed into one grey atlas, so one texture draws text
 /// crisply at any size, with outlines and shadows. Building it needs no window (raylib's TrueType
 /// loader is plain CPU code); only the texture upload does. Without the font file, the window falls back
-/// to raylib's small built-in bitmap font.
+/// to raylib's small built-in bitmap font. The built font is kept in a cache file between runs
+/// (<see cref="CacheFile"/>), since building it is most of a start-up's work.
 /// </summary>
-internal sealed class UiFont
+internal sealed partial class UiFont
 {
     /// <summary>Where Debian's fonts-dejavu-core puts the bold face.</summary>
     public const string DefaultPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
@@ -20,15 +21,17 @@ internal sealed class UiFont
     private const int Oversample = 4;
     private const int AtlasWidthPixels = 1024;
 
-    private static readonly Lazy<UiFont?> SharedFont = new(() => TryLoad(DefaultPath));
+    private static readonly Lazy<UiFont?> SharedFont = new(() => Load(DefaultPath, CacheFile, Codepoints(), out _));
 
     private readonly UiGlyph[] glyphs;
+    private readonly int[] codepoints;
     private readonly ushort[] map = new ushort[65536];
     private readonly int fallback;
 
     private UiFont(UiGlyph[] glyphs, int[] codepoints, float baseSize, int spread, bool isSdf, byte[]? atlas, int atlasWidth, int atlasHeight)
     {
         this.glyphs = glyphs;
+        this.codepoints = codepoints;
         BaseSize = baseSize;
         Spread = spread;
         IsSdf = isSdf;
@@ -42,8 +45,14 @@ internal sealed class UiFont
         fallback = map['?'] > 0 ? map['?'] - 1 : 0;
     }
 
-    /// <summary>DejaVu Sans Bold, built once per process on first use; null when the system lacks it.</summary>
+    /// <summary>DejaVu Sans Bold, built (or read from the cache) once per process on first use; null when the system lacks it.</summary>
     public static UiFont? Shared => SharedFont.Value;
+
+    /// <summary>Where <see cref="Shared"/> keeps its built atlas between runs; null builds it every run. Set before first use.</summary>
+    public static string? CacheFile { get; set; }
+
+    /// <summary>Starts building (or reading) <see cref="Shared"/> on a worker thread, so that it is ready when the UI first needs it.</summary>
+    public static void Prefetch() => ThreadPool.QueueUserWorkItem(static _ => _ = SharedFont.Value);
 
     /// <summary>The line height the metrics are measured in.</summary>
     public float BaseSize { get; }
@@ -96,7 +105,9 @@ internal sealed class UiFont
     }
 
     /// <summary>The SDF font of a TrueType file, or null when the file is missing or unreadable.</summary>
-    public static unsafe UiFont? TryLoad(string path)
+    public static UiFont? TryLoad(string path) => TryLoad(path, Codepoints());
+
+    private static unsafe UiFont? TryLoad(string path, int[] codepoints)
     {
         if (!File.Exists(path)) return null;
         byte[] file;
@@ -108,7 +119,6 @@ internal sealed class UiFont
         {
             return null;
         }
-        int[] codepoints = Codepoints();
         var fields = new byte[codepoints.Length][];
         var sizes = new (int W, int H)[codepoints.Length];
         var metrics = new (float Advance, float OffsetX, float OffsetY)[codepoints.Length];
@@ -202,7 +212,8 @@ internal sealed class UiFont
 
     private static bool HasInk(ReadOnlySpan<byte> coverage) => coverage.IndexOfAnyInRange((byte)128, (byte)255) >= 0;
 
-    private static int[] Codepoints()
+    /// <summary>The characters the UI draws.</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);

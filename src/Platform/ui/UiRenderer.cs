@@ -111,7 +111,7 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
     public UiRenderer()
     {
         // Building the font takes a good part of a second; start it while the window opens.
-        ThreadPool.QueueUserWorkItem(static _ => _ = UiFont.Shared);
+        UiFont.Prefetch();
     }
 
     public uint FontTexture => fontTexture;
@@ -156,28 +156,23 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
     {
         if (sprite.Texture is SpriteTexture t && t.Owner == this)
         {
-            if (sprite.TextureVersion != sprite.Version)
-            {
-                Premultiply(sprite);
-                fixed (byte* p = scratch) Rlgl.UpdateTexture(t.Id, 0, 0, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, p);
-                int levels = 1;
-                Rlgl.GenTextureMipmaps(t.Id, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, &levels);
-                sprite.TextureVersion = sprite.Version;
-            }
-            return t.Id;
+            if (sprite.TextureVersion == sprite.Version) return t.Id;
+            // Repainted: a new texture with its new levels (raylib updates only the first level in place).
+            Rlgl.UnloadTexture(t.Id);
         }
-        Premultiply(sprite);
+        else
+        {
+            uploaded.Add(sprite);
+        }
+        int levels = PremultiplyWithLevels(sprite);
         uint id;
-        fixed (byte* p = scratch) id = Rlgl.LoadTexture(p, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        int mipmaps = 1;
-        Rlgl.GenTextureMipmaps(id, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
+        fixed (byte* p = scratch) id = Rlgl.LoadTexture(p, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, levels);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_MIP_LINEAR);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         sprite.Texture = new SpriteTexture(this, id);
         sprite.TextureVersion = sprite.Version;
-        uploaded.Add(sprite);
         return id;
     }
 
@@ -303,10 +298,12 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void Premultiply(Sprite sprite)
+    /// <summary>The sprite's pixels premultiplied into the scratch buffer, followed by its mipmap levels; returns how many levels.</summary>
+    private int PremultiplyWithLevels(Sprite sprite)
     {
         byte[] src = sprite.Pixels;
-        if (scratch.Length < src.Length) scratch = new byte[src.Length];
+        int total = MipChain.TotalBytes(sprite.Width, sprite.Height);
+        if (scratch.Length < total) scratch = new byte[total];
         for (int i = 0; i < src.Length; i += 4)
         {
             int a = src[i + 3];
@@ -315,5 +312,7 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
             scratch[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
             scratch[i + 3] = (byte)a;
         }
+        MipChain.Fill(scratch, sprite.Width, sprite.Height);
+        return MipChain.LevelCount(sprite.Width, sprite.Height);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace PassPlay.Tests.Autoplay;
@@ -6,27 +5,11 @@ namespace PassPlay.Tests.Autoplay;
 /// <summary>The game executable as a player or a script runs it, in a child process.</summary>
 public partial class CommandLineTests
 {
-    private static (int Exit, string Out, string Err) Run(params string[] args)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "PassPlay.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        // A window must never open from here: no display.
-        psi.Environment.Remove("DISPLAY");
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        using Process p = Process.Start(psi)!;
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(true);
-            throw new TimeoutException("the game did not finish in two minutes");
-        }
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    private static (int Exit, string Out, string Err) Run(params string[] args) => GameProcess.RunGame(args);
 
-    private static string TempDir() => Path.Combine(Path.GetTempPath(), "passplay-cli-" + Guid.NewGuid().ToString("N"));
+    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "PassPlay.dll");
+
+    private static string TempDir() => GameProcess.TempDir();
 
     [Theory]
     [InlineData(2, "--bogus")]
@@ -60,10 +43,9 @@ public partial class CommandLineTests
             {
                 (int code, string output, _) = Run("--headless", "--autoplay", "--possessions", "4", "--seed", "9", "--data-dir", dir);
                 Assert.Equal(0, code);
-                string summary = output.Split('\n').First(l => l.StartsWith("possessions:", StringComparison.Ordinal));
-                Assert.Matches(SummaryShape(), summary);
+                Assert.Matches(SummaryShape(), output.Split('\n').First(l => l.StartsWith("possessions:", StringComparison.Ordinal)));
                 // Timings differ from run to run; what happened in the game must not.
-                return summary[..summary.IndexOf(", frame p50", StringComparison.Ordinal)];
+                return GameProcess.GameCounts(output);
             }
             finally
             {
@@ -76,6 +58,16 @@ public partial class CommandLineTests
         Assert.Equal(first, Play());
     }
 
-    [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, frame p50 ms: [\d.]+, frame p99 ms: [\d.]+, alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+$")]
+    [Fact]
+    public void Two_processes_play_the_same_game_frame_for_frame_even_without_the_processors_fused_multiply_add()
+    {
+        // Two processes differ in their hash seeds and addresses; the second also runs without AVX2 and FMA.
+        (int code, string output, string error) = GameProcess.Run("dotnet", [GameDll,
+            "--replay-check", "200", "--seed", "5", "--replay-against", $"env DOTNET_EnableAVX2=0 dotnet {GameDll}"], TimeSpan.FromMinutes(15));
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        Assert.Contains("both runs played the same game: 200 possessions of 200", output);
+    }
+
+    [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, steady frames: \d+, steady p50 ms: [\d.]+, steady p99 ms: [\d.]+, steady alloc bytes/frame: [\d.]+, all frames p99 ms: [\d.]+, all frames alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+$")]
     private static partial Regex SummaryShape();
 }
