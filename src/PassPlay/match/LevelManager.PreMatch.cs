@@ -70,7 +70,7 @@ public sealed partial class LevelManager
         int count = Store.GetInt("Count") + 1;
         Store.SetInt("Count", count);
         Store.Commit();
-        ReportLevelStart(count);
+        Analytics.LevelStart(Engine, Analytics.LevelNumber(Level, seasonN), count, difficulty);
         PC.Selection(true);
         inGame = true;
         GenerateEnemies();
@@ -178,9 +178,4 @@ public sealed partial class LevelManager
     public void ShowTDHelper() => StartSequence(EnableC(TDHelper, 0.5f));
 
     public void HideTDHelper() => StartSequence(DisableC(TDHelper, 0.5f));
-
-    /// <summary>The "level_start" report; it arrives with the analytics events.</summary>
-    private static void ReportLevelStart(int count)
-    {
-    }
 }

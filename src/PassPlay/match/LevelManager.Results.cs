@@ -18,6 +18,7 @@ public sealed partial class LevelManager
         winPoints.Text = isField ? "FIELD GOAL: +1 POINT" : "TOUCHDOWN: +2 POINTS";
         smileWin.Sprite = PickSprite(smileyWin);
         ShowScore();
+        if (scorePopup != null) scorePopup.Text = isField ? "+1" : "+2";
         StartSequence(WinAppear());
         UpdateRatePlayTime();
     }
@@ -154,7 +155,7 @@ public sealed partial class LevelManager
 
     public void VictoryScreen()
     {
-        ReportLevelFinish("win");
+        ReportLevelFinish(true);
         victory.GameObject.SetActive(true);
         if (win.GameObject.ActiveSelf) win.GameObject.SetActive(false);
         if (lost.GameObject.ActiveSelf) lost.GameObject.SetActive(false);
@@ -179,7 +180,7 @@ public sealed partial class LevelManager
             winStreak += 1;
             Gold += prize;
             SaveData();
-            victoryGold.Text = "+" + Decimal(prize) + " GOLD";
+            ShowPrize(prize);
         }
         else
         {
@@ -188,7 +189,7 @@ public sealed partial class LevelManager
             Gold += 100;
             SaveData();
             victoryText.Text = "You move to the next round!";
-            victoryGold.Text = "+100 GOLD";
+            ShowPrize(100);
         }
         // The match is over: the clock slot shows its end, not a tie that no longer holds.
         timer.Text = clockText.Get(0, 0);
@@ -200,7 +201,7 @@ public sealed partial class LevelManager
 
     public void DefeatScreen()
     {
-        ReportLevelFinish("lose");
+        ReportLevelFinish(false);
         failure.GameObject.SetActive(true);
         if (win.GameObject.ActiveSelf) win.GameObject.SetActive(false);
         if (lost.GameObject.ActiveSelf) lost.GameObject.SetActive(false);
@@ -231,18 +232,29 @@ public sealed partial class LevelManager
 
     private Sprite? PickSprite(List<Sprite> sprites) => sprites.Count == 0 ? null : sprites[Random.Range(0, sprites.Count)];
 
-    /// <summary>The rate prompt's play-time update; it arrives with the rate prompt.</summary>
-    private void UpdateRatePlayTime()
+    /// <summary>The gold a win pays, floating up over the victory panel.</summary>
+    /// <summary>The gold won, on the victory panel's line and in its floating popup.</summary>
+    private void ShowPrize(int prize)
     {
+        string text = "+" + Decimal(prize) + " GOLD";
+        victoryGold.Text = text;
+        if (prizePopup != null) prizePopup.Text = text;
     }
 
-    /// <summary>Opens the rate prompt when its own conditions allow; it arrives with the rate prompt.</summary>
-    public void ShowRateTime()
+    /// <summary>The rate prompt adds the play time since its last update to its stored total.</summary>
+    private void UpdateRatePlayTime() => Engine.Services.RatePrompt.UpdatePlayTime();
+
+    /// <summary>The rate prompt opens if its own conditions allow.</summary>
+    public void ShowRateTime() => Engine.Services.RatePrompt.OpenIfAllowed();
+
+    /// <summary>The rate button: the settings panel fades out and the prompt opens by force.</summary>
+    public void ShowRate()
     {
+        StartSequence(DisableC(Settings, 0.5f));
+        Engine.Services.RatePrompt.OpenByForce();
     }
 
-    /// <summary>The "level_finish" report; it arrives with the analytics events.</summary>
-    private static void ReportLevelFinish(string result)
-    {
-    }
+    /// <summary>"level_finish", with the level number of the stage just played and the match counter as stored.</summary>
+    private void ReportLevelFinish(bool won) =>
+        Analytics.LevelFinish(Engine, Analytics.LevelNumber(Level, seasonN), Store.GetInt("Count"), difficulty, won, AdManager.timeSinceLevelStart, rewardedCount);
 }

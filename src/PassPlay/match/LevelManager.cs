@@ -28,6 +28,12 @@ public sealed partial class LevelManager : SceneScript
     public static bool tied;
     public static int rewardedCount;
 
+    /// <summary>The window is hidden (minimised or unfocused): the time scale is held at 0 until it shows again.</summary>
+    public static bool paused;
+
+    /// <summary>The time scale when the window was hidden (a quarter while aiming), given back when it shows.</summary>
+    public static float scaleBeforePause = 1f;
+
     /// <summary>Puts the match record back to its values at process start (tests and repeated runs in one process).</summary>
     public static void ResetMatchRecord()
     {
@@ -47,6 +53,8 @@ public sealed partial class LevelManager : SceneScript
         curEnemyName = string.Empty;
         tied = false;
         rewardedCount = 0;
+        paused = false;
+        scaleBeforePause = 1f;
     }
 
     public readonly string[] cups = { "AMATEUR", "SEMI-PRO", "BRONZE", "SILVER", "GOLD", "PLATINUM", "DIAMOND", "EARTH", "GALAXY", "UNIVERSE" };
@@ -103,6 +111,8 @@ public sealed partial class LevelManager : SceneScript
     public GameObject searchFound = null!;
     public Label searchName = null!;
     public Image searchFlag = null!;
+    public Label? scorePopup;
+    public Label? prizePopup;
     public List<Sprite> smileyWin = new();
     public List<Sprite> smileyLose = new();
     public List<Template> Holders = new();
@@ -276,8 +286,40 @@ public sealed partial class LevelManager : SceneScript
         defeatScore.Text = line;
     }
 
-    /// <summary>Starts the social-network SDK; it arrives with the SDK stand-ins.</summary>
+    /// <summary>Starts the social-network SDK once; later loads only report an app activation.</summary>
     private void StartSocialSdk()
     {
+        SocialNetwork social = Engine.Services.Social;
+        if (social.IsInitialized) social.ActivateApp();
+        else social.Init(InitCallback, OnVisibilityChanged);
+    }
+
+    public void InitCallback()
+    {
+        SocialNetwork social = Engine.Services.Social;
+        if (social.IsInitialized) social.ActivateApp();
+        else Log("Failed to initialise the social-network SDK");
+    }
+
+    /// <summary>
+    /// The window hidden stops the clock, the fades, the search and every scaled wait (time scale 0);
+    /// shown again, the time scale is what it was before, so a slow-motion aim goes on in slow motion.
+    /// </summary>
+    private void OnVisibilityChanged(bool shown)
+    {
+        if (!shown)
+        {
+            if (!paused)
+            {
+                scaleBeforePause = Time.TimeScale;
+                paused = true;
+            }
+            Time.TimeScale = 0f;
+        }
+        else if (paused)
+        {
+            paused = false;
+            Time.TimeScale = scaleBeforePause;
+        }
     }
 }

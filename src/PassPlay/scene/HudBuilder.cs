@@ -22,11 +22,13 @@ internal static class HudBuilder
         GameMenu(canvas, lm);
         Hints(canvas, lm);
         Panels(canvas, lm, pc, am, res);
-        Settings(canvas, lm);
+        Settings(canvas, lm, am);
         // The shop opens over the menu only; the wallet, built after it, stays bright on top of both.
         ShopBuilder.Build(canvas, menu, gc, am);
         // The wallet shows with the menus only; during a match the top bar holds the score.
         gc.topBar = WalletBar(menu, lm, res);
+        Consent(canvas, am);
+        Paused(canvas, lm);
     }
 
     private static void TopBar(Transform canvas, LevelManager lm, PlayerController pc)
@@ -198,6 +200,7 @@ internal static class HudBuilder
         lm.winPoints = Line(win.Transform, "Points", 0, "", Palette.Accent);
         lm.winScore = Line(win.Transform, "Score Line", 1, "", Color.White);
         Ui.Button(win.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, lm.ReloadScene);
+        lm.scorePopup = FloatingText(win.Transform, "Score Popup", new Vector2(0f, 90f), 150f, Palette.Accent);
 
         // Possession lost.
         GameObject lost = Card(canvas, "Lost Panel", out UIGroup lostGroup);
@@ -223,6 +226,7 @@ internal static class HudBuilder
         lm.victoryGold = Line(victory.Transform, "Gold", 1, "", Palette.Accent);
         lm.victoryScore = Line(victory.Transform, "Score Line", 3, "", Soft);
         Ui.Button(victory.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, lm.ReloadScene);
+        lm.prizePopup = FloatingText(victory.Transform, "Prize Popup", new Vector2(0f, 90f), 110f, Palette.Accent);
 
         // Match lost.
         GameObject failure = Card(canvas, "Defeat Panel", out UIGroup failureGroup);
@@ -250,13 +254,31 @@ internal static class HudBuilder
     private static Label Line(Transform card, string name, int row, string text, Color color) =>
         Ui.Text(card, name, Ui.Center, new Vector2(0f, 70f - 72f * row), new Vector2(860f, 66f), text, row == 0 ? 50f : 44f, color);
 
+    /// <summary>
+    /// A label that floats up over the top of a card when the card shows (<see cref="Popup"/>). It is
+    /// authored as a world-space label is, at a hundredth of the scale it is seen at: its holder scales it up.
+    /// </summary>
+    private static Label FloatingText(Transform card, string name, Vector2 position, float fontSize, Color color)
+    {
+        GameObject holder = Ui.Rect(card, name, Ui.Top, position, new Vector2(1f, 1f));
+        holder.Transform.LocalScale = new Vector3(100f, 100f, 1f);
+        GameObject go = Ui.Rect(holder.Transform, "Popup", Ui.Center, Vector2.Zero, new Vector2(800f, 180f));
+        go.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        Ui.Group(go, 0f).BlocksInput = false;
+        Label label = Ui.Text(go, "", fontSize, color);
+        label.Outline = Ink;
+        label.OutlineWidth = 0.12f;
+        go.AddComponent<Popup>();
+        return label;
+    }
+
     private static Image Smiley(Transform card, ResourceRegistry res)
     {
         GameObject go = Ui.Rect(card, "Smiley", Ui.Center, new Vector2(0f, 220f), new Vector2(190f, 190f));
         return Ui.Panel(go, Color.White, 95f, res.LoadSprite("Smileys/Happy/1"));
     }
 
-    private static void Settings(Transform canvas, LevelManager lm)
+    private static void Settings(Transform canvas, LevelManager lm, AdManager am)
     {
         // The whole screen dims behind the panel, and the panel is solid: nothing of the menu reads through.
         GameObject screen = Ui.Fill(canvas, "Settings");
@@ -273,8 +295,10 @@ internal static class HudBuilder
         Ui.Text(panel.Transform, "Keys", Ui.Top, new Vector2(0f, -650f), new Vector2(900f, 56f), KeysText, 38f, Palette.Accent);
 
         // Where the settings' switches and links go ("Settings/Panel/Options"): one row of 120 units each
-        // from the top (the sound, the rating, the privacy link), up to three.
-        Ui.Rect(panel.Transform, "Options", Ui.Top, new Vector2(0f, -730f), new Vector2(900f, 380f));
+        // from the top, up to three: the rating, the privacy link, and room for the sound.
+        Transform options = Ui.Rect(panel.Transform, "Options", Ui.Top, new Vector2(0f, -730f), new Vector2(900f, 380f)).Transform;
+        am.RateBtn = Ui.Button(options, "Rate", Ui.Top, new Vector2(0f, -10f), new Vector2(420f, 100f), "RATE US \u2605", Palette.Go, lm.ShowRate, 50f).GameObject;
+        LegalLink(options, "Privacy", new Vector2(0f, -140f), am.PrivacyPolicy, Ui.Top);
 
         lm.Settings.BackButton = Ui.Button(panel.Transform, "Close", Ui.Bottom, new Vector2(0f, 50f), new Vector2(420f, 120f), "CLOSE", Palette.Seats, lm.CloseSettings);
     }
@@ -289,4 +313,37 @@ internal static class HudBuilder
         "Lose the ball: the opponent's turn.";
 
     private const string KeysText = "Esc: close a panel     F3: frame time";
+
+    /// <summary>A link to the privacy-policy page, drawn as underlined-looking text on a faint pill.</summary>
+    private static Button LegalLink(Transform parent, string name, Vector2 position, Action open, Vector2? anchor = null) =>
+        Ui.Button(parent, name, anchor ?? Ui.Bottom, position, new Vector2(420f, 80f), "Privacy policy", new Color(1f, 1f, 1f, 0.1f), open, 38f);
+
+    /// <summary>The consent panel: shown by the ad manager where consent rules apply, until the player chooses.</summary>
+    private static void Consent(Transform canvas, AdManager am)
+    {
+        GameObject shade = Ui.Fill(canvas, "Consent");
+        UIGroup group = Ui.Group(shade, 0f, active: false);
+        group.Modal = true;
+        am.gdpr = group;
+        Ui.Panel(shade, new Color(0.02f, 0.04f, 0.09f, 0.8f), 0f);
+        GameObject card = Ui.Rect(shade.Transform, "Card", Ui.Center, new Vector2(0f, 0f), new Vector2(920f, 1000f));
+        Ui.Panel(card, Palette.Panel, 56f);
+        Ui.Text(card.Transform, "Title", Ui.Top, new Vector2(0f, -50f), new Vector2(860f, 110f), "YOUR PRIVACY", 78f, Palette.Accent);
+        Ui.Text(card.Transform, "Text", Ui.Top, new Vector2(0f, -190f), new Vector2(840f, 330f),
+            "PassPlay is free thanks to ads.\nMay our ad partners use data from\nthis device to choose the ads\nyou see?", 46f, Soft);
+        LegalLink(card.Transform, "Privacy", new Vector2(0f, 400f), am.TOS);
+        Ui.Button(card.Transform, "Accept", Ui.Bottom, new Vector2(0f, 220f), new Vector2(620f, 140f), "ACCEPT", Palette.Go, () => am.GDPR_Choice(true), 60f);
+        Ui.Button(card.Transform, "Refuse", Ui.Bottom, new Vector2(0f, 70f), new Vector2(620f, 110f), "NO, THANKS", new Color(1f, 1f, 1f, 0.18f), () => am.GDPR_Choice(false), 46f);
+    }
+
+    /// <summary>The notice while the window is hidden and the game held; it never takes a press.</summary>
+    private static void Paused(Transform canvas, LevelManager lm)
+    {
+        GameObject go = Ui.Rect(canvas, "Paused", Ui.Center, new Vector2(0f, 260f), new Vector2(560f, 160f));
+        Ui.Group(go, 1f).BlocksInput = false;
+        Ui.Panel(go, new Color(0.02f, 0.04f, 0.09f, 0.85f), 80f);
+        Ui.Text(go.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(560f, 160f), "PAUSED", 96f, Color.White);
+        go.SetActive(false);
+        lm.GameObject.AddComponent<PausedNotice>().notice = go;
+    }
 }

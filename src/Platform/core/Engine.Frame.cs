@@ -4,20 +4,23 @@ public sealed partial class Engine
 {
     /// <summary>
     /// Runs one frame. The order, written only here:
-    /// 1. the clocks advance by the real frame time (capped), then main-thread callbacks that are due run;
-    /// 2. input is read and routed to UI controls (their handlers run now);
+    /// 1. the clocks advance by the real frame time (capped), then main-thread callbacks that are due run,
+    ///    then delayed calls on scaled time, then the screen overlays' own step (ad countdowns, banner refresh);
+    /// 2. input is read and routed to the screen layers and UI controls (their handlers run now);
     /// 3. fixed steps: for each, the scripts' physics-step hooks, the world step, then trigger and collision hooks;
     /// 4. first-frame set-ups of scripts created since the last frame, then per-frame updates,
     ///    then timed sequences that are due, then late updates;
     /// 5. animators evaluate their poses and fire their events; trails and particles advance;
     /// 6. objects asked to be destroyed go, and a requested scene load happens;
-    /// 7. the presenter draws (3D view, canvases, overlay hooks).
+    /// 7. the presenter draws (3D view, canvases, overlay hooks, then the screen overlays).
     /// </summary>
     public void Frame(float realDeltaTime)
     {
         Stats.BeginFrame();
         Time.BeginFrame(realDeltaTime);
         MainThread.RunDue(Time.RealTimeExact, this);
+        Timers.RunDue(this);
+        Overlays.Update(Time.UnscaledDeltaTime, this);
 
         InputSource.Poll(Input);
         Scene.Ui.ProcessInput(Input);
@@ -78,4 +81,7 @@ public sealed partial class Engine
 
     /// <summary>Calls the overlay hooks of every running script; presenters call it while drawing.</summary>
     public void DrawOverlays(IOverlay overlay) => Scene.RunOverlay(overlay);
+
+    /// <summary>Draws the visible screen overlays over everything else; presenters call it last.</summary>
+    public void DrawScreenOverlays(IScreenPainter painter) => Overlays.Draw(painter, Screen, this);
 }

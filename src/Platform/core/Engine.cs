@@ -17,6 +17,18 @@ public sealed class EngineConfig
 
     /// <summary>Where debug lines go; null keeps them in memory only.</summary>
     public TextWriter? LogOutput { get; init; } = Console.Error;
+
+    /// <summary>What the SDK stand-ins are configured with; null for <see cref="ServiceSettings.ForCode"/>.</summary>
+    public ServiceSettings? Services { get; init; }
+
+    /// <summary>The data folder, where the analytics file goes; null keeps analytics in memory.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Whether links open in the system's browser; otherwise they are only recorded.</summary>
+    public bool OpenLinksInBrowser { get; init; }
+
+    /// <summary>The calendar instant of the first frame; null for <see cref="WallClock.FixedStart"/>.</summary>
+    public DateTimeOffset? WallClockStart { get; init; }
 }
 
 /// <summary>
@@ -41,8 +53,13 @@ public sealed partial class Engine
         Screen = new ScreenInfo();
         Screen.Resize(config.ScreenWidth, config.ScreenHeight);
         MainThread = new CallbackQueue();
+        Timers = new ScaledTimers(Time);
+        WallClock = new WallClock(Time);
+        if (config.WallClockStart is { } start) WallClock.Start = start;
         Sequences = new SequenceRunner(this);
         Scene = new Scene(this);
+        Overlays = new ScreenOverlays(Scene.Ui);
+        Services = new PlatformServices(this, config);
     }
 
     public DebugLog Log { get; }
@@ -66,6 +83,18 @@ public sealed partial class Engine
     public CallbackQueue MainThread { get; }
 
     public SequenceRunner Sequences { get; }
+
+    /// <summary>Calls on scaled time that outlive scene loads.</summary>
+    public ScaledTimers Timers { get; }
+
+    /// <summary>The calendar, counted with the frames.</summary>
+    public WallClock WallClock { get; }
+
+    /// <summary>What the platform draws over the game (ads, popups), outside every scene.</summary>
+    public ScreenOverlays Overlays { get; }
+
+    /// <summary>The SDK stand-ins and system services.</summary>
+    public PlatformServices Services { get; }
 
     /// <summary>Frame and scene-load times and allocations, measured by the loop itself.</summary>
     public FrameStatistics Stats { get; } = new();
@@ -165,6 +194,7 @@ public sealed partial class Engine
     /// <summary>Commits the settings store, as a clean exit does.</summary>
     public void Shutdown()
     {
+        Services.Shutdown();
         Store.Commit();
     }
 }

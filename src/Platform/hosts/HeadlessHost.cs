@@ -30,7 +30,7 @@ public sealed class HeadlessHost : IPresenter
 
     public float FrameTime { get; set; } = 1f / 60f;
 
-    /// <summary>Labels drawn by the overlay hooks in the last frame.</summary>
+    /// <summary>Labels drawn by the overlay hooks, and what the screen overlays drew, in the last frame.</summary>
     public RecordingOverlay Overlay { get; } = new();
 
     public Scene Scene => Engine.Scene;
@@ -70,6 +70,7 @@ public sealed class HeadlessHost : IPresenter
     {
         Overlay.Clear();
         engine.DrawOverlays(Overlay);
+        engine.DrawScreenOverlays(Overlay);
     }
 
     /// <summary>The command-line run: frames as fast as the machine allows until the game or --frames stops it.</summary>

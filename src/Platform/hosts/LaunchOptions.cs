@@ -19,6 +19,12 @@ public sealed class LaunchOptions
         new OptionSpec("--state-detail", "F", "with --state-trace: also hash each object and body apart from frame F on, for two frames"),
         new OptionSpec("--replay-check", "N", "play a run of length N in two processes and report the first frame where they differ"),
         new OptionSpec("--replay-against", "CMD", "with --replay-check: start the second run with this command (another build, 'setarch -R ...', 'env VAR=0 ...')"),
+        new OptionSpec("--ads", "PLAN", "how the sample ads behave: " + AdFaultPlan.Help),
+        new OptionSpec("--offline", null, "start with no network reachable (ads fail to load, analytics reports no connection)"),
+        new OptionSpec("--ad-key", "KEY", "the ad SDK key (86 letters, digits, '-' and '_') instead of the one in services.json"),
+        new OptionSpec("--ad-units", "B,I,R", "the banner, interstitial and rewarded ad-unit ids (16 lowercase hex digits each)"),
+        new OptionSpec("--privacy-url", "URL", "the privacy-policy page (an absolute http or https address)"),
+        new OptionSpec("--store-url", "URL", "the game's store page (an absolute http or https address)"),
     };
 
     private readonly Dictionary<string, string?> values = new(StringComparer.Ordinal);
@@ -107,7 +113,35 @@ public sealed class LaunchOptions
             Height = h;
         }
         if (Has("--screenshot") && string.IsNullOrWhiteSpace(Screenshot)) throw new FormatException("--screenshot needs a file name");
+        ValidateServices();
         if (Has("--data-dir") && string.IsNullOrWhiteSpace(DataDir)) throw new FormatException("--data-dir needs a folder");
+    }
+
+    private void ValidateServices()
+    {
+        if (Get("--ads") is { } plan && !AdFaultPlan.IsName(plan))
+        {
+            throw new FormatException($"--ads needs one of {string.Join(", ", AdFaultPlan.Names)}, got '{plan}'");
+        }
+        if (Get("--ad-key") is { } key && !AdMediation.IsSdkKey(key))
+        {
+            throw new FormatException($"--ad-key needs 86 letters, digits, '-' and '_', got {key.Length} characters");
+        }
+        if (Get("--ad-units") is { } units)
+        {
+            string[] ids = units.Split(',');
+            if (ids.Length != 3 || !ids.All(AdMediation.IsAdUnitId))
+            {
+                throw new FormatException($"--ad-units needs three ad-unit ids of 16 lowercase hex digits, separated by commas, got '{units}'");
+            }
+        }
+        foreach (string name in new[] { "--privacy-url", "--store-url" })
+        {
+            if (Get(name) is { } url && !LinkOpener.Check(url, out _, out string why))
+            {
+                throw new FormatException($"{name} needs an absolute http or https address: {why}");
+            }
+        }
     }
 
     /// <summary>Checks that a numeric option, when given, is a whole number at least <paramref name="min"/>.</summary>

@@ -45,15 +45,29 @@ public static class Launcher
             Engine Start()
             {
                 store = SettingsStore.Open(dataDir, Console.Error);
+                ServiceSettings services = ServiceSettings.Load(dataDir, program, Console.Error).WithCommandLine(options);
                 var engine = new Engine(new EngineConfig
                 {
                     Seed = options.Seed,
                     Store = store,
                     ScreenWidth = options.Width,
                     ScreenHeight = options.Height,
+                    Services = services,
+                    DataDirectory = dataDir,
+                    // A window run is the player's: links open in the browser and the calendar is the system's.
+                    // Headless runs record links and count days from a fixed date, so a seed replays.
+                    OpenLinksInBrowser = !options.Headless,
+#pragma warning disable RS0030 // The calendar of a player's run is the system's; a headless run keeps a fixed date.
+                    WallClockStart = options.Headless ? null : DateTimeOffset.UtcNow,
+#pragma warning restore RS0030
                 });
                 game.Configure(engine, options);
                 engine.LoadSceneNow(0);
+                // The first frame needs the font; then what start-up left behind (painting canvases, the
+                // font's build, the scene builders' lists) goes back to the system before play, instead
+                // of holding the process's memory high until a collection that play rarely causes.
+                _ = UiFont.Shared;
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 return engine;
             }
             return options.Headless ? HeadlessHost.RunMain(Start(), game, options) : WindowHost.RunMain(Start, game, options);

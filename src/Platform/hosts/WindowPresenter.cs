@@ -28,6 +28,7 @@ internal sealed class WindowPresenter : IPresenter
         uiRenderer.Draw(engine);
         overlay ??= new RaylibOverlay(uiRenderer, engine);
         engine.DrawOverlays(overlay);
+        engine.DrawScreenOverlays(overlay);
         uiRenderer.FlushOverlay();
         if (CaptureThisFrame && screenshotPath != null && !CaptureDone)
         {

@@ -124,14 +124,16 @@ internal sealed partial class UiFont
         var metrics = new (float Advance, float OffsetX, float OffsetY)[codepoints.Length];
         const int chunk = 16;
         int chunks = (codepoints.Length + chunk - 1) / chunk;
-        Parallel.For(0, chunks, c =>
+        // One set of working arrays per worker, and not too many workers: each set is a few megabytes.
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, 8) };
+        Parallel.For(0, chunks, parallel, () => new SdfScratch(), (c, _, scratch) =>
         {
             int start = c * chunk, count = Math.Min(chunk, codepoints.Length - start);
             fixed (byte* data = file)
             fixed (int* cps = codepoints)
             {
                 GlyphInfo* info = Raylib.LoadFontData(data, file.Length, SdfBaseSize * Oversample, cps + start, count, FontType.Default);
-                if (info == null) return;
+                if (info == null) return scratch;
                 try
                 {
                     for (int k = 0; k < count; k++)
@@ -146,7 +148,7 @@ internal sealed partial class UiFont
                             continue;
                         }
                         var coverage = new ReadOnlySpan<byte>(g.Image.Data, w * h);
-                        fields[start + k] = SdfGenerator.Generate(coverage, w, h, Oversample, SdfSpread, out int ow, out int oh);
+                        fields[start + k] = SdfGenerator.Generate(coverage, w, h, Oversample, SdfSpread, scratch, out int ow, out int oh);
                         sizes[start + k] = (ow, oh);
                     }
                 }
@@ -155,7 +157,8 @@ internal sealed partial class UiFont
                     Raylib.UnloadFontData(info, count);
                 }
             }
-        });
+            return scratch;
+        }, static _ => { });
         if (Array.Exists(fields, f => f == null)) return null;
 
         // Shelf packing, tallest first, with a texel of space between glyphs.

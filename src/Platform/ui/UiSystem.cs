@@ -397,6 +397,15 @@ public sealed class UiSystem
         pressPosition = pos;
         lastDragPosition = pos;
         if (focused != null && hit.Control != focused) Unfocus(focused);
+        if (hit.Layer == null) return;
+        try
+        {
+            hit.Layer.RaisePress(pos);
+        }
+        catch (Exception e)
+        {
+            scene.Engine.ReportException(null, "screen layer press", e);
+        }
     }
 
     private void Drag(Vector2 pos)

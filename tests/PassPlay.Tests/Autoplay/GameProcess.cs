@@ -32,7 +32,9 @@ internal static class GameProcess
     public static string GameCounts(string output)
     {
         string summary = output.Split('\n').First(l => l.StartsWith("possessions:", StringComparison.Ordinal));
-        return summary[..summary.IndexOf(", steady frames", StringComparison.Ordinal)];
+        string counts = summary[..summary.IndexOf(", steady frames", StringComparison.Ordinal)];
+        int ads = summary.IndexOf(", ads shown", StringComparison.Ordinal);
+        return ads < 0 ? counts : counts + summary[ads..];
     }
 
     public static string TempDir() => Path.Combine(Path.GetTempPath(), "passplay-cli-" + Guid.NewGuid().ToString("N"));

@@ -115,6 +115,9 @@ internal sealed class WindowTour : IGame
         Then(() => ResultPanel() is { Alpha: >= 1f });
         Pause(10);
         Shot("result", () => Label(ResultPanel()!.GameObject, "Title"), () => Label(ResultPanel()!.GameObject, "Cause"), () => Label(ResultPanel()!.GameObject, "Score Line"));
+        // With a rewarded ad ready the panel first offers the ball back: the tour turns it down.
+        Then(() => LM.loseContinueBtn.ActiveInHierarchy || (LM.loseDeclineAd.ActiveInHierarchy && Press(LM.lost.GameObject, "No Thanks")));
+        Then(() => LM.loseContinueBtn.ActiveInHierarchy);
         Then(() => Press(ResultPanel()!.GameObject, "Continue"));
         Then(() => engine!.Scene.LoadCount > 1 && LM.gameMenu.Alpha >= 1f);
         Pause(10);

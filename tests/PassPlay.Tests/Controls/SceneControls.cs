@@ -85,13 +85,9 @@ internal static class SceneControls
         },
         new("Shop: the price of a skin buys it with enough gold")
         {
-            Store = s =>
-            {
-                NewGame(s);
-                s.SetInt("Gold", 200);
-            },
+            Store = WithGold(200),
             Reach = p => p.OpenShop(),
-            Control = p => ScenePlayer.Find<Button>(p.Card("Midnight"), "Btn_BuyGreen"),
+            Control = BuyMidnight,
             Expect = p =>
             {
                 Assert.Equal(50, LevelManager.Gold);
@@ -111,13 +107,9 @@ internal static class SceneControls
         },
         new("Shop: the price of a skin buys nothing without enough gold")
         {
-            Store = s =>
-            {
-                NewGame(s);
-                s.SetInt("Gold", 149);
-            },
+            Store = WithGold(149),
             Reach = p => p.OpenShop(),
-            Control = p => ScenePlayer.Find<Button>(p.Card("Midnight"), "Btn_BuyGreen"),
+            Control = BuyMidnight,
             Expect = p =>
             {
                 Assert.Equal(149, p.Store.GetInt("Gold"));
@@ -318,13 +310,9 @@ internal static class SceneControls
             Reach = p =>
             {
                 p.StartMatch();
-                p.LoseBall();
-                p.WaitFor(() => p.LM.lost.Alpha >= 1f, 3f, "the lost panel");
-                // The offer as the panel shows it when a rewarded ad is ready (the ad stand-in is not built yet).
-                p.LM.loseBtnAd.SetActive(true);
-                p.LM.loseDeclineAd.SetActive(true);
-                p.LM.loseContinueBtn.SetActive(false);
-                p.LM.loseText.Text = string.Empty;
+                p.LoseBallToOffer();
+                Assert.True(p.LM.loseBtnAd.ActiveSelf, "no rewarded ad was ready to offer");
+                Assert.Equal(string.Empty, p.LM.loseText.Text);
             },
             Control = p => p.LM.loseDeclineAd.GetComponent<Button>()!,
             Expect = p =>
@@ -361,6 +349,14 @@ internal static class SceneControls
     };
 
     public static SceneControl Named(string name) => Array.Find(All, c => c.Name == name) ?? throw new ArgumentException("no control row " + name);
+
+    private static Button BuyMidnight(ScenePlayer p) => ScenePlayer.Find<Button>(p.Card("Midnight"), "Btn_BuyGreen");
+
+    private static Action<SettingsStore> WithGold(int gold) => s =>
+    {
+        NewGame(s);
+        s.SetInt("Gold", gold);
+    };
 
     private static void NewGame(SettingsStore s)
     {

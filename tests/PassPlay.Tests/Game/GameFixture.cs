@@ -42,8 +42,7 @@ internal sealed class GameFixture
     public static void ResetProcess()
     {
         LevelManager.ResetMatchRecord();
-        AdManager.timeSinceLastAd = 0;
-        AdManager.timeSinceLevelStart = 0;
+        AdManager.ResetProcessState();
         FrameTimeToggle.shown = false;
     }
 

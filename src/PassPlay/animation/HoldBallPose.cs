@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform;
+
+namespace PassPlay;
 
 /// <summary>The arms cradling a ball in front of the chest: an overlay pose for the arm mask, with a slight breathing sway.</summary>
 public sealed class HoldBallPose : AnimationClip

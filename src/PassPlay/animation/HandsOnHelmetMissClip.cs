@@ -1,6 +1,7 @@
 using System.Numerics;
+using Platform;
 
-namespace Platform;
+namespace PassPlay;
 
 /// <summary>Disappointment after a miss: both hands go up to the helmet, the head shakes, the shoulders slump. Plays once and holds.</summary>
 public sealed class HandsOnHelmetMissClip : AnimationClip

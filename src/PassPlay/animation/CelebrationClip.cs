@@ -1,6 +1,7 @@
 using System.Numerics;
+using Platform;
 
-namespace Platform;
+namespace PassPlay;
 
 /// <summary>Jumping for joy with both arms thrown up, landing soft and springing again. One jump per cycle.</summary>
 public sealed class CelebrationClip : AnimationClip

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Platform;
 
-namespace Platform;
+namespace PassPlay;
 
 /// <summary>
 /// A right-handed pass: the ball comes up from the chest to behind the ear while the weight rocks back,

@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Platform;
+namespace PassPlay.TestSupport;
 
 /// <summary>
 /// An Xvfb server of our own on a free display number, for window tests, benches and screenshots on
 /// machines without a screen. Only the server this started is ever stopped.
 /// </summary>
-internal sealed partial class VirtualDisplay : IDisposable
+public sealed partial class VirtualDisplay : IDisposable
 {
     private readonly Process process;
 

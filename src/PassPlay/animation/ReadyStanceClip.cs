@@ -1,6 +1,7 @@
 using System.Numerics;
+using Platform;
 
-namespace Platform;
+namespace PassPlay;
 
 /// <summary>A defender's ready stance: low and wide, hands up in front, bouncing on the toes and shading side to side.</summary>
 public sealed class ReadyStanceClip : AnimationClip

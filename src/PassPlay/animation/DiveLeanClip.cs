@@ -1,6 +1,7 @@
 using System.Numerics;
+using Platform;
 
-namespace Platform;
+namespace PassPlay;
 
 /// <summary>A lunge at the ball: a quick load, then the body stretches out forward and down with both arms reaching. Plays once and holds.</summary>
 public sealed class DiveLeanClip : AnimationClip
