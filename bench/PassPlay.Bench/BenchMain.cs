@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Platform;
+using PassPlay.TestSupport;
 
 namespace PassPlay.Bench;
 

@@ -9,6 +9,16 @@ public sealed class PassPlayGame : IGame
 
     public string Summary => "PassPlay: tap receivers to pass the ball past the defenders and score.";
 
+    public Sprite? Icon
+    {
+        get
+        {
+            var p = new SpritePainter(GameArt.Icon, GameArt.Icon);
+            GameArt.WindowIcon(p);
+            return p.ToSprite("Window icon");
+        }
+    }
+
     public IReadOnlyList<OptionSpec> Options { get; } = new[]
     {
         new OptionSpec("--play", null, "press PLAY on the main menu at once: look for an opponent"),
@@ -61,7 +71,6 @@ public sealed class PassPlayGame : IGame
         if (options.Has("--replay")) return;
         string dataDir = DataFolder.Resolve(options.DataDir, Title.ToLowerInvariant());
         Recorder = new MatchRecorder(engine, new ReplayLibrary(dataDir, engine.Log), Title, Version, BuildIdentity.Of(typeof(PassPlayGame).Assembly));
-        MatchRecorder.Active = Recorder;
     }
 
     private void BuildScene(Scene scene)

@@ -47,6 +47,6 @@ public sealed class RunTally
     {
         FrameStatistics s = engine.Stats;
         return string.Create(CultureInfo.InvariantCulture,
-            $"possessions: {Possessions}, scored: {Scored}, lost: {Lost}, touchdowns: {Touchdowns}, field goals: {FieldGoals}, exceptions: {engine.ExceptionCount}, frames: {engine.Time.FrameCount}, steady frames: {s.SteadyFrames}, steady p50 ms: {s.Frames.PercentileMs(0.5):0.000}, steady p99 ms: {s.Frames.PercentileMs(0.99):0.000}, steady alloc bytes/frame: {s.SteadyBytesPerFrame:0.0}, all frames p99 ms: {s.AllFrames.PercentileMs(0.99):0.000}, all frames alloc bytes/frame: {s.AllBytesPerFrame:0.0}, scene load p99 ms: {s.SceneLoads.PercentileMs(0.99):0.000}");
+            $"possessions: {Possessions}, scored: {Scored}, lost: {Lost}, touchdowns: {Touchdowns}, field goals: {FieldGoals}, exceptions: {engine.ExceptionCount}, frames: {engine.Time.FrameCount}, steady frames: {s.SteadyFrames}, steady p50 ms: {s.Frames.PercentileMs(0.5):0.000}, steady p99 ms: {s.Frames.PercentileMs(0.99):0.000}, steady alloc bytes/frame: {s.SteadyBytesPerFrame:0.0}, all frames p99 ms: {s.AllFrames.PercentileMs(0.99):0.000}, all frames alloc bytes/frame: {s.AllBytesPerFrame:0.0}, scene load p99 ms: {s.SceneLoads.PercentileMs(0.99):0.000}, ads shown: {engine.Services.Ads.AdsShown}, rewards: {AdManager.rewardsGranted}, events: {engine.Services.Analytics.Reported}");
     }
 }

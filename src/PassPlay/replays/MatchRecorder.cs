@@ -17,13 +17,17 @@ public sealed class MatchRecorder
     private readonly Engine engine;
     private readonly ReplayLibrary library;
 
-    /// <summary>The recorder of this process's matches (the result panels' SAVE REPLAY asks it); null when none records.</summary>
-    public static MatchRecorder? Active { get; set; }
+    // The recorder of each engine's matches (the result panels' SAVE REPLAY asks it).
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, MatchRecorder> Recorders = new();
+
+    /// <summary>The recorder of an engine's matches, or null when none records them (a replay, a test).</summary>
+    public static MatchRecorder? Of(Engine engine) => Recorders.TryGetValue(engine, out MatchRecorder? r) ? r : null;
 
     private readonly string title;
     private readonly string version;
     private readonly ulong build;
     private readonly ByteWriter start = ByteWriter.Fixed(256);
+    private readonly ByteWriter services = ByteWriter.Fixed(8 * 1024);
     private readonly ByteWriter saves = ByteWriter.Fixed(256 * 1024);
     private readonly ByteWriter record = ByteWriter.Fixed(16 * 1024);
     private readonly Checkpoint[] checkpoints = new Checkpoint[MaxCheckpoints];
@@ -42,6 +46,7 @@ public sealed class MatchRecorder
         engine.FrameHook = Input;
         engine.SceneLoading += OnSceneLoading;
         engine.FrameEnded += AfterFrame;
+        Recorders.AddOrUpdate(engine, this);
     }
 
     /// <summary>The last link of the input chain: what it passes on is what the game gets, and what is kept.</summary>
@@ -72,15 +77,17 @@ public sealed class MatchRecorder
         // A load during a match is the next possession; one outside a match shows the main menu.
         if (LevelManager.inGame) return;
         start.Clear();
+        services.Clear();
         saves.Clear();
         record.Clear();
         checkpointCount = 0;
         watch.Begin();
         Input.Begin();
         if (!ReplayStart.TryWrite(engine, start, out string? problem)) Input.Spoil(problem!);
-        StoreSnapshot.Write(saves, engine.Store);
-        MatchStart.Write(record, engine.Resources);
-        if (saves.Overflowed || record.Overflowed) Input.Spoil("the saves are larger than a replay can hold");
+        if (!ReplayServices.TryWrite(engine, services, out problem)) Input.Spoil(problem!);
+        StoreContents.Write(saves, engine.Store);
+        MatchStart.Write(record, engine.Resources, engine);
+        if (saves.Overflowed || record.Overflowed || services.Overflowed) Input.Spoil("the saves are larger than a replay can hold");
     }
 
     /// <summary>After every frame: the checkpoints it made, and the replay written once the match is decided.</summary>
@@ -117,12 +124,13 @@ public sealed class MatchRecorder
         }
         var file = new ReplayFile(title, version, build);
         file.Add(ReplayStart.SectionId, start.Written);
-        file.Add(StoreSnapshot.SectionId, saves.Written);
+        file.Add(StoreContents.SectionId, saves.Written);
+        file.Add(ReplayServices.SectionId, services.Written);
         Input.WriteTo(file);
         file.Add(MatchStart.SectionId, record.Written);
         RecordedMatch.WriteCheckpoints(file, checkpoints.AsSpan(0, checkpointCount));
         RecordedMatch.WriteOutcome(file, result, watch.Number, watch.Opponent, watch.FinalYour, watch.FinalEnemy,
-            MatchSummary.Of(watch.Tally, Input.Frames), StoreSnapshot.Of(engine.Store));
+            MatchSummary.Of(watch.Tally, Input.Frames), StoreContents.Of(engine.Store));
         byte[] bytes = file.ToBytes();
         LastReplayBytes = bytes.Length;
         LastResult = result;

@@ -41,7 +41,7 @@ public sealed class MatchReplay
     public int Frames => input.Frames;
 
     /// <summary>The saves as the playback left them (at its end).</summary>
-    public StoreSnapshot? FinalStore { get; private set; }
+    public StoreContents? FinalStore { get; private set; }
 
     public void AfterFrame()
     {
@@ -64,7 +64,7 @@ public sealed class MatchReplay
             Difference = $"the recording had {Recorded.Checkpoints[next]}, which the replay did not reach";
         }
         if (Difference != null || !input.Finished) return;
-        FinalStore = StoreSnapshot.Of(engine.Store);
+        FinalStore = StoreContents.Of(engine.Store);
         if (next < Recorded.Checkpoints.Count) Difference = $"it ended before {Recorded.Checkpoints[next]}";
         else if (FinalStore.FirstDifference(Recorded.FinalStore) is { } d) Difference = "it left other saves than the recording: " + d;
         else Done = true;
@@ -78,7 +78,7 @@ public sealed class MatchReplay
     public string Summary(int exceptions)
     {
         MatchSummary s = MatchSummary.Of(watch.Tally, Math.Min(input.Frame, input.Frames));
-        StoreSnapshot store = FinalStore ?? StoreSnapshot.Of(engine.Store);
+        StoreContents store = FinalStore ?? StoreContents.Of(engine.Store);
         string result = watch.Decided ? (watch.Won ? "won" : "lost") : "unfinished";
         return string.Create(CultureInfo.InvariantCulture,
             $"{s.Counts(exceptions)}, match: {Recorded.Number}, result: {result} {watch.FinalYour} : {watch.FinalEnemy}, opponent: {watch.Opponent}, saves: {store.Items.Count} entries, digest {store.Digest():x16}");

@@ -12,7 +12,7 @@ internal static class MatchStart
     public const int SectionId = ReplayFile.FirstGameSection;
 
     /// <summary>Writes the record as it stands into a writer made once; no allocation but the flag's path lookup.</summary>
-    public static void Write(ByteWriter w, ResourceRegistry resources)
+    public static void Write(ByteWriter w, ResourceRegistry resources, Engine? engine = null)
     {
         w.VarInt(LevelManager.gameState);
         w.VarInt(LevelManager.yourScore);
@@ -33,7 +33,18 @@ internal static class MatchStart
         w.VarInt(AdManager.timeSinceLastAd);
         w.VarInt(AdManager.timeSinceLevelStart);
         w.Byte(FrameTimeToggle.shown ? (byte)1 : (byte)0);
+        w.Byte((byte)((AdManager.rewardedClicked ? 1 : 0) | (AdManager.rewardedSent ? 2 : 0) | (AdManager.rewardedClosed ? 4 : 0)
+            | (AdManager.interstitialClicked ? 8 : 0) | (AdManager.interstitialSent ? 16 : 0) | (AdManager.interstitialClosed ? 32 : 0) | (AdManager.rewardedGranted ? 64 : 0)));
+        w.VarInt(AdManager.rewardedAdPlace);
+        w.VarInt(AdManager.rewardedShownPlace);
+        w.VarInt(AdManager.rewardsGranted);
+        // The retry counts live on the ad manager that answers the SDK (the process's first), not the scene's.
+        AdManager? handler = engine == null ? null : AdManager.HandlerOf(engine);
+        w.VarInt(handler?.retryAttemptBanner ?? 0);
+        w.VarInt(handler?.retryAttemptRewarded ?? 0);
+        w.VarInt(handler?.retryAttemptInterstitial ?? 0);
     }
+
 
     /// <summary>Reads the section whole, then puts the record back; nothing is changed if any of it is bad.</summary>
     public static void Restore(ReadOnlySpan<byte> data, ResourceRegistry resources)
@@ -58,6 +69,13 @@ internal static class MatchStart
         int sinceAd = r.Int(int.MinValue, int.MaxValue, "the ad clock");
         int sinceStart = r.Int(int.MinValue, int.MaxValue, "the match's ad clock");
         bool fps = r.Byte() != 0;
+        int adFlags = r.Byte();
+        int adPlace = r.Int(-1, 16, "the rewarded ad's placement");
+        int shownPlace = r.Int(-1, 16, "the rewarded ad's placement");
+        int granted = r.Int(0, int.MaxValue, "the rewards paid");
+        int retryBanner = r.Int(0, int.MaxValue, "an ad retry count");
+        int retryRewarded = r.Int(0, int.MaxValue, "an ad retry count");
+        int retryInterstitial = r.Int(0, int.MaxValue, "an ad retry count");
         if (!r.AtEnd) throw ReplayRefusedException.Damaged("the match record runs on");
         Sprite? flag = null;
         if (flagPath.Length > 0)
@@ -86,5 +104,19 @@ internal static class MatchStart
         AdManager.timeSinceLastAd = sinceAd;
         AdManager.timeSinceLevelStart = sinceStart;
         FrameTimeToggle.shown = fps;
+        AdManager.rewardedClicked = (adFlags & 1) != 0;
+        AdManager.rewardedSent = (adFlags & 2) != 0;
+        AdManager.rewardedClosed = (adFlags & 4) != 0;
+        AdManager.interstitialClicked = (adFlags & 8) != 0;
+        AdManager.interstitialSent = (adFlags & 16) != 0;
+        AdManager.interstitialClosed = (adFlags & 32) != 0;
+        AdManager.rewardedGranted = (adFlags & 64) != 0;
+        AdManager.rewardedAdPlace = adPlace;
+        AdManager.rewardedShownPlace = shownPlace;
+        AdManager.rewardsGranted = granted;
+        PendingRetries = (retryBanner, retryRewarded, retryInterstitial);
     }
+
+    /// <summary>The retry counts a replay's first ad manager takes over when it wires the SDK's handlers.</summary>
+    internal static (int Banner, int Rewarded, int Interstitial)? PendingRetries { get; set; }
 }

@@ -14,7 +14,7 @@ public sealed class RecordedMatch
 
     private const int MaxCheckpoints = 100_000;
 
-    internal RecordedMatch(IReadOnlyList<Checkpoint> checkpoints, MatchResult result, int number, string opponent, int your, int enemy, MatchSummary summary, StoreSnapshot finalStore)
+    internal RecordedMatch(IReadOnlyList<Checkpoint> checkpoints, MatchResult result, int number, string opponent, int your, int enemy, MatchSummary summary, StoreContents finalStore)
     {
         Checkpoints = checkpoints;
         Result = result;
@@ -42,7 +42,7 @@ public sealed class RecordedMatch
     public MatchSummary Summary { get; }
 
     /// <summary>The saves as the match left them.</summary>
-    public StoreSnapshot FinalStore { get; }
+    public StoreContents FinalStore { get; }
 
     public static RecordedMatch Read(ReplayFile file)
     {
@@ -75,7 +75,7 @@ public sealed class RecordedMatch
             o.Count(int.MaxValue, "the possessions timed out"),
             o.Count(InputRecorder.MaxFrames, "the frames"));
         int storeBytes = o.Count(ReplayFile.MaxFileBytes, "the final saves' size");
-        StoreSnapshot finalStore = StoreSnapshot.Read(o.Bytes(storeBytes));
+        StoreContents finalStore = StoreContents.Read(o.Bytes(storeBytes));
         if (!o.AtEnd) throw ReplayRefusedException.Damaged("the result runs on");
         if (summary.Frames != InputPlayback.Read(file).Frames) throw ReplayRefusedException.Damaged("the result's frames do not match the input's");
         for (int i = 1; i < list.Count; i++)
@@ -105,7 +105,7 @@ public sealed class RecordedMatch
         file.Add(CheckpointsSection, w.Written);
     }
 
-    internal static void WriteOutcome(ReplayFile file, MatchResult result, int number, string opponent, int your, int enemy, MatchSummary summary, StoreSnapshot finalStore)
+    internal static void WriteOutcome(ReplayFile file, MatchResult result, int number, string opponent, int your, int enemy, MatchSummary summary, StoreContents finalStore)
     {
         ByteWriter w = ByteWriter.Growing(512);
         w.Byte((byte)result);

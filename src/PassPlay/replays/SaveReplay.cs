@@ -24,7 +24,7 @@ public sealed class SaveReplay : SceneScript
 
     private void Refresh()
     {
-        MatchRecorder? recorder = MatchRecorder.Active;
+        MatchRecorder? recorder = MatchRecorder.Of(Engine);
         // The replay of the match this panel closes: it is written in the frame the match is decided.
         bool written = recorder != null && recorder.LastReplay != null && recorder.LastNumber == Store.GetInt("Count");
         if (written && match != recorder!.LastNumber)
@@ -40,7 +40,7 @@ public sealed class SaveReplay : SceneScript
 
     public void Save()
     {
-        MatchRecorder? recorder = MatchRecorder.Active;
+        MatchRecorder? recorder = MatchRecorder.Of(Engine);
         if (saved || recorder == null) return;
         string? copy = recorder.KeepLast();
         if (copy == null)

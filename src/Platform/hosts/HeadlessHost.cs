@@ -18,6 +18,7 @@ public sealed class HeadlessHost : IPresenter
         }
         Input = injected;
         engine.Presenter = this;
+        engine.Screen.IsDrawn = false;
     }
 
     /// <summary>A headless engine with an in-memory store unless one is given; debug lines are kept in memory.</summary>
@@ -30,7 +31,7 @@ public sealed class HeadlessHost : IPresenter
 
     public float FrameTime { get; set; } = 1f / 60f;
 
-    /// <summary>Labels drawn by the overlay hooks in the last frame.</summary>
+    /// <summary>Labels drawn by the overlay hooks, and what the screen overlays drew, in the last frame.</summary>
     public RecordingOverlay Overlay { get; } = new();
 
     public Scene Scene => Engine.Scene;
@@ -70,6 +71,7 @@ public sealed class HeadlessHost : IPresenter
     {
         Overlay.Clear();
         engine.DrawOverlays(Overlay);
+        engine.DrawScreenOverlays(Overlay);
     }
 
     /// <summary>The command-line run: frames as fast as the machine allows until the game or --frames stops it.</summary>
@@ -83,7 +85,7 @@ public sealed class HeadlessHost : IPresenter
         for (long f = 0; f < limit; f++)
         {
             engine.Frame(host.FrameTime);
-            bool stop = game.ShouldStop(engine);
+            bool stop = game.ShouldStop(engine) || engine.StopRequested;
             trace?.AfterFrame();
             if (stop) break;
         }

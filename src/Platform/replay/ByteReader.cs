@@ -70,6 +70,14 @@ public ref struct ByteReader
         return (int)v;
     }
 
+    /// <summary>A one-byte code that must lie in [0, max].</summary>
+    public int Code(int max, string what)
+    {
+        byte b = Byte();
+        if (b > max) throw ReplayRefusedException.Damaged($"{what} is out of range ({b})");
+        return b;
+    }
+
     /// <summary>An integer that must lie in [min, max].</summary>
     public int Int(int min, int max, string what)
     {

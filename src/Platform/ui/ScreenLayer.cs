@@ -25,6 +25,9 @@ public sealed class ScreenLayer
     /// <summary>Width and height in window pixels, when not <see cref="FullWindow"/>.</summary>
     public Vector2 Size { get; set; }
 
+    /// <summary>A press landed on the layer; the argument is the press point in window pixels (for an owner that tells its controls apart by where a press began).</summary>
+    public event Action<Vector2>? Press;
+
     /// <summary>A press and its release both landed on the layer; the argument is the release point in window pixels.</summary>
     public event Action<Vector2>? Click;
 
@@ -39,6 +42,8 @@ public sealed class ScreenLayer
         Vector2 max = Min + Size;
         return point.X >= Min.X && point.Y >= Min.Y && point.X <= max.X && point.Y <= max.Y;
     }
+
+    internal void RaisePress(Vector2 point) => Press?.Invoke(point);
 
     internal void RaiseClick(Vector2 point) => Click?.Invoke(point);
 

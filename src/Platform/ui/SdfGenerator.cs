@@ -13,12 +13,18 @@ internal static class SdfGenerator
     /// The field of a w x h coverage bitmap (0..255, rows top-down) shrunk by <paramref name="downscale"/>,
     /// with <paramref name="spread"/> texels of margin on every side.
     /// </summary>
-    public static byte[] Generate(ReadOnlySpan<byte> coverage, int w, int h, int downscale, int spread, out int outWidth, out int outHeight)
+    public static byte[] Generate(ReadOnlySpan<byte> coverage, int w, int h, int downscale, int spread, out int outWidth, out int outHeight) =>
+        Generate(coverage, w, h, downscale, spread, new SdfScratch(), out outWidth, out outHeight);
+
+    /// <summary>As above, working in <paramref name="scratch"/> (one per thread), which grows as needed and is reused.</summary>
+    public static byte[] Generate(ReadOnlySpan<byte> coverage, int w, int h, int downscale, int spread, SdfScratch scratch, out int outWidth, out int outHeight)
     {
         outWidth = (w + downscale - 1) / downscale + 2 * spread;
         outHeight = (h + downscale - 1) / downscale + 2 * spread;
         int gw = outWidth * downscale, gh = outHeight * downscale, pad = spread * downscale;
-        var inside = new bool[gw * gh];
+        scratch.Ensure(gw * gh, Math.Max(gw, gh));
+        bool[] inside = scratch.Inside;
+        Array.Clear(inside, 0, gw * gh);
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
@@ -26,8 +32,8 @@ internal static class SdfGenerator
                 if (coverage[y * w + x] >= 128) inside[(y + pad) * gw + x + pad] = true;
             }
         }
-        double[] toInside = SquaredDistances(inside, gw, gh, true);
-        double[] toOutside = SquaredDistances(inside, gw, gh, false);
+        double[] toInside = SquaredDistances(inside, gw, gh, true, scratch.ToInside, scratch);
+        double[] toOutside = SquaredDistances(inside, gw, gh, false, scratch.ToOutside, scratch);
 
         var field = new byte[outWidth * outHeight];
         int centre = downscale / 2;
@@ -51,15 +57,11 @@ internal static class SdfGenerator
         inside[g] ? -(Math.Sqrt(toOutside[g]) - 0.5) : Math.Sqrt(toInside[g]) - 0.5;
 
     /// <summary>Squared distance of every cell to the nearest cell whose inside flag equals <paramref name="target"/>.</summary>
-    private static double[] SquaredDistances(bool[] inside, int w, int h, bool target)
+    private static double[] SquaredDistances(bool[] inside, int w, int h, bool target, double[] grid, SdfScratch scratch)
     {
-        var grid = new double[w * h];
-        for (int i = 0; i < grid.Length; i++) grid[i] = inside[i] == target ? 0.0 : Far;
-        int n = Math.Max(w, h);
-        var f = new double[n];
-        var d = new double[n];
-        var v = new int[n];
-        var z = new double[n + 1];
+        for (int i = 0; i < w * h; i++) grid[i] = inside[i] == target ? 0.0 : Far;
+        double[] f = scratch.F, d = scratch.D, z = scratch.Z;
+        int[] v = scratch.V;
         for (int x = 0; x < w; x++)
         {
             for (int y = 0; y < h; y++) f[y] = grid[y * w + x];

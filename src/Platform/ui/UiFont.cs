@@ -13,8 +13,14 @@ namespace Platform;
 /// </summary>
 internal sealed partial class UiFont
 {
-    /// <summary>Where Debian's fonts-dejavu-core puts the bold face.</summary>
-    public const string DefaultPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    /// <summary>The bold face the game carries, copied beside its assemblies with its licence.</summary>
+    public static readonly string BundledPath = Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf");
+
+    /// <summary>Where Debian's fonts-dejavu-core puts the same face: used only if the game's own copy is missing.</summary>
+    public const string SystemPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
+    /// <summary>The font file the UI is drawn with.</summary>
+    public static string DefaultPath => File.Exists(BundledPath) ? BundledPath : SystemPath;
 
     private const int SdfBaseSize = 64;
     private const int SdfSpread = 8;
@@ -45,7 +51,7 @@ internal sealed partial class UiFont
         fallback = map['?'] > 0 ? map['?'] - 1 : 0;
     }
 
-    /// <summary>DejaVu Sans Bold, built (or read from the cache) once per process on first use; null when the system lacks it.</summary>
+    /// <summary>DejaVu Sans Bold, built (or read from the cache) once per process on first use; null when the file is missing.</summary>
     public static UiFont? Shared => SharedFont.Value;
 
     /// <summary>Where <see cref="Shared"/> keeps its built atlas between runs; null builds it every run. Set before first use.</summary>
@@ -124,14 +130,16 @@ internal sealed partial class UiFont
         var metrics = new (float Advance, float OffsetX, float OffsetY)[codepoints.Length];
         const int chunk = 16;
         int chunks = (codepoints.Length + chunk - 1) / chunk;
-        Parallel.For(0, chunks, c =>
+        // One set of working arrays per worker, and not too many workers: each set is a few megabytes.
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, 8) };
+        Parallel.For(0, chunks, parallel, () => new SdfScratch(), (c, _, scratch) =>
         {
             int start = c * chunk, count = Math.Min(chunk, codepoints.Length - start);
             fixed (byte* data = file)
             fixed (int* cps = codepoints)
             {
                 GlyphInfo* info = Raylib.LoadFontData(data, file.Length, SdfBaseSize * Oversample, cps + start, count, FontType.Default);
-                if (info == null) return;
+                if (info == null) return scratch;
                 try
                 {
                     for (int k = 0; k < count; k++)
@@ -146,7 +154,7 @@ internal sealed partial class UiFont
                             continue;
                         }
                         var coverage = new ReadOnlySpan<byte>(g.Image.Data, w * h);
-                        fields[start + k] = SdfGenerator.Generate(coverage, w, h, Oversample, SdfSpread, out int ow, out int oh);
+                        fields[start + k] = SdfGenerator.Generate(coverage, w, h, Oversample, SdfSpread, scratch, out int ow, out int oh);
                         sizes[start + k] = (ow, oh);
                     }
                 }
@@ -155,7 +163,8 @@ internal sealed partial class UiFont
                     Raylib.UnloadFontData(info, count);
                 }
             }
-        });
+            return scratch;
+        }, static _ => { });
         if (Array.Exists(fields, f => f == null)) return null;
 
         // Shelf packing, tallest first, with a texel of space between glyphs.

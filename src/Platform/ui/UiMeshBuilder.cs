@@ -95,6 +95,31 @@ internal sealed class UiMeshBuilder
             m, new Vector2(0f, -height), new Vector2(width, height), 1f);
     }
 
+    /// <summary>Adds an aligned overlay label without an outline (screen overlays draw their own backgrounds).</summary>
+    public void AddOverlayLabel(float x, float y, float width, float height, string text, float fontSize, Color color, TextAlign align)
+    {
+        var m = new Matrix3x2(1f, 0f, 0f, -1f, x, y);
+        EmitText(text, fontSize, color, Color.Clear, 0f, Color.Clear, Vector2.Zero, align, false, 1f, false,
+            m, new Vector2(0f, -height), new Vector2(width, height), 1f);
+    }
+
+    /// <summary>Adds a filled rectangle with rounded corners at window pixels (y down).</summary>
+    public void AddOverlayRect(float x, float y, float width, float height, Color color, float radius)
+    {
+        uint packed = UiMesh.Premultiplied(color, 1f);
+        if (packed >> 24 == 0 || !(width > 0f) || !(height > 0f)) return;
+        Mesh.Use(0, scissorX, scissorY, scissorWidth, scissorHeight);
+        Vector2 half = new(width * 0.5f, height * 0.5f);
+        float r = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
+        var parameters = new Vector4(ShapeMode, half.X, half.Y, r);
+        // A pixel and a half of room outside the shape for the shader's soft edge.
+        float pad = 1.5f;
+        Vector2 c = new(x + half.X, y + half.Y);
+        Vector2 a = new(-half.X - pad, -half.Y - pad), b = new(half.X + pad, -half.Y - pad);
+        Vector2 d = new(half.X + pad, half.Y + pad), e = new(-half.X - pad, half.Y + pad);
+        Mesh.Quad(c + a, c + b, c + d, c + e, a, b, d, e, parameters, packed, packed);
+    }
+
     public void EndOverlay() => Mesh.EndSegment();
 
     private void EmitNode(UiSystem ui, ref UiNode n)

@@ -81,6 +81,9 @@ public sealed class UiSystem
     /// <summary>Window pixels the pointer must travel while held before a press on a scroll view becomes a drag.</summary>
     public float DragThreshold { get; set; } = 12f;
 
+    /// <summary>Raised when a control acts on a press (a button clicked, a toggle flipped), before its own handlers: a game's click sound.</summary>
+    public event Action<Selectable>? ControlActivated;
+
     /// <summary>Every live canvas, in creation order.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
@@ -397,6 +400,15 @@ public sealed class UiSystem
         pressPosition = pos;
         lastDragPosition = pos;
         if (focused != null && hit.Control != focused) Unfocus(focused);
+        if (hit.Layer == null) return;
+        try
+        {
+            hit.Layer.RaisePress(pos);
+        }
+        catch (Exception e)
+        {
+            scene.Engine.ReportException(null, "screen layer press", e);
+        }
     }
 
     private void Drag(Vector2 pos)
@@ -439,6 +451,7 @@ public sealed class UiSystem
         if (target == null || target != hit.Control) return;
         try
         {
+            ControlActivated?.Invoke(target);
             target.Activate();
         }
         catch (Exception e)

@@ -31,7 +31,7 @@ public sealed class SceneControlTests : IDisposable
     public void A_press_at_the_point_where_a_control_shows_does_what_the_control_says(string row, int width, int height)
     {
         SceneControl c = SceneControls.Named(row);
-        ScenePlayer p = ScenePlayer.OnMenu(c.Store, seed: 3, width, height, replays);
+        ScenePlayer p = ScenePlayer.OnMenu(c.Store, seed: 3, width, height, c.Services, replays);
         c.Reach(p);
         Component control = c.Control(p);
 

@@ -22,6 +22,11 @@ internal static class SceneControls
                 p.WaitFor(() => LevelManager.inGame, 4f, "the match to start");
                 Assert.Equal(1, p.Store.GetInt("Count"));
                 Assert.False(p.LM.menu.GameObject.ActiveSelf);
+                // The search screen names the opponent it found, under its flag.
+                Assert.True(p.LM.searchFound.ActiveInHierarchy);
+                Assert.Equal(LevelManager.curEnemyName, p.LM.searchName.Text);
+                Assert.NotNull(p.LM.searchFlag.Sprite);
+                Assert.Same(p.LM.Flag.Sprite, p.LM.searchFlag.Sprite);
             },
         },
         new("Menu: SHOP opens the shop")
@@ -31,7 +36,7 @@ internal static class SceneControls
             {
                 Assert.Equal(1, p.GC.currentScreen);
                 p.Wait(0.5f);
-                Assert.True(p.ShopScreen.GetComponent<UIGroup>()!.Alpha > 0.99f);
+                Assert.Equal(1f, p.ShopScreen.GetComponent<UIGroup>()!.Alpha);
                 Assert.False(p.LM.startedSearching);
             },
         },
@@ -80,13 +85,9 @@ internal static class SceneControls
         },
         new("Shop: the price of a skin buys it with enough gold")
         {
-            Store = s =>
-            {
-                NewGame(s);
-                s.SetInt("Gold", 200);
-            },
+            Store = WithGold(200),
             Reach = p => p.OpenShop(),
-            Control = p => ScenePlayer.Find<Button>(p.Card("Midnight"), "Btn_BuyGreen"),
+            Control = BuyMidnight,
             Expect = p =>
             {
                 Assert.Equal(50, LevelManager.Gold);
@@ -98,23 +99,26 @@ internal static class SceneControls
                 Assert.Equal("50", p.LM.goldField.Text);
                 Assert.False(p.Card("Midnight").Transform.Find("Btn_BuyGreen")!.GameObject.ActiveSelf);
                 Assert.True(ScenePlayer.Find<Toggle>(p.Card("Midnight"), "Toggle").IsOn);
+                Assert.False(ScenePlayer.Find<Label>(p.Card("Midnight"), "Note").Enabled);
+                // The other cards follow the gold that is left.
+                p.Game.Step();
+                Assert.Equal("NEED 200 MORE GOLD", ScenePlayer.Find<Label>(p.Card("Frost"), "Note").Text);
             },
         },
         new("Shop: the price of a skin buys nothing without enough gold")
         {
-            Store = s =>
-            {
-                NewGame(s);
-                s.SetInt("Gold", 149);
-            },
+            Store = WithGold(149),
             Reach = p => p.OpenShop(),
-            Control = p => ScenePlayer.Find<Button>(p.Card("Midnight"), "Btn_BuyGreen"),
+            Control = BuyMidnight,
             Expect = p =>
             {
                 Assert.Equal(149, p.Store.GetInt("Gold"));
                 Assert.Equal(0, p.Store.GetInt("Skin1"));
                 Assert.Equal(0, p.DC.EquipedSkinNumber);
                 Assert.True(p.Card("Midnight").Transform.Find("Btn_BuyGreen")!.GameObject.ActiveSelf);
+                Label note = ScenePlayer.Find<Label>(p.Card("Midnight"), "Note");
+                Assert.True(note.Enabled);
+                Assert.Equal("NEED 1 MORE GOLD", note.Text);
             },
         },
         new("Shop: the toggle of an owned skin equips it")
@@ -183,12 +187,23 @@ internal static class SceneControls
         new("Settings: CLOSE closes the panel")
         {
             Reach = p => p.OpenSettings(),
-            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Close"),
+            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Panel/Close"),
             Expect = p =>
             {
                 p.Wait(0.6f);
                 Assert.False(p.LM.Settings.GameObject.ActiveSelf);
                 Assert.False(p.LM.startedSearching);
+            },
+        },
+        new("Settings: SOUND mutes the game and stores it")
+        {
+            Reach = p => p.OpenSettings(),
+            Control = p => ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Sound"),
+            Expect = p =>
+            {
+                Assert.True(p.LM.Settings.GameObject.ActiveSelf);
+                Assert.Equal(1, p.Store.GetInt(SoundService.MutedKey));
+                Assert.False(ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Sound").IsOn);
             },
         },
         new("Settings: PLAY beside the open panel does not start the search")
@@ -208,6 +223,77 @@ internal static class SceneControls
             Reach = p => p.OpenSettings(),
             Control = p => p.MenuButton("Shop"),
             Expect = p => Assert.Equal(0, p.GC.currentScreen),
+        },
+
+        new("Settings: RATE US opens the rate prompt by force and closes the panel")
+        {
+            Reach = p => p.OpenSettings(),
+            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Rate"),
+            Expect = p =>
+            {
+                RatePrompt prompt = p.Game.Engine.Services.RatePrompt;
+                Assert.True(prompt.IsOpen && prompt.IsForced);
+                Assert.True(p.Game.Engine.Overlays.ModalShown);
+                p.Wait(0.6f);
+                Assert.False(p.LM.Settings.GameObject.ActiveSelf);
+            },
+        },
+        new("Settings: the privacy link opens the privacy policy")
+        {
+            Reach = p => p.OpenSettings(),
+            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Privacy"),
+            Expect = p =>
+            {
+                var links = (RecordingLinkOpener)p.Game.Engine.Services.Links;
+                Assert.Equal(new[] { p.Game.Engine.Services.Settings.PrivacyPolicyUrl }, links.Opened);
+                Assert.True(p.LM.Settings.GameObject.ActiveSelf);
+            },
+        },
+
+        // ---- the consent panel, where consent rules apply ----
+        new("Consent: ACCEPT stores the consent and closes the panel")
+        {
+            Services = ConsentApplies,
+            Reach = ReachConsent,
+            Control = p => Consent(p, "Card/Accept"),
+            Expect = p =>
+            {
+                Assert.Equal(1, p.Store.GetInt("Consent1"));
+                Assert.True(p.Game.Engine.Services.Ads.HasUserConsent);
+                Assert.False(p.Game.Scene.FindObjectOfType<AdManager>()!.gdpr!.GameObject.ActiveSelf);
+            },
+        },
+        new("Consent: NO, THANKS stores the refusal and closes the panel")
+        {
+            Services = ConsentApplies,
+            Reach = ReachConsent,
+            Control = p => Consent(p, "Card/Refuse"),
+            Expect = p =>
+            {
+                Assert.Equal(2, p.Store.GetInt("Consent1"));
+                Assert.False(p.Game.Engine.Services.Ads.HasUserConsent);
+                Assert.False(p.Game.Scene.FindObjectOfType<AdManager>()!.gdpr!.GameObject.ActiveSelf);
+            },
+        },
+        new("Consent: the privacy link opens the privacy policy and keeps the panel")
+        {
+            Services = ConsentApplies,
+            Reach = ReachConsent,
+            Control = p => Consent(p, "Card/Privacy"),
+            Expect = p =>
+            {
+                Assert.Single(((RecordingLinkOpener)p.Game.Engine.Services.Links).Opened);
+                Assert.True(p.Game.Scene.FindObjectOfType<AdManager>()!.gdpr!.GameObject.ActiveSelf);
+                Assert.Equal(0, p.Store.GetInt("Consent1"));
+            },
+        },
+        new("Consent: PLAY under the consent panel does not start the search")
+        {
+            Covered = true,
+            Services = ConsentApplies,
+            Reach = ReachConsent,
+            Control = p => p.MenuButton("Play"),
+            Expect = p => Assert.False(p.LM.startedSearching),
         },
 
         // ---- the search ----
@@ -267,6 +353,8 @@ internal static class SceneControls
                 p.StartMatch();
                 p.ScoreTouchdown();
                 p.WaitFor(() => p.LM.win.Alpha >= 1f, 3f, "the won panel");
+                Assert.Equal("TOUCHDOWN: +2 POINTS", p.LM.winPoints.Text);
+                Assert.Equal("Player   2 : 0   " + LevelManager.curEnemyName, p.LM.winScore.Text);
             },
             Control = p => ScenePlayer.Find<Button>(p.LM.win.GameObject, "Continue"),
             Expect = p =>
@@ -286,6 +374,9 @@ internal static class SceneControls
                 p.StartMatch();
                 p.LoseBall();
                 p.WaitFor(() => p.LM.lost.Alpha >= 1f, 3f, "the lost panel");
+                Assert.Equal("THE DEFENSE GOT THE BALL", p.LM.loseCause.Text);
+                Assert.Equal("Then the opponent had its turn:", p.LM.loseTurn.Text);
+                Assert.StartsWith(LevelManager.curEnemyName + " ", p.LM.loseText.Text, StringComparison.Ordinal);
             },
             Control = p => ScenePlayer.Find<Button>(p.LM.lost.GameObject, "Continue"),
             Expect = p =>
@@ -301,13 +392,9 @@ internal static class SceneControls
             Reach = p =>
             {
                 p.StartMatch();
-                p.LoseBall();
-                p.WaitFor(() => p.LM.lost.Alpha >= 1f, 3f, "the lost panel");
-                // The offer as the panel shows it when a rewarded ad is ready (the ad stand-in is not built yet).
-                p.LM.loseBtnAd.SetActive(true);
-                p.LM.loseDeclineAd.SetActive(true);
-                p.LM.loseContinueBtn.SetActive(false);
-                p.LM.loseText.Text = string.Empty;
+                p.LoseBallToOffer();
+                Assert.True(p.LM.loseBtnAd.ActiveSelf, "no rewarded ad was ready to offer");
+                Assert.Equal(string.Empty, p.LM.loseText.Text);
             },
             Control = p => p.LM.loseDeclineAd.GetComponent<Button>()!,
             Expect = p =>
@@ -316,6 +403,23 @@ internal static class SceneControls
                 Assert.False(p.LM.loseBtnAd.ActiveSelf);
                 Assert.True(p.LM.loseContinueBtn.ActiveSelf);
                 Assert.StartsWith(LevelManager.curEnemyName, p.LM.loseText.Text, StringComparison.Ordinal);
+            },
+        },
+        new("Possession lost: WATCH AD shows the rewarded ad for the lost ball")
+        {
+            Reach = p =>
+            {
+                p.StartMatch();
+                p.LoseBallToOffer();
+                Assert.True(p.LM.loseBtnAd.ActiveSelf, "no rewarded ad was ready to offer");
+            },
+            Control = p => p.LM.loseBtnAd.GetComponent<Button>()!,
+            Expect = p =>
+            {
+                FullScreenAd? ad = p.Game.Engine.Services.Ads.Showing;
+                Assert.NotNull(ad);
+                Assert.Equal(AdFormat.Rewarded, ad.Format);
+                Assert.Equal(0, AdManager.rewardedAdPlace);
             },
         },
         new("Victory: CONTINUE goes back to the menu")
@@ -358,7 +462,7 @@ internal static class SceneControls
     /// <summary>The replay written as the match ended is now in the saved folder too, the panel says so, and nothing else happened.</summary>
     private static void ExpectSaved(ScenePlayer p, UIGroup panel, string result)
     {
-        MatchRecorder recorder = MatchRecorder.Active!;
+        MatchRecorder recorder = MatchRecorder.Of(p.Game.Engine)!;
         string written = recorder.LastReplay!;
         Assert.EndsWith($"match-000001-{result}{ReplayLibrary.Extension}", written);
         string saved = Assert.Single(Directory.GetFiles(recorder.Library.SavedFolder));
@@ -372,8 +476,23 @@ internal static class SceneControls
         Assert.True(panel.GameObject.ActiveInHierarchy);
         Assert.False(p.Game.Engine.IsLoadPending);
     }
+    private static void ConsentApplies(Engine e) =>
+        e.Services.Ads.Plan = new ScriptedAdPlan { Init = new AdInitDecision(AdInitTiming.OnTime, AdConsentDialog.Applies) };
+
+    private static void ReachConsent(ScenePlayer p) =>
+        p.WaitFor(() => p.Game.Scene.FindObjectOfType<AdManager>()!.gdpr!.GameObject.ActiveInHierarchy, 2f, "the consent panel");
+
+    private static Button Consent(ScenePlayer p, string path) => ScenePlayer.Find<Button>(p.Game.Scene.FindObjectOfType<AdManager>()!.gdpr!.GameObject, path);
 
     public static SceneControl Named(string name) => Array.Find(All, c => c.Name == name) ?? throw new ArgumentException("no control row " + name);
+
+    private static Button BuyMidnight(ScenePlayer p) => ScenePlayer.Find<Button>(p.Card("Midnight"), "Btn_BuyGreen");
+
+    private static Action<SettingsStore> WithGold(int gold) => s =>
+    {
+        NewGame(s);
+        s.SetInt("Gold", gold);
+    };
 
     private static void NewGame(SettingsStore s)
     {

@@ -30,8 +30,8 @@ internal sealed class ScenePlayer
     public UiSystem Ui => Game.Scene.Ui;
 
     /// <summary>A fresh process on the main menu, with the store as a returning player left it; its matches are recorded into <paramref name="replays"/> when given.</summary>
-    public static ScenePlayer OnMenu(Action<SettingsStore>? store = null, ulong seed = 1, int width = 540, int height = 960, string? replays = null) =>
-        new(GameFixture.Start(seed, inGame: false, prepareStore: store, width: width, height: height, replayFolder: replays));
+    public static ScenePlayer OnMenu(Action<SettingsStore>? store = null, ulong seed = 1, int width = 540, int height = 960, Action<Engine>? engine = null, string? replays = null) =>
+        new(GameFixture.Start(seed, inGame: false, prepareStore: store, width: width, height: height, prepareEngine: engine, replayFolder: replays));
 
     public static T Find<T>(GameObject under, string path) where T : Component =>
         under.Transform.FindPath(path)?.GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} at '{path}' under '{under.Name}'");
@@ -101,11 +101,24 @@ internal sealed class ScenePlayer
         WaitFor(() => LM.win.GameObject.ActiveInHierarchy && LM.adDelay || LM.victory.GameObject.ActiveInHierarchy, 30f, "the touchdown");
     }
 
-    /// <summary>A possession without a pass: the defenders get to the carrier, and the opponent replies.</summary>
+    /// <summary>
+    /// A possession without a pass: the defenders get to the carrier, the player turns down the ad that
+    /// would give the ball back (when one is offered), and the opponent replies.
+    /// </summary>
     public void LoseBall()
     {
+        LoseBallToOffer();
+        if (ResultShown || LM.loseContinueBtn.ActiveInHierarchy) return;
+        Press(LM.loseDeclineAd.GetComponent<Button>()!);
+        // The reply can also decide a tied match, which shows its result instead.
+        Assert.True(LM.loseContinueBtn.ActiveInHierarchy || ResultShown, "declining the ad left no way on");
+    }
+
+    /// <summary>A lost possession up to the panel's choice: the offer of the ball back for an ad (with its decline), or the reply when no ad is ready.</summary>
+    public void LoseBallToOffer()
+    {
         Kickoff();
-        WaitFor(() => LM.lost.GameObject.ActiveInHierarchy && LM.loseContinueBtn.ActiveInHierarchy || ResultShown, 70f, "the ball to be lost");
+        WaitFor(() => LM.lost.GameObject.ActiveInHierarchy && LM.lost.Alpha >= 1f && (LM.loseContinueBtn.ActiveInHierarchy || LM.loseDeclineAd.ActiveInHierarchy) || ResultShown, 70f, "the ball to be lost");
     }
 
     public bool ResultShown => LM.victory.GameObject.ActiveInHierarchy || LM.failure.GameObject.ActiveInHierarchy;

@@ -25,12 +25,14 @@ internal sealed class GameFixture
     /// Loads scene 0 and runs its first frame. With <paramref name="inGame"/> the match is under way (no menu).
     /// With <paramref name="replayFolder"/> the game records its matches there, as the game does in its data folder.
     /// </summary>
-    public static GameFixture Start(ulong seed = 1, bool inGame = true, Action<SettingsStore>? prepareStore = null, int width = 540, int height = 960, string? replayFolder = null)
+    public static GameFixture Start(ulong seed = 1, bool inGame = true, Action<SettingsStore>? prepareStore = null, int width = 540, int height = 960, Action<Engine>? prepareEngine = null, string? replayFolder = null)
     {
         ResetProcess();
         HeadlessHost host = HeadlessHost.Create(seed);
         host.Engine.Screen.Resize(width, height);
         prepareStore?.Invoke(host.Engine.Store);
+        // The services as the test wants them (an ad plan, no network) before the scene starts them.
+        prepareEngine?.Invoke(host.Engine);
         GameAssets.Register(host.Engine.Resources);
         host.Engine.RegisterScene(0, SceneZero.Build);
         if (replayFolder != null)
@@ -38,7 +40,6 @@ internal sealed class GameFixture
             var recorder = new MatchRecorder(host.Engine, new ReplayLibrary(replayFolder, host.Engine.Log), "PassPlay", "1.0", BuildIdentity.Of(typeof(PassPlayGame).Assembly));
             recorder.Input.Inner = host.Input;
             host.Engine.InputSource = recorder.Input;
-            MatchRecorder.Active = recorder;
         }
         LevelManager.inGame = inGame;
         host.Engine.LoadSceneNow(0);
@@ -52,10 +53,8 @@ internal sealed class GameFixture
     public static void ResetProcess()
     {
         LevelManager.ResetMatchRecord();
-        AdManager.timeSinceLastAd = 0;
-        AdManager.timeSinceLevelStart = 0;
+        AdManager.ResetProcessState();
         FrameTimeToggle.shown = false;
-        MatchRecorder.Active = null;
     }
 
     public void Step(int frames = 1) => Host.Step(frames);

@@ -45,19 +45,21 @@ public sealed partial class ReplayPlaybackTests : IClassFixture<ReplayRuns>
         for (int i = 0; i < 5; i++) Assert.Equal(long.Parse(run.Groups[i + 1].Value, CultureInfo.InvariantCulture), totals[i]);
         // The run stopped as its third match was decided: its saves are those the third replay ends with.
         using SettingsStore saves = SettingsStore.Open(runs.Folder, null);
-        Assert.Equal(StoreSnapshot.Of(saves).Digest().ToString("x16", CultureInfo.InvariantCulture), lastDigest);
+        Assert.Equal(StoreContents.Of(saves).Digest().ToString("x16", CultureInfo.InvariantCulture), lastDigest);
     }
 
     [Fact]
-    public void A_replay_with_one_pass_moved_to_the_other_side_of_the_field_is_named_as_another_game()
+    public void A_replay_with_its_shot_tap_moved_onto_the_top_bar_is_named_as_another_game()
     {
         ReplayFile file = ReplayFile.Load(runs.Match(2));
         RecordedMatch recorded = RecordedMatch.Read(file);
         int start = recorded.Checkpoints.First(c => c.Kind == CheckpointKind.MatchStart).Frame;
         ReplayTrack track = ReplayTrack.Of(file);
-        // The first tap of the match well off the middle: mirrored, it lands on another receiver or on none.
-        ReplayTrack.Record tap = track.Records.First(r => r.Frame > start && r.Kind == InputEvent.Press && Math.Abs(r.X - 2160) > 400);
-        tap.X = 4320 - tap.X;
+        // The bot's first shot tap (it taps the field at the middle, 0.4 of the way down) moved onto the top
+        // bar, which takes it: the kick does not go when it went.
+        long middle = (long)(TapPoint.ReferenceWidth / 2), shotRow = (long)(TapPoint.ReferenceHeight * 0.4f);
+        ReplayTrack.Record tap = track.Records.First(r => r.Frame > start && r.Kind == InputEvent.Press && r.X == middle && r.Y == shotRow);
+        tap.Y = (long)(0.05 * TapPoint.ReferenceHeight);
         track.WriteInto(file);
         string changed = Path.Combine(GameProcess.TempDir() + "-changed.ppreplay");
         File.WriteAllBytes(changed, file.ToBytes());
