@@ -247,12 +247,15 @@ internal static class HudBuilder
 
     private static void Settings(Transform canvas, LevelManager lm, AdManager am)
     {
-        GameObject panel = Ui.Rect(canvas, "Settings Panel", Ui.Center, new Vector2(0f, 0f), new Vector2(860f, 880f));
+        GameObject panel = Ui.Rect(canvas, "Settings Panel", Ui.Center, new Vector2(0f, 0f), new Vector2(860f, 980f));
         lm.Settings = Ui.Group(panel, 0f, active: false);
         lm.Settings.Modal = true;
         Ui.Panel(panel, Palette.Panel, 56f);
         Ui.Text(panel.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(800f, 110f), "SETTINGS", 80f, Color.White);
         Ui.Text(panel.Transform, "About", Ui.Center, new Vector2(0f, 130f), new Vector2(780f, 200f), "Tap a teammate to pass.\nFill the bar, tap the ball to kick.", 44f, Soft);
+        // The sound switch, under the help; M does the same anywhere.
+        Toggle sound = UiFactory.Toggle(panel.GetComponent<UIRect>()!, "Sound", "SOUND", Anchors.Center, new Vector2(0f, -5f), new Vector2(300f, 90f), isOn: true, fontSize: 58f);
+        sound.GameObject.AddComponent<SoundToggle>().toggle = sound;
         am.RateBtn = Ui.Button(panel.Transform, "Rate", Ui.Bottom, new Vector2(0f, 300f), new Vector2(420f, 110f), "RATE US \u2605", Palette.Go, lm.ShowRate, 50f).GameObject;
         LegalLink(panel.Transform, "Privacy", new Vector2(0f, 195f), am.PrivacyPolicy);
         lm.Settings.BackButton = Ui.Button(panel.Transform, "Close", Ui.Bottom, new Vector2(0f, 50f), new Vector2(420f, 120f), "CLOSE", Palette.Seats, lm.CloseSettings);

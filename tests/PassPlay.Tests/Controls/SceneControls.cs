@@ -191,6 +191,17 @@ internal static class SceneControls
                 Assert.False(p.LM.startedSearching);
             },
         },
+        new("Settings: SOUND mutes the game and stores it")
+        {
+            Reach = p => p.OpenSettings(),
+            Control = p => ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Sound"),
+            Expect = p =>
+            {
+                Assert.True(p.LM.Settings.GameObject.ActiveSelf);
+                Assert.Equal(1, p.Store.GetInt(SoundService.MutedKey));
+                Assert.False(ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Sound").IsOn);
+            },
+        },
         new("Settings: PLAY beside the open panel does not start the search")
         {
             Covered = true,
