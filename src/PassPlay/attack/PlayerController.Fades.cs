@@ -93,28 +93,16 @@ public sealed partial class PlayerController
     }
 
     /// <summary>The confetti of a score, shortly after it, on the camera that shows it.</summary>
-    private sealed class Confetti : ReusableSequence
+    private sealed class Confetti : DelayedAction
     {
         private readonly PlayerController pc;
-        private bool waited;
 
         public Confetti(PlayerController pc) => this.pc = pc;
 
-        public float Delay;
-
-        protected override void Begin() => waited = false;
-
-        protected override bool Step()
+        protected override void Act()
         {
-            if (!waited)
-            {
-                waited = true;
-                WaitSeconds(Delay);
-                return true;
-            }
             Camera cam = pc.MC.GameObject.ActiveInHierarchy ? pc.MC : pc.TDC;
             cam.Transform.FirstChild?.GameObject.SetActive(true);
-            return false;
         }
     }
 }

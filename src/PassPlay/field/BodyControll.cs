@@ -55,32 +55,20 @@ public sealed class BodyControll : SceneScript
     private Settle settle => settleSequence ??= new Settle(this);
 
     /// <summary>After the dive's window: the lift stops and the ragdoll moves to the settled layer.</summary>
-    private sealed class Settle : ReusableSequence
+    private sealed class Settle : DelayedAction
     {
         private readonly BodyControll owner;
-        private bool waited;
 
         public Settle(BodyControll owner) => this.owner = owner;
 
-        public float Delay;
-
-        protected override void Begin() => waited = false;
-
-        protected override bool Step()
+        protected override void Act()
         {
-            if (!waited)
-            {
-                waited = true;
-                WaitSeconds(Delay);
-                return true;
-            }
             owner.state = false;
             owner.GameObject.Layer = 14;
             List<Rigidbody> parts = owner.settling;
             parts.Clear();
             owner.GameObject.GetComponentsInChildren(parts, true);
             foreach (Rigidbody rb in parts) rb.GameObject.Layer = 14;
-            return false;
         }
     }
 }

@@ -15,6 +15,7 @@ public sealed partial class LevelManager
         win.GameObject.SetActive(true);
         yourScore += isField ? 1 : 2;
         winText.Text = Exclamations[Random.Range(0, Exclamations.Length)];
+        winPoints.Text = isField ? "FIELD GOAL: +1 POINT" : "TOUCHDOWN: +2 POINTS";
         smileWin.Sprite = PickSprite(smileyWin);
         ShowScore();
         if (scorePopup != null)
@@ -46,11 +47,16 @@ public sealed partial class LevelManager
         if (victory.GameObject.ActiveSelf) return;
         lost.GameObject.SetActive(true);
         posessionLose.Text = "POSSESSION LOST";
+        lostBecause = LossCause();
         if (AM.IsRewardedReady())
         {
             loseBtnAd.SetActive(true);
             StartSequence(DelayedLoseDeclineBtn());
             loseContinueBtn.SetActive(false);
+            loseCause.Text = lostBecause;
+            loseTurn.Text = "Watch an ad to get it back, or the opponent has its turn.";
+            loseText.Text = string.Empty;
+            ShowScore();
         }
         else
         {
@@ -59,6 +65,19 @@ public sealed partial class LevelManager
         smileLose.Sprite = PickSprite(smileyLose);
         StartSequence(LoseAppear());
         UpdateRatePlayTime();
+    }
+
+    private string lostBecause = string.Empty;
+
+    /// <summary>Why the possession ended, as the lost panel says it.</summary>
+    private string LossCause()
+    {
+        if (PC.fieldGoal && PC.shotGoal)
+        {
+            bool missed = PC.ball != null && PC.ball.GetComponent<BallPhysics>() is { miss: true };
+            return missed ? "FIELD GOAL MISSED" : "FIELD GOAL BLOCKED";
+        }
+        return "THE DEFENSE GOT THE BALL";
     }
 
     private IEnumerator DelayedLoseDeclineBtn()
@@ -92,6 +111,8 @@ public sealed partial class LevelManager
         }
         ShowScore();
         loseText.Text = text;
+        loseCause.Text = lostBecause;
+        loseTurn.Text = "Then the opponent had its turn:";
     }
 
     /// <summary>Points the opponent scores (2, 1 or 0) for a draw v, from the scores before the reply.</summary>
@@ -119,6 +140,8 @@ public sealed partial class LevelManager
         ShowScore();
         smileLose.Sprite = PickSprite(smileyWin);
         loseText.Text = "Your defense took the ball back!";
+        loseCause.Text = lostBecause;
+        loseTurn.Text = "You keep the ball:";
         loseBtnAd.SetActive(false);
         loseDeclineAd.SetActive(false);
         loseContinueBtn.SetActive(true);
@@ -172,6 +195,8 @@ public sealed partial class LevelManager
             victoryText.Text = "You move to the next round!";
             ShowPrize(100);
         }
+        // The match is over: the clock slot shows its end, not a tie that no longer holds.
+        timer.Text = clockText.Get(0, 0);
         smileVictory.Sprite = PickSprite(smileyWin);
         StartSequence(VictoryAppear());
         PC.TimeOut();
@@ -186,6 +211,7 @@ public sealed partial class LevelManager
         if (lost.GameObject.ActiveSelf) lost.GameObject.SetActive(false);
         winStreak = 0;
         Store.SetInt("Wins", 0);
+        timer.Text = clockText.Get(0, 0);
         smileDefeat.Sprite = PickSprite(smileyLose);
         StartSequence(FailureAppear());
         PC.TimeOut();
@@ -210,11 +236,13 @@ public sealed partial class LevelManager
 
     private Sprite? PickSprite(List<Sprite> sprites) => sprites.Count == 0 ? null : sprites[Random.Range(0, sprites.Count)];
 
-    /// <summary>The gold a win pays, floating up over the victory panel.</summary>
+    /// <summary>The gold won, on the victory panel's line and in its floating popup.</summary>
     private void ShowPrize(int prize)
     {
+        string text = "+" + Decimal(prize) + " GOLD";
+        victoryGold.Text = text;
         if (prizePopup == null) return;
-        prizePopup.Text = "+" + prize.ToString(System.Globalization.CultureInfo.InvariantCulture) + " GOLD";
+        prizePopup.Text = text;
         prizePopup.GameObject.SetActive(true);
     }
 

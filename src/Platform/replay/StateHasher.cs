@@ -9,7 +9,6 @@ namespace Platform;
 public sealed class StateHasher
 {
     private const ulong Start = 14695981039346656037UL;
-    private const ulong Prime = 1099511628211UL;
 
     public ulong Value { get; private set; } = Start;
 
@@ -22,15 +21,11 @@ public sealed class StateHasher
 
     internal void Restore(ulong value) => Value = value;
 
+    /// <summary>Folds in one 64-bit word: a multiply and two shifts, so that hashing a whole scene every frame stays cheap.</summary>
     public void Add(ulong v)
     {
-        ulong h = Value;
-        for (int i = 0; i < 8; i++)
-        {
-            h ^= (byte)(v >> (i * 8));
-            h *= Prime;
-        }
-        Value = h;
+        ulong h = (Value ^ v) * 0x9E3779B97F4A7C15UL;
+        Value = h ^ (h >> 32);
     }
 
     public void Add(long v) => Add((ulong)v);

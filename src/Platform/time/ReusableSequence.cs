@@ -49,3 +49,27 @@ public abstract class ReusableSequence : IEnumerator
 
     void IEnumerator.Reset() => Restart();
 }
+
+/// <summary>A reusable sequence that waits <see cref="Delay"/> scaled seconds, then acts once.</summary>
+public abstract class DelayedAction : ReusableSequence
+{
+    private bool waited;
+
+    public float Delay { get; set; }
+
+    protected sealed override void Begin() => waited = false;
+
+    protected sealed override bool Step()
+    {
+        if (!waited)
+        {
+            waited = true;
+            WaitSeconds(Delay);
+            return true;
+        }
+        Act();
+        return false;
+    }
+
+    protected abstract void Act();
+}

@@ -148,6 +148,16 @@ public partial class CommandLineTests
         Assert.Contains("both runs played the same game: 200 possessions of 200", output);
     }
 
+    [Fact]
+    public void A_replay_check_whose_runs_part_names_the_first_differing_frame_and_possession()
+    {
+        // The second run skips the main menu, so it leaves the first one a few frames in.
+        (int code, string output, string error) = GameProcess.Run("dotnet", [GameDll,
+            "--replay-check", "2", "--seed", "5", "--replay-against", $"dotnet {GameDll} --play"], TimeSpan.FromMinutes(5));
+        Assert.True(code == 4, $"exit code {code}\n{output}\n{error}");
+        Assert.Matches(@"the runs differ from frame \d+, in possession 1 \(the runs matched up to frame \d+, after 0 possessions\)", output);
+    }
+
     [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, steady frames: \d+, steady p50 ms: [\d.]+, steady p99 ms: [\d.]+, steady alloc bytes/frame: [\d.]+, all frames p99 ms: [\d.]+, all frames alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+, ads shown: \d+, rewards: \d+, events: \d+$")]
     private static partial Regex SummaryShape();
 }
