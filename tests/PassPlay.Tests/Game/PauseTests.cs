@@ -13,7 +13,8 @@ public class PauseTests : IDisposable
     {
         GameFixture g = GameFixture.Start(seed: 2, inGame: false);
         g.Host.Tap(g.Scene.Find("Play")!.GetComponent<UIRect>()!.ScreenCenter);
-        Assert.True(g.StepUntil(() => LevelManager.inGame && g.LM.gameMenu.Alpha >= 1f && !g.LM.menu.GameObject.ActiveInHierarchy, 60 * 6));
+        // The search's panel, which names the opponent, lets go of the pointer once it fades out.
+        Assert.True(g.StepUntil(() => LevelManager.inGame && g.LM.gameMenu.Alpha >= 1f && !g.LM.menu.GameObject.ActiveInHierarchy && !g.LM.Search.BlocksInput, 60 * 6));
         g.ClearDefenders();
         Assert.True(g.TapReceiver(g.PC.curHolder!));
         g.Step(30);
