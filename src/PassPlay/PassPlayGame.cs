@@ -45,6 +45,9 @@ public sealed class PassPlayGame : IGame
     /// <summary>Records every match into the data folder's replays; null while a replay plays.</summary>
     public MatchRecorder? Recorder { get; private set; }
 
+    /// <summary>The keyboard's layer of the input: keys turned into the taps they stand for.</summary>
+    public KeyTaps? Keys { get; private set; }
+
     /// <summary>With --replay: the match being played back.</summary>
     public MatchReplay? Replay { get; private set; }
 
@@ -91,9 +94,13 @@ public sealed class PassPlayGame : IGame
             if (play) QuickStart = new QuickStart(engine, taps);
             source = taps;
         }
-        if (autoplay && source is InjectedInput injected) Bot = new AutoplayBot(engine, injected);
-        if (Recorder == null) return source;
-        Recorder.Input.Inner = source;
+        // Keys become taps before the recorder, so a replay keeps the taps they stood for.
+        var keyboard = new KeyboardPlay(engine);
+        Keys = new KeyTaps(engine, source);
+        Keys.Add(keyboard.TapFor);
+        if (autoplay && source is InjectedInput injected) Bot = new AutoplayBot(engine, injected, keyboard.Receivers);
+        if (Recorder == null) return Keys;
+        Recorder.Input.Inner = Keys;
         return Recorder.Input;
     }
 
@@ -163,6 +170,9 @@ public sealed class PassPlayGame : IGame
         if (autoplay)
         {
             Console.Out.WriteLine(tally.Summary(engine));
+            var ci = System.Globalization.CultureInfo.InvariantCulture;
+            if (Bot != null) Console.Out.WriteLine(string.Create(ci, $"keyboard: {Bot.KeyboardPossessions} of {tally.Possessions} possessions played with keys, {Bot.KeyPresses} key presses, {Keys?.Taps ?? 0} turned into taps"));
+            if (Recorder != null) Console.Out.WriteLine(string.Create(ci, $"replays: {Recorder.MatchesKept} of {Recorder.MatchesDecided} matches kept, largest {Recorder.LargestReplayBytes} bytes"));
             long peak = System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64;
             Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"peak working set MB: {peak / 1048576.0:0.0}"));
         }

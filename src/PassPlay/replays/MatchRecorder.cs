@@ -66,6 +66,12 @@ public sealed class MatchRecorder
     /// <summary>The size of the last replay written, in bytes.</summary>
     public int LastReplayBytes { get; private set; }
 
+    /// <summary>Matches whose replay was written since start-up.</summary>
+    public int MatchesKept { get; private set; }
+
+    /// <summary>The largest replay written since start-up, in bytes.</summary>
+    public int LargestReplayBytes { get; private set; }
+
     /// <summary>Matches decided since start-up.</summary>
     public int MatchesDecided { get; private set; }
 
@@ -136,6 +142,9 @@ public sealed class MatchRecorder
         LastResult = result;
         lastProblem = null;
         LastReplay = library.Save(watch.Number, result, bytes);
+        if (LastReplay == null) return;
+        MatchesKept++;
+        LargestReplayBytes = Math.Max(LargestReplayBytes, bytes.Length);
     }
 
     /// <summary>The result panel's "SAVE REPLAY": the last match's replay kept for good. The copy's path, or null.</summary>

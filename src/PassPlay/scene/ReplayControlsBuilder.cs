@@ -22,5 +22,7 @@ internal static class ReplayControlsBuilder
         save.caption = button.GetComponentInChildren<Label>(true)!;
         save.note = note;
         button.Click += save.Save;
+        // The keyboard's ring lands on CONTINUE when the panel comes up, SAVE REPLAY one key away.
+        if (panel.Transform.Find("Continue")?.GameObject.GetComponent<Button>() is { } go) panel.DefaultControl = go;
     }
 }

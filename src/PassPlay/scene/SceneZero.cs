@@ -47,6 +47,7 @@ public static class SceneZero
 
         HudBuilder.Build(scene, lm, pc, gc, am, scene.Engine.Resources);
         ReplayControlsBuilder.Build(lm);
+        KeyboardDefaultsBuilder.Build(lm);
         Hints hints = managers.AddComponent<Hints>();
         hints.LM = lm;
         hints.PC = pc;

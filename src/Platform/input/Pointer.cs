@@ -83,6 +83,23 @@ public enum Key
 
     /// <summary>Sound off and on.</summary>
     M,
+
+    /// <summary>Tab: the next control of the screen takes the focus.</summary>
+    Tab,
+
+    /// <summary>Shift+Tab: the previous control takes the focus.</summary>
+    BackTab,
+    Up,
+    Down,
+    Left,
+    Right,
+
+    /// <summary>The number keys 1 to 5 (top row or keypad).</summary>
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
 }
 
 /// <summary>Where a frame's pointer state comes from: the window, or taps injected by a test or bot.</summary>
