@@ -342,14 +342,17 @@ internal static class HudBuilder
         Ui.Button(card.Transform, "Refuse", Ui.Bottom, new Vector2(0f, 70f), new Vector2(620f, 110f), "NO, THANKS", new Color(1f, 1f, 1f, 0.18f), () => am.GDPR_Choice(false), 46f);
     }
 
-    /// <summary>The notice while the window is hidden and the game held; it never takes a press.</summary>
+    /// <summary>The notice while the game is held (P, or the window hidden); it never takes a press.</summary>
     private static void Paused(Transform canvas, LevelManager lm)
     {
-        GameObject go = Ui.Rect(canvas, "Paused", Ui.Center, new Vector2(0f, 260f), new Vector2(560f, 160f));
+        GameObject go = Ui.Rect(canvas, "Paused", Ui.Center, new Vector2(0f, 260f), new Vector2(560f, 200f));
         Ui.Group(go, 1f).BlocksInput = false;
         Ui.Panel(go, new Color(0.02f, 0.04f, 0.09f, 0.85f), 80f);
-        Ui.Text(go.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(560f, 160f), "PAUSED", 96f, Color.White);
+        Ui.Text(go.Transform, "Text", Ui.Top, new Vector2(0f, -10f), new Vector2(560f, 130f), "PAUSED", 96f, Color.White);
+        Label hint = Ui.Text(go.Transform, "Hint", Ui.Bottom, new Vector2(0f, 22f), new Vector2(560f, 50f), "press P to play on", 38f, Soft);
         go.SetActive(false);
-        lm.GameObject.AddComponent<PausedNotice>().notice = go;
+        PausedNotice notice = lm.GameObject.AddComponent<PausedNotice>();
+        notice.notice = go;
+        notice.resumeHint = hint.GameObject;
     }
 }
