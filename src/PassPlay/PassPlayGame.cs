@@ -9,6 +9,16 @@ public sealed class PassPlayGame : IGame
 
     public string Summary => "PassPlay: tap receivers to pass the ball past the defenders and score.";
 
+    public Sprite? Icon
+    {
+        get
+        {
+            var p = new SpritePainter(GameArt.Icon, GameArt.Icon);
+            GameArt.WindowIcon(p);
+            return p.ToSprite("Window icon");
+        }
+    }
+
     public IReadOnlyList<OptionSpec> Options { get; } = new[]
     {
         new OptionSpec("--play", null, "press PLAY on the main menu at once: look for an opponent"),

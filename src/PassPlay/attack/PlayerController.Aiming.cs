@@ -144,6 +144,7 @@ public sealed partial class PlayerController
     {
         if (ball == null) return;
         isShooting = false;
+        Sounds.Play(GameSounds.Throw, 1f, 0.8f);
         ball.Transform.SetParent(null, true);
         BallTrigger? sensor = ball.GetComponentInChildren<BallTrigger>();
         if (sensor != null) sensor.GameObject.SetActive(false);

@@ -67,7 +67,7 @@ public sealed partial class LevelManager
     /// <summary>The match start, then the pre-possession menu fading in.</summary>
     private IEnumerator EnableGameMenu()
     {
-        int count = Store.GetInt("Count") + 1;
+        int count = Mathx.AddSaturated(Store.GetInt("Count"), 1);
         Store.SetInt("Count", count);
         Store.Commit();
         Analytics.LevelStart(Engine, Analytics.LevelNumber(Level, seasonN), count, difficulty);

@@ -167,26 +167,26 @@ public sealed partial class LevelManager
             if (c + 1 < cups.Length)
             {
                 victoryText.Text = "Congratulations! You qualified for " + cups[c + 1] + " Cup";
-                Level += 1;
+                Level = Mathx.AddSaturated(Level, 1);
                 prize = 200;
             }
             else
             {
                 victoryText.Text = "Congratulations! You are the champion of Season " + Decimal(seasonN);
                 Level = 1;
-                seasonN += 1;
+                seasonN = Mathx.AddSaturated(seasonN, 1);
                 prize = 500;
             }
-            winStreak += 1;
-            Gold += prize;
+            winStreak = Mathx.AddSaturated(winStreak, 1);
+            Gold = Mathx.AddSaturated(Gold, prize);
             SaveData();
             ShowPrize(prize);
         }
         else
         {
-            Level += 1;
-            winStreak += 1;
-            Gold += 100;
+            Level = Mathx.AddSaturated(Level, 1);
+            winStreak = Mathx.AddSaturated(winStreak, 1);
+            Gold = Mathx.AddSaturated(Gold, 100);
             SaveData();
             victoryText.Text = "You move to the next round!";
             ShowPrize(100);

@@ -189,6 +189,8 @@ public sealed partial class LevelManager : SceneScript
             GetTime();
             if (timeLeft <= 0.1f)
             {
+                // Once: the match is decided or tied here, and this branch is not entered again.
+                Sounds.Play(GameSounds.Whistle);
                 if (yourScore > enemyScore)
                 {
                     VictoryScreen();

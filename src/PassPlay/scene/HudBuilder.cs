@@ -294,11 +294,14 @@ internal static class HudBuilder
         help.LineSpacing = 1.3f;
         Ui.Text(panel.Transform, "Keys", Ui.Top, new Vector2(0f, -650f), new Vector2(900f, 56f), KeysText, 38f, Palette.Accent);
 
-        // Where the settings' switches and links go ("Settings/Panel/Options"): one row of 120 units each
-        // from the top, up to three: the rating, the privacy link, and room for the sound.
-        Transform options = Ui.Rect(panel.Transform, "Options", Ui.Top, new Vector2(0f, -730f), new Vector2(900f, 380f)).Transform;
-        am.RateBtn = Ui.Button(options, "Rate", Ui.Top, new Vector2(0f, -10f), new Vector2(420f, 100f), "RATE US \u2605", Palette.Go, lm.ShowRate, 50f).GameObject;
-        LegalLink(options, "Privacy", new Vector2(0f, -140f), am.PrivacyPolicy, Ui.Top);
+        // The settings' switches and links ("Settings/Panel/Options"), one row of 120 units each from the
+        // top: the sound (M does the same anywhere), the rating, the privacy link.
+        GameObject optionsRow = Ui.Rect(panel.Transform, "Options", Ui.Top, new Vector2(0f, -730f), new Vector2(900f, 380f));
+        Transform options = optionsRow.Transform;
+        Toggle sound = UiFactory.Toggle(optionsRow.GetComponent<UIRect>()!, "Sound", "SOUND", Anchors.Top, new Vector2(0f, -10f), new Vector2(300f, 90f), isOn: true, fontSize: 58f);
+        sound.GameObject.AddComponent<SoundToggle>().toggle = sound;
+        am.RateBtn = Ui.Button(options, "Rate", Ui.Top, new Vector2(0f, -130f), new Vector2(420f, 100f), "RATE US \u2605", Palette.Go, lm.ShowRate, 50f).GameObject;
+        LegalLink(options, "Privacy", new Vector2(0f, -260f), am.PrivacyPolicy, Ui.Top);
 
         lm.Settings.BackButton = Ui.Button(panel.Transform, "Close", Ui.Bottom, new Vector2(0f, 50f), new Vector2(420f, 120f), "CLOSE", Palette.Seats, lm.CloseSettings);
     }
@@ -325,9 +328,9 @@ internal static class HudBuilder
         UIGroup group = Ui.Group(shade, 0f, active: false);
         group.Modal = true;
         am.gdpr = group;
-        Ui.Panel(shade, new Color(0.02f, 0.04f, 0.09f, 0.8f), 0f);
+        Ui.Panel(shade, new Color(0.02f, 0.04f, 0.09f, 0.85f), 0f);
         GameObject card = Ui.Rect(shade.Transform, "Card", Ui.Center, new Vector2(0f, 0f), new Vector2(920f, 1000f));
-        Ui.Panel(card, Palette.Panel, 56f);
+        Ui.Panel(card, Palette.Panel.WithAlpha(1f), 56f);
         Ui.Text(card.Transform, "Title", Ui.Top, new Vector2(0f, -50f), new Vector2(860f, 110f), "YOUR PRIVACY", 78f, Palette.Accent);
         Ui.Text(card.Transform, "Text", Ui.Top, new Vector2(0f, -190f), new Vector2(840f, 330f),
             "PassPlay is free thanks to ads.\nMay our ad partners use data from\nthis device to choose the ads\nyou see?", 46f, Soft);

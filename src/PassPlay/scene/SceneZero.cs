@@ -7,6 +7,7 @@ public static class SceneZero
 {
     public static void Build(Scene scene)
     {
+        GameSounds.Register(scene.Engine);
         Layers.Configure(scene.Physics);
         scene.RenderSettings.Fog = Palette.Sky;
 

@@ -80,7 +80,7 @@ public sealed partial class AdManager
         if (!rewardedGranted)
         {
             rewardedGranted = true;
-            Grant(rewardedAdPlace);
+            Grant(rewardedShownPlace);
         }
         timeSinceLastAd = 0;
         RewardWatchedReport();
@@ -115,7 +115,19 @@ public sealed partial class AdManager
             if (dc == null) return;
             dc.GetFillSKin();
             rewardsGranted++;
+            RefreshShopCards();
         }
+    }
+
+    /// <summary>
+    /// The shop's cards after a free skin: the granted skin shows as owned and equipped and the one
+    /// equipped before as owned, at once, rather than when the shop is opened next.
+    /// </summary>
+    private void RefreshShopCards()
+    {
+        var cards = new List<SkinPurchaseSetup>();
+        Scene.FindObjectsOfType(cards);
+        foreach (SkinPurchaseSetup card in cards) card.Setup();
     }
 
     public void RewardWatchedReport()

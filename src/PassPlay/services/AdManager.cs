@@ -35,6 +35,9 @@ public sealed partial class AdManager : SceneScript
     /// <summary>The reward of the rewarded ad shown last has been paid: a repeated reward callback pays nothing more.</summary>
     public static bool rewardedGranted;
 
+    /// <summary>The placement of the rewarded ad shown last, which its reward pays (a later request that found no ad changes only <see cref="rewardedAdPlace"/>).</summary>
+    public static int rewardedShownPlace = -1;
+
     /// <summary>Rewards paid since start-up (the run summary's figure).</summary>
     public static int rewardsGranted;
 
@@ -49,6 +52,7 @@ public sealed partial class AdManager : SceneScript
         timeSinceLevelStart = 0;
         rewardedAdPlace = -1;
         rewardedGranted = false;
+        rewardedShownPlace = -1;
         rewardsGranted = 0;
     }
 
@@ -115,6 +119,7 @@ public sealed partial class AdManager : SceneScript
             rewardedClosed = false;
             rewardedSent = false;
             rewardedGranted = false;
+            rewardedShownPlace = place;
             Analytics.VideoAdsAvailable(Engine, AdTypeRewarded, place, "success");
             Ads.ShowRewardedAd(rewardedAdUnitId);
         }

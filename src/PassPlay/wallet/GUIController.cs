@@ -144,7 +144,8 @@ public sealed class GUIController : SceneScript
     /// <summary>Spends gold; false, changing nothing, when there is not enough.</summary>
     public bool SpendCoins(int amount)
     {
-        if (LevelManager.Gold - amount < 0) return false;
+        // Compared, not subtracted: a hand-edited balance near the lower limit must not wrap into riches.
+        if (LevelManager.Gold < amount) return false;
         LevelManager.Gold -= amount;
         DC.SaveMoneyValues();
         LM.SaveData();

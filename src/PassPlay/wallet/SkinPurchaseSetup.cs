@@ -71,6 +71,7 @@ public sealed class SkinPurchaseSetup : SceneScript
         if (priceImage != null) priceImage.Color = cannotAfford ? new Color(0.42f, 0.45f, 0.5f, 1f) : priceColor;
     }
 
+    // Any state above 0 is owned, whatever a hand-edited store holds; 0 and below are not.
     private int State => DC != null && skin.ID < DC.PurchasedSkins.Length ? DC.PurchasedSkins[skin.ID] : 0;
 
     public void SetAsOwned()
@@ -87,7 +88,7 @@ public sealed class SkinPurchaseSetup : SceneScript
 
     public void PurchaseSkin()
     {
-        if (DC == null || GC == null || State != 0) return;
+        if (DC == null || GC == null || State > 0) return;
         if (!GC.SpendCoins(skin.price)) return;
         for (int i = 0; i < DC.NumberOfSkins; i++)
         {
@@ -108,7 +109,7 @@ public sealed class SkinPurchaseSetup : SceneScript
             ToggleText = Transform.FindPath("Toggle/Background/Checkmark/Text")?.GameObject.GetComponent<Label>();
             DC = Scene.Find("DataController")?.GetComponent<DataController>();
         }
-        if (DC == null || Toggle == null || State == 0) return;
+        if (DC == null || Toggle == null || State <= 0) return;
         bool on = Toggle.IsOn;
         DC.PurchasedSkins[skin.ID] = on ? 1 : 2;
         if (ToggleText != null) ToggleText.Text = on ? "Equiped" : "Unequiped";

@@ -52,7 +52,8 @@ public sealed class FrameStatistics
         frameStart = Stopwatch.GetTimestamp();
         allocStart = GC.GetAllocatedBytesForCurrentThread();
         loadedThisFrame = false;
-        builtThisFrame = false;
+        builtThisFrame = builtLastFrame;
+        builtLastFrame = false;
     }
 
     internal void EndFrame()
@@ -75,8 +76,17 @@ public sealed class FrameStatistics
         SteadyFrames++;
     }
 
-    /// <summary>Objects were built from templates this frame (a line-up): not a steady frame.</summary>
-    internal void RecordBuild() => builtThisFrame = true;
+    /// <summary>
+    /// Objects were built from templates this frame (a line-up): neither this frame nor the next is a steady
+    /// one, as the copies join the physics world and run their first-frame set-ups in the next.
+    /// </summary>
+    internal void RecordBuild()
+    {
+        builtThisFrame = true;
+        builtLastFrame = true;
+    }
+
+    private bool builtLastFrame;
 
     private long loadStart;
 

@@ -17,6 +17,9 @@ public static partial class Mathx
 
     public static int Clamp(int v, int min, int max) => v < min ? min : v > max ? max : v;
 
+    /// <summary>a + b held at the 32-bit limits instead of wrapping: a counter near the top stays at the top.</summary>
+    public static int AddSaturated(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     /// <summary>Linear interpolation with the factor clamped to 0..1, as every smoothing in the game expects.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 

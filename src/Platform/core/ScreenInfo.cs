@@ -29,6 +29,12 @@ public sealed class ScreenInfo
     /// <summary>Raised with the new value whenever <see cref="IsShown"/> changes.</summary>
     public event Action<bool>? VisibilityChanged;
 
+    /// <summary>
+    /// Whether anything draws the scene: false in headless runs. Work that is only ever seen (a crowd's hop)
+    /// may skip itself when nothing draws; nothing the game decides may depend on it.
+    /// </summary>
+    public bool IsDrawn { get; internal set; } = true;
+
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);

@@ -18,6 +18,7 @@ public sealed class HeadlessHost : IPresenter
         }
         Input = injected;
         engine.Presenter = this;
+        engine.Screen.IsDrawn = false;
     }
 
     /// <summary>A headless engine with an in-memory store unless one is given; debug lines are kept in memory.</summary>
@@ -84,7 +85,7 @@ public sealed class HeadlessHost : IPresenter
         for (long f = 0; f < limit; f++)
         {
             engine.Frame(host.FrameTime);
-            bool stop = game.ShouldStop(engine);
+            bool stop = game.ShouldStop(engine) || engine.StopRequested;
             trace?.AfterFrame();
             if (stop) break;
         }

@@ -10,6 +10,9 @@ public interface IGame
 
     IReadOnlyList<OptionSpec> Options { get; }
 
+    /// <summary>The window's icon, or null for the window system's own.</summary>
+    Sprite? Icon => null;
+
     /// <summary>Checks the game's own flags; throw <see cref="FormatException"/> with a clear message when they are wrong.</summary>
     void Validate(LaunchOptions options);
 

@@ -15,6 +15,7 @@ public sealed class LaunchOptions
         new OptionSpec("--screenshot", "FILE", "write a PNG of the window after the last frame (with --frames) and exit"),
         new OptionSpec("--size", "WxH", "window size in pixels (default 540x960)"),
         new OptionSpec("--uncapped", null, "do not pace frames to the target rate (to measure what a frame costs)"),
+        new OptionSpec("--verbose", null, "also print the debug lines of the log file on stderr"),
         new OptionSpec("--state-trace", "FILE", "with --headless: write each frame's state hashes to FILE ('-' for standard output)"),
         new OptionSpec("--state-detail", "F", "with --state-trace: also hash each object and body apart from frame F on, for two frames"),
         new OptionSpec("--replay-check", "N", "play a run of length N in two processes and report the first frame where they differ"),
@@ -34,6 +35,8 @@ public sealed class LaunchOptions
     public bool Headless => Has("--headless");
 
     public bool Uncapped => Has("--uncapped");
+
+    public bool Verbose => Has("--verbose");
 
     public long? Frames => GetLong("--frames");
 

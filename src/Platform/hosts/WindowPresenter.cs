@@ -18,6 +18,9 @@ internal sealed class WindowPresenter : IPresenter
 
     public bool CaptureDone { get; private set; }
 
+    /// <summary>Why the screenshot was not written, or null.</summary>
+    public string? CaptureError { get; private set; }
+
     public void Present(Engine engine)
     {
         Raylib.BeginDrawing();
@@ -32,13 +35,13 @@ internal sealed class WindowPresenter : IPresenter
         uiRenderer.FlushOverlay();
         if (CaptureThisFrame && screenshotPath != null && !CaptureDone)
         {
-            Screenshot.Capture(screenshotPath, engine.Log);
+            CaptureError = Screenshot.Capture(screenshotPath);
             CaptureDone = true;
         }
         if (engine.ScreenshotRequest is { } requested)
         {
             engine.ScreenshotRequest = null;
-            Screenshot.Capture(requested, engine.Log);
+            if (Screenshot.Capture(requested) is { } why) engine.Log.Write(why);
         }
         Raylib.EndDrawing();
     }

@@ -28,6 +28,12 @@ public sealed class FrameClock
         }
     }
 
+    /// <summary>
+    /// Stops scaled time without touching <see cref="TimeScale"/>: a game that eases its own time scale
+    /// (slow motion) keeps its value and picks up where it was when the pause ends.
+    /// </summary>
+    public bool Paused { get; set; }
+
     public float FixedDeltaTime
     {
         get => fixedDeltaTime;
@@ -74,7 +80,7 @@ public sealed class FrameClock
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
         FrameCount++;
         UnscaledDeltaTime = MathF.Min(realDelta, MaxFrameTime);
-        FrameDeltaTime = UnscaledDeltaTime * timeScale;
+        FrameDeltaTime = Paused ? 0f : UnscaledDeltaTime * timeScale;
         ScaledTimeExact += FrameDeltaTime;
         RealTimeExact += UnscaledDeltaTime;
     }

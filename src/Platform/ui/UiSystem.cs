@@ -81,6 +81,9 @@ public sealed class UiSystem
     /// <summary>Window pixels the pointer must travel while held before a press on a scroll view becomes a drag.</summary>
     public float DragThreshold { get; set; } = 12f;
 
+    /// <summary>Raised when a control acts on a press (a button clicked, a toggle flipped), before its own handlers: a game's click sound.</summary>
+    public event Action<Selectable>? ControlActivated;
+
     /// <summary>Every live canvas, in creation order.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
@@ -448,6 +451,7 @@ public sealed class UiSystem
         if (target == null || target != hit.Control) return;
         try
         {
+            ControlActivated?.Invoke(target);
             target.Activate();
         }
         catch (Exception e)

@@ -12,6 +12,9 @@ internal sealed record SceneControl(string Name)
     /// <summary>The stored progress the player comes back with (a fresh game when unset).</summary>
     public Action<SettingsStore>? Store { get; init; }
 
+    /// <summary>The services as the player's machine has them (an ad plan, a consent region), before the scene starts.</summary>
+    public Action<Engine>? Services { get; init; }
+
     /// <summary>Brings the scene to where the control is pressed, by pressing and tapping as a player does.</summary>
     public Action<ScenePlayer> Reach { get; init; } = _ => { };
 

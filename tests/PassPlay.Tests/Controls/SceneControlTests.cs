@@ -24,7 +24,7 @@ public sealed class SceneControlTests : IDisposable
     public void A_press_at_the_point_where_a_control_shows_does_what_the_control_says(string row, int width, int height)
     {
         SceneControl c = SceneControls.Named(row);
-        ScenePlayer p = ScenePlayer.OnMenu(c.Store, seed: 3, width, height);
+        ScenePlayer p = ScenePlayer.OnMenu(c.Store, seed: 3, width, height, c.Services);
         c.Reach(p);
         Component control = c.Control(p);
 

@@ -214,6 +214,77 @@ internal static class SceneControls
             Expect = p => Assert.Equal(0, p.GC.currentScreen),
         },
 
+        new("Settings: RATE US opens the rate prompt by force and closes the panel")
+        {
+            Reach = p => p.OpenSettings(),
+            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Panel/Options/Rate"),
+            Expect = p =>
+            {
+                RatePrompt prompt = p.Game.Engine.Services.RatePrompt;
+                Assert.True(prompt.IsOpen && prompt.IsForced);
+                Assert.True(p.Game.Engine.Overlays.ModalShown);
+                p.Wait(0.6f);
+                Assert.False(p.LM.Settings.GameObject.ActiveSelf);
+            },
+        },
+        new("Settings: the privacy link opens the privacy policy")
+        {
+            Reach = p => p.OpenSettings(),
+            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Panel/Options/Privacy"),
+            Expect = p =>
+            {
+                var links = (RecordingLinkOpener)p.Game.Engine.Services.Links;
+                Assert.Equal(new[] { p.Game.Engine.Services.Settings.PrivacyPolicyUrl }, links.Opened);
+                Assert.True(p.LM.Settings.GameObject.ActiveSelf);
+            },
+        },
+
+        // ---- the consent panel, where consent rules apply ----
+        new("Consent: ACCEPT stores the consent and closes the panel")
+        {
+            Services = ConsentApplies,
+            Reach = ReachConsent,
+            Control = p => Consent(p, "Card/Accept"),
+            Expect = p =>
+            {
+                Assert.Equal(1, p.Store.GetInt("Consent1"));
+                Assert.True(p.Game.Engine.Services.Ads.HasUserConsent);
+                Assert.False(p.Game.Scene.FindObjectOfType<AdManager>()!.gdpr!.GameObject.ActiveSelf);
+            },
+        },
+        new("Consent: NO, THANKS stores the refusal and closes the panel")
+        {
+            Services = ConsentApplies,
+            Reach = ReachConsent,
+            Control = p => Consent(p, "Card/Refuse"),
+            Expect = p =>
+            {
+                Assert.Equal(2, p.Store.GetInt("Consent1"));
+                Assert.False(p.Game.Engine.Services.Ads.HasUserConsent);
+                Assert.False(p.Game.Scene.FindObjectOfType<AdManager>()!.gdpr!.GameObject.ActiveSelf);
+            },
+        },
+        new("Consent: the privacy link opens the privacy policy and keeps the panel")
+        {
+            Services = ConsentApplies,
+            Reach = ReachConsent,
+            Control = p => Consent(p, "Card/Privacy"),
+            Expect = p =>
+            {
+                Assert.Single(((RecordingLinkOpener)p.Game.Engine.Services.Links).Opened);
+                Assert.True(p.Game.Scene.FindObjectOfType<AdManager>()!.gdpr!.GameObject.ActiveSelf);
+                Assert.Equal(0, p.Store.GetInt("Consent1"));
+            },
+        },
+        new("Consent: PLAY under the consent panel does not start the search")
+        {
+            Covered = true,
+            Services = ConsentApplies,
+            Reach = ReachConsent,
+            Control = p => p.MenuButton("Play"),
+            Expect = p => Assert.False(p.LM.startedSearching),
+        },
+
         // ---- the search ----
         new("Search: SETTINGS under the search does not open the settings")
         {
@@ -323,6 +394,23 @@ internal static class SceneControls
                 Assert.StartsWith(LevelManager.curEnemyName, p.LM.loseText.Text, StringComparison.Ordinal);
             },
         },
+        new("Possession lost: WATCH AD shows the rewarded ad for the lost ball")
+        {
+            Reach = p =>
+            {
+                p.StartMatch();
+                p.LoseBallToOffer();
+                Assert.True(p.LM.loseBtnAd.ActiveSelf, "no rewarded ad was ready to offer");
+            },
+            Control = p => p.LM.loseBtnAd.GetComponent<Button>()!,
+            Expect = p =>
+            {
+                FullScreenAd? ad = p.Game.Engine.Services.Ads.Showing;
+                Assert.NotNull(ad);
+                Assert.Equal(AdFormat.Rewarded, ad.Format);
+                Assert.Equal(0, AdManager.rewardedAdPlace);
+            },
+        },
         new("Victory: CONTINUE goes back to the menu")
         {
             Reach = p => p.WinMatch(),
@@ -347,6 +435,14 @@ internal static class SceneControls
             },
         },
     };
+
+    private static void ConsentApplies(Engine e) =>
+        e.Services.Ads.Plan = new ScriptedAdPlan { Init = new AdInitDecision(AdInitTiming.OnTime, AdConsentDialog.Applies) };
+
+    private static void ReachConsent(ScenePlayer p) =>
+        p.WaitFor(() => p.Game.Scene.FindObjectOfType<AdManager>()!.gdpr!.GameObject.ActiveInHierarchy, 2f, "the consent panel");
+
+    private static Button Consent(ScenePlayer p, string path) => ScenePlayer.Find<Button>(p.Game.Scene.FindObjectOfType<AdManager>()!.gdpr!.GameObject, path);
 
     public static SceneControl Named(string name) => Array.Find(All, c => c.Name == name) ?? throw new ArgumentException("no control row " + name);
 

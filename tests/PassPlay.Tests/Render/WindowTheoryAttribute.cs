@@ -1,6 +1,6 @@
 namespace PassPlay.Tests.Render;
 
-/// <summary>A table of window tests on the shared virtual display; skipped, with the reason, where none can be made.</summary>
+/// <summary>A table of cases that each open a real window on a virtual display; skipped, with the reason, where none can be made.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()

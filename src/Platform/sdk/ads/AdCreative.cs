@@ -10,8 +10,8 @@ public sealed record AdCreative(string Headline, string Line, string CallToActio
     public static readonly IReadOnlyList<AdCreative> Samples = new[]
     {
         new AdCreative("Gem Garden", "Match three, grow a garden.", "PLAY FREE", Color.FromHex(0x5B2A86), Color.FromHex(0xFFC857)),
-        new AdCreative("Sky Courier", "Fly parcels between floating islands.", "INSTALL", Color.FromHex(0x1F5FA8), Color.FromHex(0x9BE7FF)),
-        new AdCreative("Pocket Chef", "Two hundred recipes, one tiny kitchen.", "GET IT", Color.FromHex(0xC4501B), Color.FromHex(0xFFE2A8)),
+        new AdCreative("Sky Courier", "Fly parcels between sky islands.", "INSTALL", Color.FromHex(0x1F5FA8), Color.FromHex(0x9BE7FF)),
+        new AdCreative("Pocket Chef", "200 recipes, one tiny kitchen.", "GET IT", Color.FromHex(0xC4501B), Color.FromHex(0xFFE2A8)),
         new AdCreative("Night Drift", "Race the neon city after dark.", "DOWNLOAD", Color.FromHex(0x0E6B63), Color.FromHex(0x7CF5D9)),
     };
 }
