@@ -35,6 +35,7 @@ public static class WindowHost
         }
 
         Task<Engine> starting = Task.Run(start);
+        SoftwareGlThreads.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: on the software rasteriser it cost 4 ms a frame (+30%) on the stadium scene at
         // 540x960 (RenderFrameBench), more than everything else the renderer adds. Xvfb ignores the
