@@ -46,14 +46,21 @@ public sealed partial class LevelManager
         yield return Wait.Seconds(Random.Range(1.5f, 3f));
         StartSequence(EnableGameMenu());
         gameMenu.Alpha = 1f;
-        // The match has begun: the fading search screen lets the first tap through to the teammates.
+        // The opponent just drawn, with its flag, for a moment before the search screen gives way.
+        Search.Transform.FirstChild?.GameObject.SetActive(false);
+        searchName.Text = curEnemyName;
+        searchFlag.Sprite = Flag.Sprite;
+        searchFlag.Enabled = Flag.Sprite != null;
+        searchFound.SetActive(true);
+        yield return Wait.Seconds(1f);
+        // The fading search screen lets the first tap through to the teammates.
         Search.BlocksInput = false;
         while (Search.Alpha > 0f)
         {
             Search.Alpha -= 2f * Time.DeltaTime;
             yield return null;
         }
-        Search.Transform.FirstChild?.GameObject.SetActive(false);
+        searchFound.SetActive(false);
         AM.ShowBanner();
     }
 

@@ -15,9 +15,14 @@ public sealed partial class LevelManager
         win.GameObject.SetActive(true);
         yourScore += isField ? 1 : 2;
         winText.Text = Exclamations[Random.Range(0, Exclamations.Length)];
+        winPoints.Text = isField ? "FIELD GOAL: +1 POINT" : "TOUCHDOWN: +2 POINTS";
         smileWin.Sprite = PickSprite(smileyWin);
         ShowScore();
-        if (scorePopup != null) scorePopup.Text = isField ? "+1" : "+2";
+        if (scorePopup != null)
+        {
+            scorePopup.Text = isField ? "+1" : "+2";
+            scorePopup.GameObject.SetActive(true);
+        }
         StartSequence(WinAppear());
         UpdateRatePlayTime();
     }
@@ -42,11 +47,16 @@ public sealed partial class LevelManager
         if (victory.GameObject.ActiveSelf) return;
         lost.GameObject.SetActive(true);
         posessionLose.Text = "POSSESSION LOST";
+        lostBecause = LossCause();
         if (AM.IsRewardedReady())
         {
             loseBtnAd.SetActive(true);
             StartSequence(DelayedLoseDeclineBtn());
             loseContinueBtn.SetActive(false);
+            loseCause.Text = lostBecause;
+            loseTurn.Text = "Watch an ad to get it back, or the opponent has its turn.";
+            loseText.Text = string.Empty;
+            ShowScore();
         }
         else
         {
@@ -55,6 +65,19 @@ public sealed partial class LevelManager
         smileLose.Sprite = PickSprite(smileyLose);
         StartSequence(LoseAppear());
         UpdateRatePlayTime();
+    }
+
+    private string lostBecause = string.Empty;
+
+    /// <summary>Why the possession ended, as the lost panel says it.</summary>
+    private string LossCause()
+    {
+        if (PC.fieldGoal && PC.shotGoal)
+        {
+            bool missed = PC.ball != null && PC.ball.GetComponent<BallPhysics>() is { miss: true };
+            return missed ? "FIELD GOAL MISSED" : "FIELD GOAL BLOCKED";
+        }
+        return "THE DEFENSE GOT THE BALL";
     }
 
     private IEnumerator DelayedLoseDeclineBtn()
@@ -88,6 +111,8 @@ public sealed partial class LevelManager
         }
         ShowScore();
         loseText.Text = text;
+        loseCause.Text = lostBecause;
+        loseTurn.Text = "Then the opponent had its turn:";
     }
 
     /// <summary>Points the opponent scores (2, 1 or 0) for a draw v, from the scores before the reply.</summary>
@@ -115,6 +140,8 @@ public sealed partial class LevelManager
         ShowScore();
         smileLose.Sprite = PickSprite(smileyWin);
         loseText.Text = "Your defense took the ball back!";
+        loseCause.Text = lostBecause;
+        loseTurn.Text = "You keep the ball:";
         loseBtnAd.SetActive(false);
         loseDeclineAd.SetActive(false);
         loseContinueBtn.SetActive(true);
@@ -168,6 +195,8 @@ public sealed partial class LevelManager
             victoryText.Text = "You move to the next round!";
             ShowPrize(100);
         }
+        // The match is over: the clock slot shows its end, not a tie that no longer holds.
+        timer.Text = clockText.Get(0, 0);
         smileVictory.Sprite = PickSprite(smileyWin);
         StartSequence(VictoryAppear());
         PC.TimeOut();
@@ -182,6 +211,7 @@ public sealed partial class LevelManager
         if (lost.GameObject.ActiveSelf) lost.GameObject.SetActive(false);
         winStreak = 0;
         Store.SetInt("Wins", 0);
+        timer.Text = clockText.Get(0, 0);
         smileDefeat.Sprite = PickSprite(smileyLose);
         StartSequence(FailureAppear());
         PC.TimeOut();
@@ -206,10 +236,16 @@ public sealed partial class LevelManager
 
     private Sprite? PickSprite(List<Sprite> sprites) => sprites.Count == 0 ? null : sprites[Random.Range(0, sprites.Count)];
 
-    /// <summary>The gold a win pays, floating up over the victory panel.</summary>
+    /// <summary>The gold won, on the victory panel's line and in its floating popup.</summary>
     private void ShowPrize(int prize)
     {
-        if (prizePopup != null) prizePopup.Text = "+" + prize.ToString(System.Globalization.CultureInfo.InvariantCulture) + " GOLD";
+        string text = "+" + Decimal(prize) + " GOLD";
+        victoryGold.Text = text;
+        // A goal that broke a tie won the match: its points make way for the gold.
+        scorePopup?.GameObject.SetActive(false);
+        if (prizePopup == null) return;
+        prizePopup.Text = text;
+        prizePopup.GameObject.SetActive(true);
     }
 
     /// <summary>The rate prompt adds the play time since its last update to its stored total.</summary>

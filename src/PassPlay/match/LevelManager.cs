@@ -98,6 +98,19 @@ public sealed partial class LevelManager : SceneScript
     public Image smileLose = null!;
     public Image smileVictory = null!;
     public Image smileDefeat = null!;
+    // What the panels add in plain words: the points, why the ball was lost, the gold, the score.
+    public Label winPoints = null!;
+    public Label winScore = null!;
+    public Label loseCause = null!;
+    public Label loseTurn = null!;
+    public Label loseScore = null!;
+    public Label victoryGold = null!;
+    public Label victoryScore = null!;
+    public Label defeatScore = null!;
+    // The search screen's opponent, shown once drawn.
+    public GameObject searchFound = null!;
+    public Label searchName = null!;
+    public Image searchFlag = null!;
     public Label? scorePopup;
     public Label? prizePopup;
     public List<Sprite> smileyWin = new();
@@ -265,8 +278,16 @@ public sealed partial class LevelManager : SceneScript
         if (adDelay) PC.Restart();
     }
 
-    private void ShowScore() =>
+    private void ShowScore()
+    {
         score.Text = yourScore.ToString(CultureInfo.InvariantCulture) + " : " + enemyScore.ToString(CultureInfo.InvariantCulture);
+        // The panels name both sides, so the line reads on its own.
+        string line = (playerName.Length > 0 ? playerName : "You") + "   " + score.Text + "   " + curEnemyName;
+        winScore.Text = line;
+        loseScore.Text = line;
+        victoryScore.Text = line;
+        defeatScore.Text = line;
+    }
 
     /// <summary>Starts the social-network SDK once; later loads only report an app activation.</summary>
     private void StartSocialSdk()

@@ -27,8 +27,10 @@ internal static class BallBuilder
         rules.ballText = PraiseText.Template;
         TrajectorySimulation sight = ball.AddComponent<TrajectorySimulation>();
         LineRenderer line = ball.AddComponent<LineRenderer>();
-        line.StartWidth = 0.22f;
-        line.EndWidth = 0.08f;
+        // A warm, wide line reads against both the grass and the sky as it fades along its length.
+        line.Tint = Color.FromHex(0xFF6A1A);
+        line.StartWidth = 0.34f;
+        line.EndWidth = 0.16f;
         line.Enabled = false;
         sight.sightLine = line;
 

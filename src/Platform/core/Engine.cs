@@ -132,6 +132,12 @@ public sealed partial class Engine
     /// <summary>Draws the frame; null in runs that draw nothing.</summary>
     public IPresenter? Presenter { get; set; }
 
+    /// <summary>
+    /// A PNG path the window writes the next drawn frame to (a tool's or a test's snapshot), then clears;
+    /// nothing draws it in a headless run, where it stays set.
+    /// </summary>
+    public string? ScreenshotRequest { get; set; }
+
     /// <summary>Set from any thread (a terminate or interrupt signal) to end the run after the current frame, as closing the window does.</summary>
     public bool StopRequested
     {

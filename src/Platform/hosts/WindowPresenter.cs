@@ -38,6 +38,12 @@ internal sealed class WindowPresenter : IPresenter
             CaptureError = Screenshot.Capture(screenshotPath);
             CaptureDone = true;
         }
+        if (engine.ScreenshotRequest is { } requested)
+        {
+            engine.ScreenshotRequest = null;
+            // A tool's snapshot: a failure is worth a warning, never the run.
+            if (Screenshot.Capture(requested) is { } error) engine.Log.Warn(error);
+        }
         Raylib.EndDrawing();
     }
 

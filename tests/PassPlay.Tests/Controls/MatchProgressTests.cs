@@ -22,6 +22,8 @@ public sealed class MatchProgressTests : IDisposable
 
         p.WinMatch();
         Assert.Equal(panelText, p.LM.victoryText.Text);
+        Assert.Equal("+" + (newGold - gold).ToString(System.Globalization.CultureInfo.InvariantCulture) + " GOLD", p.LM.victoryGold.Text);
+        Assert.Equal("0:00", p.LM.timer.Text);
         p.Continue(p.LM.victory);
 
         Assert.Equal(newLevel, p.Store.GetInt("Level"));
@@ -58,6 +60,27 @@ public sealed class MatchProgressTests : IDisposable
         Assert.Equal(opponent, p.LM.enemyName.Text);
         Assert.Same(flag, p.LM.Flag.Sprite);
         Assert.Equal(0, p.Game.Engine.ExceptionCount);
+    }
+
+    [Fact]
+    public void A_match_lost_after_a_tie_says_so_and_the_clock_no_longer_reads_tie()
+    {
+        ScenePlayer p = ScenePlayer.OnMenu(s => Progress(s, 2, 1, 100, 1), seed: 9);
+        p.StartMatch();
+        // The last second of a goalless match runs out: a tie, which the next score decides.
+        LevelManager.timeLeft = 0.5f;
+        p.LoseBall();
+        for (int i = 0; !p.ResultShown; i++)
+        {
+            Assert.True(i < 30, "the tie was never broken");
+            Assert.Equal("TIE", p.LM.timer.Text);
+            p.Continue(p.LM.lost);
+            p.LoseBall();
+        }
+        p.WaitFor(() => p.LM.failure.GameObject.ActiveInHierarchy && p.LM.failure.Alpha >= 1f, 5f, "the defeat panel");
+        Assert.Equal("0:00", p.LM.timer.Text);
+        // The final score, as it stood when the opponent broke the tie (the record is reset by then).
+        Assert.Matches("^Player   0 : [12]   " + System.Text.RegularExpressions.Regex.Escape(LevelManager.curEnemyName) + "$", p.LM.defeatScore.Text);
     }
 
     private static void Progress(SettingsStore s, int level, int season, int gold, int wins)

@@ -22,6 +22,11 @@ internal static class SceneControls
                 p.WaitFor(() => LevelManager.inGame, 4f, "the match to start");
                 Assert.Equal(1, p.Store.GetInt("Count"));
                 Assert.False(p.LM.menu.GameObject.ActiveSelf);
+                // The search screen names the opponent it found, under its flag.
+                Assert.True(p.LM.searchFound.ActiveInHierarchy);
+                Assert.Equal(LevelManager.curEnemyName, p.LM.searchName.Text);
+                Assert.NotNull(p.LM.searchFlag.Sprite);
+                Assert.Same(p.LM.Flag.Sprite, p.LM.searchFlag.Sprite);
             },
         },
         new("Menu: SHOP opens the shop")
@@ -31,7 +36,7 @@ internal static class SceneControls
             {
                 Assert.Equal(1, p.GC.currentScreen);
                 p.Wait(0.5f);
-                Assert.True(p.ShopScreen.GetComponent<UIGroup>()!.Alpha > 0.99f);
+                Assert.Equal(1f, p.ShopScreen.GetComponent<UIGroup>()!.Alpha);
                 Assert.False(p.LM.startedSearching);
             },
         },
@@ -80,13 +85,9 @@ internal static class SceneControls
         },
         new("Shop: the price of a skin buys it with enough gold")
         {
-            Store = s =>
-            {
-                NewGame(s);
-                s.SetInt("Gold", 200);
-            },
+            Store = WithGold(200),
             Reach = p => p.OpenShop(),
-            Control = p => ScenePlayer.Find<Button>(p.Card("Midnight"), "Btn_BuyGreen"),
+            Control = BuyMidnight,
             Expect = p =>
             {
                 Assert.Equal(50, LevelManager.Gold);
@@ -98,23 +99,26 @@ internal static class SceneControls
                 Assert.Equal("50", p.LM.goldField.Text);
                 Assert.False(p.Card("Midnight").Transform.Find("Btn_BuyGreen")!.GameObject.ActiveSelf);
                 Assert.True(ScenePlayer.Find<Toggle>(p.Card("Midnight"), "Toggle").IsOn);
+                Assert.False(ScenePlayer.Find<Label>(p.Card("Midnight"), "Note").Enabled);
+                // The other cards follow the gold that is left.
+                p.Game.Step();
+                Assert.Equal("NEED 200 MORE GOLD", ScenePlayer.Find<Label>(p.Card("Frost"), "Note").Text);
             },
         },
         new("Shop: the price of a skin buys nothing without enough gold")
         {
-            Store = s =>
-            {
-                NewGame(s);
-                s.SetInt("Gold", 149);
-            },
+            Store = WithGold(149),
             Reach = p => p.OpenShop(),
-            Control = p => ScenePlayer.Find<Button>(p.Card("Midnight"), "Btn_BuyGreen"),
+            Control = BuyMidnight,
             Expect = p =>
             {
                 Assert.Equal(149, p.Store.GetInt("Gold"));
                 Assert.Equal(0, p.Store.GetInt("Skin1"));
                 Assert.Equal(0, p.DC.EquipedSkinNumber);
                 Assert.True(p.Card("Midnight").Transform.Find("Btn_BuyGreen")!.GameObject.ActiveSelf);
+                Label note = ScenePlayer.Find<Label>(p.Card("Midnight"), "Note");
+                Assert.True(note.Enabled);
+                Assert.Equal("NEED 1 MORE GOLD", note.Text);
             },
         },
         new("Shop: the toggle of an owned skin equips it")
@@ -183,12 +187,23 @@ internal static class SceneControls
         new("Settings: CLOSE closes the panel")
         {
             Reach = p => p.OpenSettings(),
-            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Close"),
+            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Panel/Close"),
             Expect = p =>
             {
                 p.Wait(0.6f);
                 Assert.False(p.LM.Settings.GameObject.ActiveSelf);
                 Assert.False(p.LM.startedSearching);
+            },
+        },
+        new("Settings: SOUND mutes the game and stores it")
+        {
+            Reach = p => p.OpenSettings(),
+            Control = p => ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Options/Sound"),
+            Expect = p =>
+            {
+                Assert.True(p.LM.Settings.GameObject.ActiveSelf);
+                Assert.Equal(1, p.Store.GetInt(SoundService.MutedKey));
+                Assert.False(ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Options/Sound").IsOn);
             },
         },
         new("Settings: PLAY beside the open panel does not start the search")
@@ -213,7 +228,7 @@ internal static class SceneControls
         new("Settings: RATE US opens the rate prompt by force and closes the panel")
         {
             Reach = p => p.OpenSettings(),
-            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Rate"),
+            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Panel/Options/Rate"),
             Expect = p =>
             {
                 RatePrompt prompt = p.Game.Engine.Services.RatePrompt;
@@ -226,7 +241,7 @@ internal static class SceneControls
         new("Settings: the privacy link opens the privacy policy")
         {
             Reach = p => p.OpenSettings(),
-            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Privacy"),
+            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Panel/Options/Privacy"),
             Expect = p =>
             {
                 var links = (RecordingLinkOpener)p.Game.Engine.Services.Links;
@@ -338,6 +353,8 @@ internal static class SceneControls
                 p.StartMatch();
                 p.ScoreTouchdown();
                 p.WaitFor(() => p.LM.win.Alpha >= 1f, 3f, "the won panel");
+                Assert.Equal("TOUCHDOWN: +2 POINTS", p.LM.winPoints.Text);
+                Assert.Equal("Player   2 : 0   " + LevelManager.curEnemyName, p.LM.winScore.Text);
             },
             Control = p => ScenePlayer.Find<Button>(p.LM.win.GameObject, "Continue"),
             Expect = p =>
@@ -357,6 +374,9 @@ internal static class SceneControls
                 p.StartMatch();
                 p.LoseBall();
                 p.WaitFor(() => p.LM.lost.Alpha >= 1f, 3f, "the lost panel");
+                Assert.Equal("THE DEFENSE GOT THE BALL", p.LM.loseCause.Text);
+                Assert.Equal("Then the opponent had its turn:", p.LM.loseTurn.Text);
+                Assert.StartsWith(LevelManager.curEnemyName + " ", p.LM.loseText.Text, StringComparison.Ordinal);
             },
             Control = p => ScenePlayer.Find<Button>(p.LM.lost.GameObject, "Continue"),
             Expect = p =>
@@ -436,6 +456,14 @@ internal static class SceneControls
     private static Button Consent(ScenePlayer p, string path) => ScenePlayer.Find<Button>(p.Game.Scene.FindObjectOfType<AdManager>()!.gdpr!.GameObject, path);
 
     public static SceneControl Named(string name) => Array.Find(All, c => c.Name == name) ?? throw new ArgumentException("no control row " + name);
+
+    private static Button BuyMidnight(ScenePlayer p) => ScenePlayer.Find<Button>(p.Card("Midnight"), "Btn_BuyGreen");
+
+    private static Action<SettingsStore> WithGold(int gold) => s =>
+    {
+        NewGame(s);
+        s.SetInt("Gold", gold);
+    };
 
     private static void NewGame(SettingsStore s)
     {

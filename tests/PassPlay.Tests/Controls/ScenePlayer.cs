@@ -110,7 +110,8 @@ internal sealed class ScenePlayer
         LoseBallToOffer();
         if (ResultShown || LM.loseContinueBtn.ActiveInHierarchy) return;
         Press(LM.loseDeclineAd.GetComponent<Button>()!);
-        Assert.True(LM.loseContinueBtn.ActiveInHierarchy, "declining the ad left no way on");
+        // The reply can also decide a tied match, which shows its result instead.
+        Assert.True(LM.loseContinueBtn.ActiveInHierarchy || ResultShown, "declining the ad left no way on");
     }
 
     /// <summary>A lost possession up to the panel's choice: the offer of the ball back for an ad (with its decline), or the reply when no ad is ready.</summary>

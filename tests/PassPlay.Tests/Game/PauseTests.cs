@@ -13,13 +13,16 @@ public class PauseTests : IDisposable
     {
         GameFixture g = GameFixture.Start(seed: 2, inGame: false);
         g.Host.Tap(g.Scene.Find("Play")!.GetComponent<UIRect>()!.ScreenCenter);
-        Assert.True(g.StepUntil(() => LevelManager.inGame && g.LM.gameMenu.Alpha >= 1f && !g.LM.menu.GameObject.ActiveInHierarchy, 60 * 6));
+        // The opponent's card covers the middle of the field until the search screen has faded.
+        Assert.True(g.StepUntil(() => LevelManager.inGame && g.LM.gameMenu.Alpha >= 1f && !g.LM.menu.GameObject.ActiveInHierarchy && g.LM.Search.Alpha <= 0f, 60 * 8));
         g.ClearDefenders();
         Assert.True(g.TapReceiver(g.PC.curHolder!));
         g.Step(30);
         Assert.True(g.PC.levelStarted);
         return g;
     }
+
+    private static bool PausedShown(GameFixture g) => g.Scene.Find("Paused") is { ActiveInHierarchy: true } p && p.Transform.Find("Hint")!.GameObject.ActiveSelf;
 
     [Fact]
     public void P_freezes_the_clock_and_the_squad_says_PAUSED_drops_taps_and_P_again_plays_on()
@@ -34,7 +37,7 @@ public class PauseTests : IDisposable
         g.Step(60);
         Assert.Equal(clock, LevelManager.timeLeft);
         Assert.Equal(squad, g.PC.Transform.Position);
-        Assert.Contains(g.Host.Overlay.Labels, l => l.Text == Engine.PausedText);
+        Assert.True(PausedShown(g));
         GameObject other = g.Receivers().First(r => r != g.PC.curHolder);
         Assert.True(g.TapReceiver(other));
         g.Step(3);
@@ -44,7 +47,7 @@ public class PauseTests : IDisposable
         g.Step(30);
         Assert.True(LevelManager.timeLeft < clock);
         Assert.True(g.PC.Transform.Position.Z > squad.Z);
-        Assert.DoesNotContain(g.Host.Overlay.Labels, l => l.Text == Engine.PausedText);
+        Assert.False(PausedShown(g));
     }
 
     [Fact]
