@@ -1,11 +1,13 @@
 using BenchmarkDotNet.Attributes;
+using Microsoft.Data.Sqlite;
 using Platform;
 
 namespace PassPlay.Bench;
 
 /// <summary>
 /// A commit point of the game: 20 entries changed, then one commit to <c>settings.db</c> on this disk
-/// (write-ahead log, synchronous=FULL, so each commit waits for one fsync). Budget: 2 ms.
+/// (write-ahead log, synchronous=FULL, so each commit waits for one fsync). Budget: 2 ms. The floor is
+/// bare SQLite doing the same: one transaction of 20 upserts through a prepared command, same settings.
 /// </summary>
 [MemoryDiagnoser]
 public class StoreCommitBench
@@ -18,6 +20,8 @@ public class StoreCommitBench
     private string folder = "";
     private SettingsStore store = null!;
     private int counter;
+    private SqliteConnection bare = null!;
+    private SqliteCommand bareUpsert = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -29,6 +33,49 @@ public class StoreCommitBench
         // The rest of a save of the game's size, which a commit leaves alone.
         for (int i = 0; i < 60; i++) store.SetString("other " + i, "value " + i);
         store.Commit();
+
+        var cs = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "bare.db"), Pooling = false };
+        bare = new SqliteConnection(cs.ToString());
+        bare.Open();
+        Execute("PRAGMA journal_mode=WAL");
+        Execute("PRAGMA synchronous=FULL");
+        Execute("CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, int_value INTEGER, text_value TEXT) WITHOUT ROWID");
+        bareUpsert = bare.CreateCommand();
+        bareUpsert.CommandText = "INSERT INTO entries (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value";
+        bareUpsert.Parameters.Add("$key", SqliteType.Text);
+        bareUpsert.Parameters.Add("$kind", SqliteType.Text);
+        bareUpsert.Parameters.Add("$int", SqliteType.Integer);
+        bareUpsert.Parameters.Add("$text", SqliteType.Text);
+        bareUpsert.Prepare();
+        for (int i = 0; i < 60; i++) Upsert(null, "other " + i, 0, "value " + i);
+    }
+
+    private void Execute(string sql)
+    {
+        using SqliteCommand c = bare.CreateCommand();
+        c.CommandText = sql;
+        c.ExecuteNonQuery();
+    }
+
+    private void Upsert(SqliteTransaction? tx, string key, long value, string? text)
+    {
+        bareUpsert.Transaction = tx;
+        bareUpsert.Parameters[0].Value = key;
+        bareUpsert.Parameters[1].Value = text == null ? "i" : "s";
+        bareUpsert.Parameters[2].Value = text == null ? value : DBNull.Value;
+        bareUpsert.Parameters[3].Value = (object?)text ?? DBNull.Value;
+        bareUpsert.ExecuteNonQuery();
+    }
+
+    [Benchmark(Baseline = true, Description = "bare SQLite: 20 upserts in one transaction")]
+    public void BareSqlite()
+    {
+        counter++;
+        using SqliteTransaction tx = bare.BeginTransaction();
+        foreach (string key in intKeys) Upsert(tx, key, counter, null);
+        foreach (string key in textKeys) Upsert(tx, key, 0, texts[counter & 1]);
+        tx.Commit();
     }
 
     [Benchmark]
@@ -47,6 +94,8 @@ public class StoreCommitBench
     public void Cleanup()
     {
         store.Dispose();
+        bareUpsert.Dispose();
+        bare.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 }
