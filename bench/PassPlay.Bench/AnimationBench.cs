@@ -20,9 +20,9 @@ public class AnimationBench
         AnimatorController controller = AnimatorController.Create("Squad")
             .State("Idle", HumanoidClips.LooseIdle)
             .State("Run", HumanoidClips.Run)
-            .State("Ready", HumanoidClips.DefenderReady)
-            .State("Celebrate", HumanoidClips.CelebrationJumps)
-            .Overlay(1, HumanoidClips.HoldBall, HumanoidBoneMask.Arms)
+            .State("Ready", FootballClips.DefenderReady)
+            .State("Celebrate", FootballClips.CelebrationJumps)
+            .Overlay(1, FootballClips.HoldBall, HumanoidBoneMask.Arms)
             .Build();
         string[] states = ["Run", "Idle", "Ready", "Celebrate", "Run"];
         var look = new HumanoidLook(new Color(0.7f, 0.1f, 0.1f), Color.White, Color.Yellow, new Color(0.7f, 0.5f, 0.4f));

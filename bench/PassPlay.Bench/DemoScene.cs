@@ -19,7 +19,7 @@ public static class DemoScene
         Put(scene, PrimitiveMesh.Sphere, new Vector3(-1f, 0.6f, 2f), Vector3.One * 1.2f, Vector3.Zero, new Material(Color.FromHex(0x1E88E5)), true);
         Put(scene, PrimitiveMesh.Capsule, new Vector3(1f, 1f, 3f), new Vector3(0.8f, 0.5f, 0.8f), Vector3.Zero, new Material(Color.FromHex(0xFDD835)), true);
         Put(scene, PrimitiveMesh.Cylinder, new Vector3(3f, 0.75f, 4f), new Vector3(0.9f, 0.75f, 0.9f), Vector3.Zero, new Material(Color.FromHex(0x8E24AA)), true);
-        Put(scene, PrimitiveMesh.Ball, new Vector3(2.6f, 0.8f, 1f), Vector3.One * 0.9f, new Vector3(-20f, 40f, 0f), new Material(Color.FromHex(0x8D4B2A)), true);
+        Put(scene, PrimitiveMesh.Spindle, new Vector3(2.6f, 0.8f, 1f), Vector3.One * 0.9f, new Vector3(-20f, 40f, 0f), new Material(Color.FromHex(0x8D4B2A)), true);
         var glass = new Material(Color.FromHex(0x80DEEA).WithAlpha(0.45f));
         Put(scene, PrimitiveMesh.Cube, new Vector3(-0.5f, 0.75f, 6f), new Vector3(1.5f), new Vector3(0f, -15f, 0f), glass, false);
         var glow = new Material(Color.FromHex(0x333333));
@@ -54,7 +54,7 @@ public static class DemoScene
         puff.Count = 16;
         puff.Lifetime = 1.2f;
 
-        GameObject ball = Put(scene, PrimitiveMesh.Ball, Vector3.Zero, Vector3.One * 0.35f, Vector3.Zero, new Material(Color.FromHex(0x8D4B2A)), true);
+        GameObject ball = Put(scene, PrimitiveMesh.Spindle, Vector3.Zero, Vector3.One * 0.35f, Vector3.Zero, new Material(Color.FromHex(0x8D4B2A)), true);
         TrailRenderer trail = ball.AddComponent<TrailRenderer>();
         trail.Lifetime = 0.6f;
         trail.StartWidth = 0.25f;

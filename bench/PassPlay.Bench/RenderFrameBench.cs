@@ -5,6 +5,7 @@ using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
+using PassPlay.TestSupport;
 
 namespace PassPlay.Bench;
 

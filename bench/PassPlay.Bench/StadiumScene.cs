@@ -190,7 +190,7 @@ public static class StadiumScene
         burst.Speed = 13f;
         burst.Lifetime = 4f;
 
-        GameObject ball = Box(scene, "Ball", PrimitiveMesh.Ball, new Vector3(0f, 2f, -16f), new Vector3(0.32f, 0.32f, 0.32f), new Material(Color.FromHex(0x8D4B2A)));
+        GameObject ball = Box(scene, "Ball", PrimitiveMesh.Spindle, new Vector3(0f, 2f, -16f), new Vector3(0.32f, 0.32f, 0.32f), new Material(Color.FromHex(0x8D4B2A)));
         ball.GetComponent<MeshRenderer>()!.BlobShadow = true;
         TrailRenderer trail = ball.AddComponent<TrailRenderer>();
         trail.Lifetime = 0.5f;

@@ -5,9 +5,12 @@ using Platform;
 namespace PassPlay.Bench;
 
 /// <summary>
-/// A commit point of the game: 20 entries changed, then one commit to <c>settings.db</c> on this disk
-/// (write-ahead log, synchronous=FULL, so each commit waits for one fsync). Budget: 2 ms. The floor is
-/// bare SQLite doing the same: one transaction of 20 upserts through a prepared command, same settings.
+/// A commit point of the game: 20 entries changed, then one commit to <c>settings.db</c> on this disk.
+/// The commit itself only hands the entries to the store's writer thread; budget 2 ms on the main
+/// thread, whether or not another program holds the file's write lock. The last benchmark waits until
+/// the entries are on disk (write-ahead log, synchronous=FULL: one fsync), which the main thread never does.
+/// Its floor is bare SQLite doing the same on a file of its own: one transaction of 20 upserts through a
+/// prepared command, with the same settings.
 /// </summary>
 [MemoryDiagnoser]
 public class StoreCommitBench
@@ -19,21 +22,37 @@ public class StoreCommitBench
     private readonly string[] texts = { "Ada", "Grace" };
     private string folder = "";
     private SettingsStore store = null!;
+    private SqliteConnection? locker;
     private int counter;
     private SqliteConnection bare = null!;
     private SqliteCommand bareUpsert = null!;
+
+    /// <summary>Another program holds the write lock for the whole run: every commit waits in memory.</summary>
+    [Params(false, true)]
+    public bool Locked { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         folder = Directory.CreateTempSubdirectory("passplay-bench-store-").FullName;
-        store = SettingsStore.Open(folder, Console.Error);
+        store = SettingsStore.Open(folder, TextWriter.Null);
         for (int i = 0; i < intKeys.Length; i++) intKeys[i] = "count " + i;
         for (int i = 0; i < textKeys.Length; i++) textKeys[i] = "name " + i;
         // The rest of a save of the game's size, which a commit leaves alone.
         for (int i = 0; i < 60; i++) store.SetString("other " + i, "value " + i);
         store.Commit();
+        store.Flush(TimeSpan.FromSeconds(30));
+        OpenBare();
+        if (!Locked) return;
+        locker = new SqliteConnection($"Data Source={store.FilePath};Pooling=False");
+        locker.Open();
+        using SqliteCommand begin = locker.CreateCommand();
+        begin.CommandText = "BEGIN IMMEDIATE";
+        begin.ExecuteNonQuery();
+    }
 
+    private void OpenBare()
+    {
         var cs = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "bare.db"), Pooling = false };
         bare = new SqliteConnection(cs.ToString());
         bare.Open();
@@ -68,7 +87,7 @@ public class StoreCommitBench
         bareUpsert.ExecuteNonQuery();
     }
 
-    [Benchmark(Baseline = true, Description = "bare SQLite: 20 upserts in one transaction")]
+    [Benchmark(Baseline = true, Description = "bare SQLite: 20 upserts in one transaction, on disk")]
     public void BareSqlite()
     {
         counter++;
@@ -81,21 +100,37 @@ public class StoreCommitBench
     [Benchmark]
     public void Commit_of_20_changed_entries()
     {
-        counter++;
-        foreach (string key in intKeys) store.SetInt(key, counter);
-        foreach (string key in textKeys) store.SetString(key, texts[counter & 1]);
+        Change();
         store.Commit();
     }
 
     [Benchmark]
     public void Commit_of_an_unchanged_store() => store.Commit();
 
+    [Benchmark]
+    public bool Commit_and_wait_until_written()
+    {
+        if (Locked) return false;
+        Change();
+        store.Commit();
+        return store.Flush(TimeSpan.FromSeconds(30));
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
-        store.Dispose();
+        locker?.Dispose();
         bareUpsert.Dispose();
         bare.Dispose();
+        store.ExitWait = TimeSpan.FromSeconds(5);
+        store.Dispose();
         Directory.Delete(folder, recursive: true);
+    }
+
+    private void Change()
+    {
+        counter++;
+        foreach (string key in intKeys) store.SetInt(key, counter);
+        foreach (string key in textKeys) store.SetString(key, texts[counter & 1]);
     }
 }

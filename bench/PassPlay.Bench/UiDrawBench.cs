@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform;
 using Raylib_cs;
+using PassPlay.TestSupport;
 
 namespace PassPlay.Bench;
 
@@ -15,7 +16,7 @@ namespace PassPlay.Bench;
 [MemoryDiagnoser]
 public class UiDrawBench
 {
-    private VirtualDisplay? display;
+    private BenchWindow? window;
     private Engine engine = null!;
     private UiRenderer renderer = null!;
     private (Vector2 Position, Vector2 Uv, Raylib_cs.Color Color)[] bareQuads = [];
@@ -23,11 +24,7 @@ public class UiDrawBench
     [GlobalSetup]
     public void Setup()
     {
-        display = VirtualDisplay.TryStart(out string reason) ?? throw new InvalidOperationException($"UiDrawBench needs a window: {reason}");
-        display.UseInThisProcess();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "UiDrawBench");
-        Raylib.SetTargetFPS(0);
+        window = BenchWindow.Open("UiDrawBench");
         engine = new Engine(new EngineConfig { Seed = 1, LogOutput = null });
         engine.RegisterScene(0, UiBenchScene.Build);
         engine.LoadSceneNow(0);
@@ -65,9 +62,7 @@ public class UiDrawBench
     public void Cleanup()
     {
         renderer.Unload();
-        Raylib.CloseWindow();
-        VirtualDisplay.StopUsingInThisProcess();
-        display?.Dispose();
+        window?.Dispose();
     }
 
     [IterationSetup(Targets = [nameof(SubmitUi), nameof(BareRaylibQuads)])]

@@ -9,21 +9,35 @@ public sealed class PassPlayGame : IGame
 
     public string Summary => "PassPlay: tap receivers to pass the ball past the defenders and score.";
 
+    public Sprite? Icon
+    {
+        get
+        {
+            var p = new SpritePainter(GameArt.Icon, GameArt.Icon);
+            GameArt.WindowIcon(p);
+            return p.ToSprite("Window icon");
+        }
+    }
+
     public IReadOnlyList<OptionSpec> Options { get; } = new[]
     {
-        new OptionSpec("--play", null, "skip the main menu: look for an opponent at once"),
+        new OptionSpec("--play", null, "press PLAY on the main menu at once: look for an opponent"),
         new OptionSpec("--autoplay", null, "let a bot play with the taps a player makes"),
         new OptionSpec("--possessions", "N", "with --autoplay: stop after N possessions and print a summary"),
     };
 
     private readonly RunTally tally = new();
     private bool autoplay;
+    private bool play;
     private long possessions = long.MaxValue;
     private Engine? engine;
 
     public RunTally Tally => tally;
 
     public AutoplayBot? Bot { get; private set; }
+
+    /// <summary>With --play: what presses PLAY on the first menu.</summary>
+    public QuickStart? QuickStart { get; private set; }
 
     public void Validate(LaunchOptions options)
     {
@@ -35,7 +49,7 @@ public sealed class PassPlayGame : IGame
     {
         GameAssets.Register(engine.Resources);
         engine.RegisterScene(0, SceneZero.Build);
-        if (options.Has("--play")) QuickStart.pending = true;
+        play = options.Has("--play");
         autoplay = options.Has("--autoplay");
         possessions = options.GetLong("--possessions") ?? long.MaxValue;
         this.engine = engine;
@@ -43,16 +57,57 @@ public sealed class PassPlayGame : IGame
 
     public IInputSource CreateInput(IInputSource hostInput)
     {
-        if (!autoplay || engine == null) return hostInput;
-        InjectedInput bot = hostInput as InjectedInput ?? new InjectedInput(hostInput);
-        Bot = new AutoplayBot(engine, bot);
-        return bot;
+        if ((!autoplay && !play) || engine == null) return hostInput;
+        // The player's own pointer still passes through whenever nothing is injected.
+        InjectedInput taps = hostInput as InjectedInput ?? new InjectedInput(hostInput);
+        if (play) QuickStart = new QuickStart(engine, taps);
+        if (autoplay) Bot = new AutoplayBot(engine, taps);
+        return taps;
     }
 
     public bool ShouldStop(Engine engine)
     {
         tally.AfterFrame();
         return tally.Possessions >= possessions;
+    }
+
+    public string ProgressName => "possession";
+
+    public long Progress(Engine engine) => tally.Possessions;
+
+    public IEnumerable<string> ReplayRunArgs(long length) =>
+        new[] { "--autoplay", "--possessions", length.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+
+    /// <summary>The match record lives in static fields across scene loads; the rest of a possession's state is on the player controller.</summary>
+    public void AddState(Engine engine, StateHasher h)
+    {
+        h.Add(LevelManager.gameState);
+        h.Add(LevelManager.yourScore);
+        h.Add(LevelManager.enemyScore);
+        h.Add(LevelManager.Level);
+        h.Add(LevelManager.Gold);
+        h.Add(LevelManager.inGame);
+        h.Add(LevelManager.winStreak);
+        h.Add(LevelManager.timeLeft);
+        h.Add(LevelManager.round);
+        h.Add(LevelManager.difficulty);
+        h.Add(LevelManager.startDistance);
+        h.Add(LevelManager.curEnemyName);
+        h.Add(LevelManager.tied);
+        h.Add(LevelManager.rewardedCount);
+        h.Add(tally.Possessions);
+        h.Add(tally.Scored);
+        h.Add(Bot?.Taps ?? 0);
+        PlayerController? pc = engine.Scene.FindObjectOfType<PlayerController>();
+        if (pc == null) return;
+        h.Add(pc.energy);
+        h.Add(pc.ballFlying);
+        h.Add(pc.fieldGoal);
+        h.Add(pc.shotGoal);
+        h.Add(pc.startAiming);
+        h.Add(pc.curSpeed);
+        h.Add(pc.animSpeedK);
+        h.Add(pc.time);
     }
 
     public int Finish(Engine engine, LaunchOptions options)

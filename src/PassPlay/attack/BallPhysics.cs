@@ -21,7 +21,11 @@ public sealed class BallPhysics : SceneScript
     public float timeLastText;
     public readonly string[] texts = { "SO CLOSE", "CLOSE", "YOU ROCK", "YOU RULE", "RISKY", "AWESOME", "CRAZY", "TOO CLOSE", "ALMOST", "PERFECT", "OMG", "GREAT", "WOW", "PRO", "AMAZING" };
 
-    protected override void OnFirstFrame() => PC = FindObjectOfType<PlayerController>()!;
+    protected override void OnFirstFrame()
+    {
+        PC = FindObjectOfType<PlayerController>()!;
+        MakePraiseTexts();
+    }
 
     protected override void OnPhysicsStep()
     {
@@ -79,54 +83,115 @@ public sealed class BallPhysics : SceneScript
     /// <summary>A defender's head just missed the ball: a praise text and a little energy.</summary>
     public void DodgeText()
     {
-        StartSequence(DelayedDodgeText());
+        ShowDodgeText();
         PC.energyMax += 1f / PC.numberOfEnemies;
     }
 
-    public IEnumerator DelayedDodgeText()
+    /// <summary>
+    /// Shows a praise text, unless one went up less than a quarter second ago. The texts are made with the
+    /// ball and shown again and again: at most three are up at once (each lasts 0.7 s).
+    /// </summary>
+    private void ShowDodgeText()
     {
-        if (timeLastText > 0f) yield break;
+        if (timeLastText > 0f) return;
         timeLastText += 0.25f;
-        float t = 0f;
-        if (ballText == null) yield break;
-        GameObject copy = Instantiate(ballText, Transform.Position + new Vector3(Random.Range(-1f, 1f), 0f, 0f), Quaternion.Identity);
-        Label? label = copy.GetComponentInChildren<Label>();
-        if (label == null) yield break;
-        Transform rect = label.Transform;
-        label.Text = texts[Random.Range(0, 15)];
-        Camera? cam = Scene.MainCamera;
-        Vector3 toCamera = cam != null ? Mathx.Normalized(cam.Transform.Position - rect.Position) : -Vector3.UnitZ;
-        rect.Rotation = Mathx.LookRotation(toCamera);
-        Vector3 e = rect.EulerAngles;
-        rect.EulerAngles = new Vector3(e.X, e.Y, e.Z + Random.Range(-15f, 15f));
-        var grow = new Vector3(-1f, 1f, 1f);
-        while (t < 0.2f)
+        if (praise.Count == 0) return;
+        PraiseShow show = praise[nextPraise];
+        nextPraise = (nextPraise + 1) % praise.Count;
+        show.Place(Transform.Position + new Vector3(Random.Range(-1f, 1f), 0f, 0f));
+        StartSequence(show);
+    }
+
+    private const int PraiseTexts = 4;
+
+    private readonly List<PraiseShow> praise = new(PraiseTexts);
+    private int nextPraise;
+
+    private void MakePraiseTexts()
+    {
+        if (ballText == null || praise.Count > 0) return;
+        for (int i = 0; i < PraiseTexts; i++)
         {
-            if (isFree)
+            GameObject copy = Instantiate(ballText, Transform.Position, Quaternion.Identity);
+            Label? label = copy.GetComponentInChildren<Label>();
+            if (label == null) return;
+            copy.SetActive(false);
+            praise.Add(new PraiseShow(this, copy, label));
+        }
+    }
+
+    /// <summary>One praise text: it rises and grows as it fades in over 0.2 s and out over 0.5 s, then hides.</summary>
+    private sealed class PraiseShow : ReusableSequence
+    {
+        private static readonly Vector3 Grow = new(-1f, 1f, 1f);
+        private readonly BallPhysics ball;
+        private readonly GameObject root;
+        private readonly Label label;
+        private readonly Vector3 restPosition;
+        private readonly Quaternion restRotation;
+        private readonly Vector3 restScale;
+        private float t;
+        private bool fadingOut;
+
+        public PraiseShow(BallPhysics ball, GameObject root, Label label)
+        {
+            this.ball = ball;
+            this.root = root;
+            this.label = label;
+            restPosition = label.Transform.LocalPosition;
+            restRotation = label.Transform.LocalRotation;
+            restScale = label.Transform.LocalScale;
+        }
+
+        /// <summary>Puts the text where a new copy of the template would stand, facing the camera at a slight tilt.</summary>
+        public void Place(Vector3 at)
+        {
+            root.SetActive(true);
+            root.Transform.SetPositionAndRotation(at, Quaternion.Identity);
+            Transform rect = label.Transform;
+            rect.LocalPosition = restPosition;
+            rect.LocalRotation = restRotation;
+            rect.LocalScale = restScale;
+            label.Color = new Color(1f, 1f, 1f, 0f);
+            label.Text = ball.texts[ball.Random.Range(0, 15)];
+            Camera? cam = ball.Scene.MainCamera;
+            Vector3 toCamera = cam != null ? Mathx.Normalized(cam.Transform.Position - rect.Position) : -Vector3.UnitZ;
+            rect.Rotation = Mathx.LookRotation(toCamera);
+            Vector3 e = rect.EulerAngles;
+            rect.EulerAngles = new Vector3(e.X, e.Y, e.Z + ball.Random.Range(-15f, 15f));
+        }
+
+        protected override void Begin()
+        {
+            t = 0f;
+            fadingOut = false;
+        }
+
+        protected override bool Step()
+        {
+            if (ball.isFree)
             {
                 label.Color = new Color(1f, 1f, 1f, 0f);
-                break;
+                return Hide();
             }
-            t += Time.DeltaTime;
-            label.Color = new Color(1f, 1f, 1f, 5f * t);
-            rect.Position += new Vector3(0f, 4f * Time.DeltaTime, 0f);
-            rect.LocalScale += grow * Time.DeltaTime;
-            yield return null;
-        }
-        t = 0f;
-        do
-        {
-            if (isFree)
+            float dt = ball.Time.DeltaTime;
+            if (!fadingOut && t >= 0.2f)
             {
-                label.Color = new Color(1f, 1f, 1f, 0f);
-                yield break;
+                fadingOut = true;
+                t = 0f;
             }
-            t += Time.DeltaTime;
-            label.Color = new Color(1f, 1f, 1f, 1f - 2f * t);
-            rect.Position += new Vector3(0f, 4f * Time.DeltaTime, 0f);
-            rect.LocalScale += grow * Time.DeltaTime;
-            yield return null;
+            t += dt;
+            label.Color = new Color(1f, 1f, 1f, fadingOut ? 1f - 2f * t : 5f * t);
+            Transform rect = label.Transform;
+            rect.Position += new Vector3(0f, 4f * dt, 0f);
+            rect.LocalScale += Grow * dt;
+            return !fadingOut || t < 0.5f || Hide();
         }
-        while (t < 0.5f);
+
+        private bool Hide()
+        {
+            root.SetActive(false);
+            return false;
+        }
     }
 }

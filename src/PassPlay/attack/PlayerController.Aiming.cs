@@ -23,9 +23,12 @@ public sealed partial class PlayerController
         Vector3 holderLocal = curHolder.Transform.LocalPosition;
         fieldGoalCam.X = holderLocal.X;
         fieldGoalCam.Z = holderLocal.Z - 15f;
-        // Slow motion: ease the time scale down quickly, then hold it at a quarter.
-        if (Time.TimeScale > 0.25f) Time.TimeScale = Mathx.Lerp(Time.TimeScale, 0.2f, 6f * dt * animSpeedK);
-        else Time.TimeScale = 0.25f;
+        // Slow motion: ease the time scale down quickly, then hold it at a quarter (unless the hidden window holds it at 0).
+        if (!LevelManager.paused)
+        {
+            if (Time.TimeScale > 0.25f) Time.TimeScale = Mathx.Lerp(Time.TimeScale, 0.2f, 6f * dt * animSpeedK);
+            else Time.TimeScale = 0.25f;
+        }
         fieldGoal = true;
         Transform cam = MC.Transform;
         float ease = 5f * dt * animSpeedK;
@@ -141,6 +144,7 @@ public sealed partial class PlayerController
     {
         if (ball == null) return;
         isShooting = false;
+        Sounds.Play(GameSounds.Throw, 1f, 0.8f);
         ball.Transform.SetParent(null, true);
         BallTrigger? sensor = ball.GetComponentInChildren<BallTrigger>();
         if (sensor != null) sensor.GameObject.SetActive(false);

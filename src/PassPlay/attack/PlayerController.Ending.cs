@@ -19,6 +19,7 @@ public sealed partial class PlayerController
         SpikeBall(ball);
         SetBallSolid(ball);
         shotGoal = true;
+        Sounds.Play(GameSounds.Crowd);
         Celebrate(false);
     }
 
@@ -33,16 +34,11 @@ public sealed partial class PlayerController
     {
         if (LevelManager.gameState != 0) return;
         AnimatorOf(curHolder)?.SetTrigger("Celebrate");
-        StartSequence(DelayedConfetti(0.25f));
+        Sounds.Play(GameSounds.Score);
+        confetti.Delay = 0.25f;
+        StartSequence(confetti);
         LM.WinMenu(isField);
         LevelManager.gameState = 1;
-    }
-
-    public IEnumerator DelayedConfetti(float t)
-    {
-        yield return Wait.Seconds(t);
-        Camera cam = MC.GameObject.ActiveInHierarchy ? MC : TDC;
-        cam.Transform.FirstChild?.GameObject.SetActive(true);
     }
 
     public void Grieve()
@@ -60,7 +56,7 @@ public sealed partial class PlayerController
             LevelManager.gameState = 2;
             LM.LoseMenu();
         }
-        StartSequence(DisableBar());
+        StartSequence(barOut);
         if (curHolder != null) AnimatorOf(curHolder)?.SetLayerWeight(1, 0f);
         Time.TimeScale = 1f;
         if (ball != null) SightLineOff(ball);

@@ -40,6 +40,7 @@ public sealed partial class PlayerController
     private void StartPass(GameObject to)
     {
         ballFlying = true;
+        Sounds.Play(GameSounds.Throw, 0.8f);
         energyMax += 0.25f / numberOfEnemies;
         targetHolder = to;
         StartDeselect(RingOf(curHolder), false);
@@ -113,6 +114,7 @@ public sealed partial class PlayerController
         Selection(false);
         if (curHolder != null && !IsKnockedDown(curHolder))
         {
+            Sounds.Play(GameSounds.Catch);
             targetHolder = null;
             SetTrail(ball, false);
             AnimatorOf(curHolder)?.SetLayerWeight(1, 1f);
@@ -174,25 +176,61 @@ public sealed partial class PlayerController
         StartSequence(Deselect(ring, fast));
     }
 
-    /// <summary>Fades a selection ring out: at once when fast, else by one alpha per second.</summary>
+    /// <summary>Fades a selection ring out: at once when fast, else by one alpha per second. One fade per ring, reused.</summary>
     public IEnumerator Deselect(GameObject s, bool fast)
     {
-        Material? m = RingMaterial(s);
-        if (m == null) yield break;
-        float t = m.GetColor("_TintColor").A;
-        if (fast)
+        if (!ringFades.TryGetValue(s, out RingFade? fade)) ringFades.Add(s, fade = new RingFade(this));
+        fade.Material = RingMaterial(s);
+        fade.Fast = fast;
+        return fade;
+    }
+
+    private readonly Dictionary<GameObject, RingFade> ringFades = new();
+
+    private sealed class RingFade : ReusableSequence
+    {
+        private readonly PlayerController owner;
+        private float alpha;
+        private int phase;
+
+        public RingFade(PlayerController owner) => this.owner = owner;
+
+        public Material? Material;
+
+        public bool Fast;
+
+        protected override void Begin() => phase = 0;
+
+        protected override bool Step()
         {
-            m.SetColor("_TintColor", RingOff);
-            yield return null;
-            yield break;
+            Material? m = Material;
+            if (m == null) return false;
+            switch (phase)
+            {
+                case 0:
+                    alpha = m.GetColor("_TintColor").A;
+                    if (Fast)
+                    {
+                        m.SetColor("_TintColor", RingOff);
+                        phase = 2;
+                        return true;
+                    }
+                    phase = 1;
+                    goto case 1;
+                case 1:
+                    if (alpha > 0f)
+                    {
+                        alpha -= owner.Time.DeltaTime;
+                        m.SetColor("_TintColor", new Color(1f, 1f, 1f, alpha));
+                        return true;
+                    }
+                    // One frame more with the ring out before the fade is over.
+                    phase = 2;
+                    return true;
+                default:
+                    return false;
+            }
         }
-        while (t > 0f)
-        {
-            t -= Time.DeltaTime;
-            m.SetColor("_TintColor", new Color(1f, 1f, 1f, t));
-            yield return null;
-        }
-        yield return null;
     }
 
     private static Material? RingMaterial(GameObject ring) => ring.GetComponent<MeshRenderer>()?.Material;

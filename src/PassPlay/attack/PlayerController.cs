@@ -61,9 +61,21 @@ public sealed partial class PlayerController : SceneScript
     public List<GameObject> allBalls = new();
     public DataController DC = null!;
 
-    private readonly List<Animator> animators = new();
-    private readonly List<PlayerCollider> receivers = new();
+    private readonly List<Animator> animators = new(16);
+    private readonly List<PlayerCollider> receivers = new(8);
     private Sequence? enableBarSeq;
+    private readonly BarIn barIn;
+    private readonly Ramp barOut;
+    private readonly Ramp topIn;
+    private readonly Confetti confetti;
+
+    public PlayerController()
+    {
+        barIn = new BarIn(this);
+        barOut = new Ramp(this, () => bar, -3f, stopBarIn: true);
+        topIn = new Ramp(this, () => top, 2f, stopBarIn: false);
+        confetti = new Confetti(this);
+    }
 
     protected override void OnFirstFrame()
     {
@@ -77,13 +89,18 @@ public sealed partial class PlayerController : SceneScript
         LM = FindObjectOfType<LevelManager>()!;
         foreach (Animator a in ActiveAnimators()) a.SetFloat("Offset", Random.Value);
         ChooseSkin();
+        // Every ring's fade is made now, with the scene, rather than at the first pass.
+        foreach (PlayerCollider r in ActiveReceivers())
+        {
+            if (RingOf(r.GameObject) is { } ring) ringFades.TryAdd(ring, new RingFade(this));
+        }
     }
 
     public void StartLevel()
     {
         LM.StartLevel();
-        enableBarSeq = StartSequence(EnableBar());
-        StartSequence(EnableTop());
+        enableBarSeq = StartSequence(barIn);
+        StartSequence(topIn);
         foreach (Animator a in ActiveAnimators()) a.SetTrigger("Run");
     }
 
@@ -106,7 +123,8 @@ public sealed partial class PlayerController : SceneScript
         float dt = Time.DeltaTime;
         UpdateTouchDownCamera(dt);
         UpdateFollowCamera(dt);
-        if (Input.PressedThisFrame && !fieldGoal && LevelManager.inGame) HandleTap();
+        // Taps on the field are the presses no control or panel took.
+        if (Scene.Ui.WorldPress && !fieldGoal && LevelManager.inGame) HandleTap();
         if (!levelStarted || ball == null) return;
         time += dt;
         RunAndFillBar(dt);
@@ -120,7 +138,7 @@ public sealed partial class PlayerController : SceneScript
         if (curHolder == null) return;
         if (isShooting) CarryBallInThrow(dt);
         if (startAiming && !shotGoal && !ballFlying) Aim(dt);
-        if (Input.PressedThisFrame && fieldGoal && animSpeedK > 0.75f && !shotGoal) Shoot();
+        if (Scene.Ui.WorldPress && fieldGoal && animSpeedK > 0.75f && !shotGoal) Shoot();
         if (ballFlying) FlyPass(dt);
     }
 
@@ -171,43 +189,6 @@ public sealed partial class PlayerController : SceneScript
             barText.Transform.LocalScale += Vector3.One * (MathF.Sin(5f * t) * dt * 0.3f);
             ballIcon.Transform.LocalEulerAngles += new Vector3(0f, 0f, MathF.Sin(4f * t) * dt * 60f);
         }
-    }
-
-    private IEnumerator EnableBar()
-    {
-        yield return Wait.Seconds(0.25f);
-        while (bar.Alpha < 1f)
-        {
-            if (LevelManager.gameState != 0)
-            {
-                StartSequence(DisableBar());
-                break;
-            }
-            yield return null;
-            bar.Alpha += 2f * Time.DeltaTime;
-        }
-        yield return null;
-    }
-
-    private IEnumerator DisableBar()
-    {
-        StopSequence(enableBarSeq);
-        while (bar.Alpha > 0f)
-        {
-            yield return null;
-            bar.Alpha -= 3f * Time.DeltaTime;
-        }
-        yield return null;
-    }
-
-    private IEnumerator EnableTop()
-    {
-        while (top.Alpha < 1f)
-        {
-            yield return null;
-            top.Alpha += 2f * Time.DeltaTime;
-        }
-        yield return null;
     }
 
     // ---- helpers over the squad ----

@@ -9,7 +9,7 @@ namespace PassPlay;
 /// crosses the goal between the posts, and presses the panels' continue controls. It reads the scene to
 /// decide but acts only through the pointer.
 /// </summary>
-public sealed class AutoplayBot
+public sealed partial class AutoplayBot
 {
     private readonly Engine engine;
     private readonly InjectedInput input;
@@ -28,6 +28,8 @@ public sealed class AutoplayBot
     {
         this.engine = engine;
         this.input = input;
+        // Its own stream for its choices (consent, which ads to watch), so that they never move the game's.
+        choices = new GameRandom(engine.Random.Seed ^ ChoiceSalt);
         input.BeforePoll += Think;
     }
 
@@ -47,6 +49,7 @@ public sealed class AutoplayBot
         long frame = engine.Time.FrameCount;
         // A tap needs a frame to press and one to release.
         if (frame - lastTapFrame < 2) return;
+        if (HandleServices(scene)) return;
 
         if (pc.fieldGoal && !pc.shotGoal && pc.ball != null && LevelManager.gameState == 0 && pc.animSpeedK > 0.8f)
         {
@@ -100,6 +103,7 @@ public sealed class AutoplayBot
         if (lm.lost.GameObject.ActiveInHierarchy)
         {
             if (lm.loseContinueBtn.ActiveInHierarchy) return PressButton(lm.loseContinueBtn.Transform);
+            if (WatchesOffer(lm)) return PressButton(lm.loseBtnAd.Transform);
             if (lm.loseDeclineAd.ActiveInHierarchy) return PressButton(lm.loseDeclineAd.Transform);
             return false;
         }
@@ -188,7 +192,7 @@ public sealed class AutoplayBot
             if (pts[i - 1].Z < 110f && pts[i].Z >= 110f)
             {
                 float t = (110f - pts[i - 1].Z) / (pts[i].Z - pts[i - 1].Z);
-                Vector3 cross = Vector3.Lerp(pts[i - 1], pts[i], t);
+                Vector3 cross = Mathx.LerpUnclamped(pts[i - 1], pts[i], t);
                 return MathF.Abs(cross.X) < 2.4f && cross.Y > 4.5f;
             }
         }

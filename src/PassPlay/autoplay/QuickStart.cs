@@ -2,16 +2,54 @@ using Platform;
 
 namespace PassPlay;
 
-/// <summary>For --play: presses the main menu's play control on the first scene of the process.</summary>
-public sealed class QuickStart : SceneScript
+/// <summary>
+/// For --play: taps the main menu's PLAY control through the pointer on the first scene of the run, as a
+/// player would, so the press does all the button does. It taps again after a short wait if a tap did
+/// not start the search, and gives up once the first scene is gone.
+/// </summary>
+public sealed class QuickStart
 {
-    /// <summary>Set by the command line; used up by the first press.</summary>
-    public static bool pending;
+    private const int RetryFrames = 10;
 
-    protected override void OnFirstFrame()
+    private readonly Engine engine;
+    private readonly InjectedInput input;
+    private long nextTap;
+
+    public QuickStart(Engine engine, InjectedInput input)
     {
-        if (!pending) return;
-        pending = false;
-        FindObjectOfType<LevelManager>()?.StartSearching();
+        this.engine = engine;
+        this.input = input;
+        input.BeforePoll += PressPlay;
+    }
+
+    /// <summary>PLAY has been pressed (or the first scene ended without a menu to press it on).</summary>
+    public bool Done { get; private set; }
+
+    public int Taps { get; private set; }
+
+    private void PressPlay()
+    {
+        if (Done) return;
+        Scene scene = engine.Scene;
+        if (scene.LoadCount > 1)
+        {
+            Done = true;
+            return;
+        }
+        LevelManager? lm = scene.FindObjectOfType<LevelManager>();
+        // The menu's handlers need the scene's first frame behind them.
+        if (lm == null || lm.AM == null) return;
+        if (lm.startedSearching || !lm.menu.GameObject.ActiveInHierarchy)
+        {
+            Done = true;
+            return;
+        }
+        long frame = engine.Time.FrameCount;
+        if (frame < nextTap) return;
+        UIRect? play = lm.menu.Transform.Find("Play")?.GameObject.GetComponent<UIRect>();
+        if (play == null) return;
+        input.Tap(play.ScreenCenter);
+        Taps++;
+        nextTap = frame + RetryFrames;
     }
 }

@@ -39,10 +39,14 @@ public sealed class RunTally
         lastYourScore = score;
     }
 
+    /// <summary>
+    /// The run's one summary line. The steady figures leave out the warm-up, each scene load with the frames
+    /// just after it and frames that copy templates; the "all frames" figures count every frame.
+    /// </summary>
     public string Summary(Engine engine)
     {
         FrameStatistics s = engine.Stats;
         return string.Create(CultureInfo.InvariantCulture,
-            $"possessions: {Possessions}, scored: {Scored}, lost: {Lost}, touchdowns: {Touchdowns}, field goals: {FieldGoals}, exceptions: {engine.ExceptionCount}, frames: {engine.Time.FrameCount}, frame p50 ms: {s.Frames.PercentileMs(0.5):0.000}, frame p99 ms: {s.Frames.PercentileMs(0.99):0.000}, alloc bytes/frame: {s.SteadyBytesPerFrame:0.0}, scene load p99 ms: {s.SceneLoads.PercentileMs(0.99):0.000}");
+            $"possessions: {Possessions}, scored: {Scored}, lost: {Lost}, touchdowns: {Touchdowns}, field goals: {FieldGoals}, exceptions: {engine.ExceptionCount}, frames: {engine.Time.FrameCount}, steady frames: {s.SteadyFrames}, steady p50 ms: {s.Frames.PercentileMs(0.5):0.000}, steady p99 ms: {s.Frames.PercentileMs(0.99):0.000}, steady alloc bytes/frame: {s.SteadyBytesPerFrame:0.0}, all frames p99 ms: {s.AllFrames.PercentileMs(0.99):0.000}, all frames alloc bytes/frame: {s.AllBytesPerFrame:0.0}, scene load p99 ms: {s.SceneLoads.PercentileMs(0.99):0.000}, ads shown: {engine.Services.Ads.AdsShown}, rewards: {AdManager.rewardsGranted}, events: {engine.Services.Analytics.Reported}");
     }
 }

@@ -6,10 +6,12 @@ namespace PassPlay;
 // The defender's ragdoll switch: animated on the first frame, flung at the ball at the dive.
 public sealed partial class AIController
 {
-    private readonly List<Rigidbody> bodies = new();
-    private readonly List<Collider> colliders = new();
-    private readonly List<Animator> rigAnimators = new();
-    private readonly List<Collider> ownColliders = new();
+    // Sized for a whole figure when the defender is made, so that the dive itself allocates nothing.
+    private readonly List<Rigidbody> bodies = new(16);
+    private readonly List<Collider> colliders = new(32);
+    private readonly List<Animator> rigAnimators = new(16);
+    private readonly List<Collider> ownColliders = new(4);
+    private readonly List<BodyControll> bodyControls = new(4);
 
     public void RagdollState(bool state)
     {
@@ -26,7 +28,9 @@ public sealed partial class AIController
         if (isGkBase && state)
         {
             float window = PC.fieldGoal ? 3f : 1.5f;
-            foreach (BodyControll bc in body.GameObject.GetComponentsInChildren<BodyControll>(true)) bc.Deactivate(window);
+            bodyControls.Clear();
+            body.GameObject.GetComponentsInChildren(bodyControls, true);
+            foreach (BodyControll bc in bodyControls) bc.Deactivate(window);
             foreach (Animator a in rigAnimators)
             {
                 if (a.GameObject != body.GameObject && a.Transform.Parent != null) a.Transform.SetParent(null, true);

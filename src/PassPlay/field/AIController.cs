@@ -45,7 +45,7 @@ public sealed partial class AIController : SceneScript
     public bool isGkBase;
 
     private Animator? animator;
-    private readonly List<Animator> swayers = new();
+    private readonly List<Animator> swayers = new(16);
 
     protected override void OnFirstFrame()
     {
@@ -169,11 +169,13 @@ public sealed partial class AIController : SceneScript
             case Action.Jump:
                 if (isGkBase) return;
                 act = Action.Jump;
+                Sounds.Play(GameSounds.Dive, 0.7f);
                 RagdollState(true);
                 break;
             case Action.GkJump:
                 if (!isGkBase) return;
                 act = Action.GkJump;
+                Sounds.Play(GameSounds.Dive, 0.7f);
                 RagdollState(true);
                 break;
         }

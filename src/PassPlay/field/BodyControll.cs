@@ -16,6 +16,8 @@ public sealed class BodyControll : SceneScript
     protected override void OnFirstFrame()
     {
         rigidbodies = GameObject.GetComponentsInChildren<Rigidbody>(true).ToArray();
+        settleSequence ??= new Settle(this);
+        settling.Capacity = rigidbodies.Length;
         var all = new List<Transform>();
         Collect(Transform, all);
         foreach (Transform t in all)
@@ -33,7 +35,8 @@ public sealed class BodyControll : SceneScript
     public void Deactivate(float time)
     {
         state = true;
-        StartSequence(DeactivateDelayed(time));
+        settle.Delay = time;
+        StartSequence(settle);
     }
 
     protected override void OnUpdate()
@@ -46,11 +49,26 @@ public sealed class BodyControll : SceneScript
         }
     }
 
-    private IEnumerator DeactivateDelayed(float time)
+    private readonly List<Rigidbody> settling = new();
+    private Settle? settleSequence;
+
+    private Settle settle => settleSequence ??= new Settle(this);
+
+    /// <summary>After the dive's window: the lift stops and the ragdoll moves to the settled layer.</summary>
+    private sealed class Settle : DelayedAction
     {
-        yield return Wait.Seconds(time);
-        state = false;
-        GameObject.Layer = 14;
-        foreach (Rigidbody rb in GameObject.GetComponentsInChildren<Rigidbody>(true)) rb.GameObject.Layer = 14;
+        private readonly BodyControll owner;
+
+        public Settle(BodyControll owner) => this.owner = owner;
+
+        protected override void Act()
+        {
+            owner.state = false;
+            owner.GameObject.Layer = 14;
+            List<Rigidbody> parts = owner.settling;
+            parts.Clear();
+            owner.GameObject.GetComponentsInChildren(parts, true);
+            foreach (Rigidbody rb in parts) rb.GameObject.Layer = 14;
+        }
     }
 }

@@ -10,8 +10,8 @@ public sealed class PlayerCollider : SceneScript
 {
     public bool isRagdoll;
 
-    private readonly List<Rigidbody> bodies = new();
-    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> bodies = new(16);
+    private readonly List<Collider> colliders = new(32);
 
     protected override void OnFirstFrame() => RagdollState(false);
 
@@ -20,7 +20,9 @@ public sealed class PlayerCollider : SceneScript
         if (other.GameObject.Layer != 12 || isRagdoll) return;
         PlayerController? pc = Transform.Root.GameObject.GetComponent<PlayerController>();
         if (pc == null) return;
-        if (pc.curHolder == GameObject || pc.targetHolder == GameObject) RagdollState(true);
+        if (pc.curHolder != GameObject && pc.targetHolder != GameObject) return;
+        Sounds.Play(GameSounds.Hit);
+        RagdollState(true);
     }
 
     public void RagdollState(bool state)

@@ -28,7 +28,15 @@ public sealed class Spactator : SceneScript
         rnd_ = Random.Value;
         startPos = Transform.Position;
         if (Transform.Position.Z < 65f) Enabled = false;
+        startLocal = Transform.LocalPosition;
+        Transform? parent = Transform.Parent;
+        hopAxis = parent == null ? Vector3.UnitY : Mathx.TransformDirection(Vector3.UnitY, parent.WorldToLocal);
     }
+
+    private Vector3 startLocal;
+
+    /// <summary>World up in the parent's frame: the hop moves the local position, with no matrix to invert.</summary>
+    private Vector3 hopAxis;
 
     /// <summary>Moves a colour's hue by a shift, wrapping around the colour wheel.</summary>
     public static Color ShiftHue(Color c, float shift)
@@ -49,6 +57,8 @@ public sealed class Spactator : SceneScript
     {
         if (LevelManager.gameState != 1) return;
         timer += Time.DeltaTime;
-        Transform.Position = startPos + new Vector3(0f, MathF.Abs(MathF.Sin(3f * timer * (rnd_ + 1f))) / 1.5f, 0f);
+        // The hop is only ever seen: where nothing draws the stands (headless runs) the crowd stays put.
+        if (!Engine.Screen.IsDrawn) return;
+        Transform.LocalPosition = startLocal + hopAxis * (MathF.Abs(MathF.Sin(3f * timer * (rnd_ + 1f))) / 1.5f);
     }
 }

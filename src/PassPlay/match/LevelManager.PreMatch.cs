@@ -11,7 +11,10 @@ public sealed partial class LevelManager
     {
         if (startedSearching) return;
         startedSearching = true;
+        // The menu on its way out takes no more presses (a late tap on SETTINGS would open it over the match).
+        menu.Interactable = false;
         StartSequence(DisableMenu());
+        Search.BlocksInput = true;
         Search.GameObject.SetActive(true);
         StartSequence(EnableSearching());
         StartSequence(DisableSearching());
@@ -43,22 +46,31 @@ public sealed partial class LevelManager
         yield return Wait.Seconds(Random.Range(1.5f, 3f));
         StartSequence(EnableGameMenu());
         gameMenu.Alpha = 1f;
+        // The opponent just drawn, with its flag, for a moment before the search screen gives way.
+        Search.Transform.FirstChild?.GameObject.SetActive(false);
+        searchName.Text = curEnemyName;
+        searchFlag.Sprite = Flag.Sprite;
+        searchFlag.Enabled = Flag.Sprite != null;
+        searchFound.SetActive(true);
+        yield return Wait.Seconds(1f);
+        // The fading search screen lets the first tap through to the teammates.
+        Search.BlocksInput = false;
         while (Search.Alpha > 0f)
         {
             Search.Alpha -= 2f * Time.DeltaTime;
             yield return null;
         }
-        Search.Transform.FirstChild?.GameObject.SetActive(false);
+        searchFound.SetActive(false);
         AM.ShowBanner();
     }
 
     /// <summary>The match start, then the pre-possession menu fading in.</summary>
     private IEnumerator EnableGameMenu()
     {
-        int count = Store.GetInt("Count") + 1;
+        int count = Mathx.AddSaturated(Store.GetInt("Count"), 1);
         Store.SetInt("Count", count);
         Store.Commit();
-        ReportLevelStart(count);
+        Analytics.LevelStart(Engine, Analytics.LevelNumber(Level, seasonN), count, difficulty);
         PC.Selection(true);
         inGame = true;
         GenerateEnemies();
@@ -142,9 +154,18 @@ public sealed partial class LevelManager
         dis.GameObject.SetActive(false);
     }
 
-    public void OpenSettings() => StartSequence(EnableC(Settings, 0.5f));
+    public void OpenSettings()
+    {
+        Settings.BlocksInput = true;
+        StartSequence(EnableC(Settings, 0.5f));
+    }
 
-    public void CloseSettings() => StartSequence(DisableC(Settings, 0.5f));
+    /// <summary>The panel lets go of the pointer at once, so what it uncovers answers during its fade-out.</summary>
+    public void CloseSettings()
+    {
+        Settings.BlocksInput = false;
+        StartSequence(DisableC(Settings, 0.5f));
+    }
 
     public void ShowHelper() => StartSequence(EnableC(Arrow, 0.5f));
 
@@ -157,9 +178,4 @@ public sealed partial class LevelManager
     public void ShowTDHelper() => StartSequence(EnableC(TDHelper, 0.5f));
 
     public void HideTDHelper() => StartSequence(DisableC(TDHelper, 0.5f));
-
-    /// <summary>The "level_start" report; it arrives with the analytics events.</summary>
-    private static void ReportLevelStart(int count)
-    {
-    }
 }

@@ -32,7 +32,7 @@ public sealed partial class LevelManager
         {
             // A season that ended without being wrapped (or a store edited by hand).
             Level = 1;
-            seasonN += 1;
+            seasonN = Mathx.AddSaturated(seasonN, 1);
             SaveData();
             PC.Restart();
         }

@@ -15,8 +15,14 @@ public sealed partial class LevelManager
         win.GameObject.SetActive(true);
         yourScore += isField ? 1 : 2;
         winText.Text = Exclamations[Random.Range(0, Exclamations.Length)];
+        winPoints.Text = isField ? "FIELD GOAL: +1 POINT" : "TOUCHDOWN: +2 POINTS";
         smileWin.Sprite = PickSprite(smileyWin);
         ShowScore();
+        if (scorePopup != null)
+        {
+            scorePopup.Text = isField ? "+1" : "+2";
+            scorePopup.GameObject.SetActive(true);
+        }
         StartSequence(WinAppear());
         UpdateRatePlayTime();
     }
@@ -41,11 +47,16 @@ public sealed partial class LevelManager
         if (victory.GameObject.ActiveSelf) return;
         lost.GameObject.SetActive(true);
         posessionLose.Text = "POSSESSION LOST";
+        lostBecause = LossCause();
         if (AM.IsRewardedReady())
         {
             loseBtnAd.SetActive(true);
             StartSequence(DelayedLoseDeclineBtn());
             loseContinueBtn.SetActive(false);
+            loseCause.Text = lostBecause;
+            loseTurn.Text = "Watch an ad to get it back, or the opponent has its turn.";
+            loseText.Text = string.Empty;
+            ShowScore();
         }
         else
         {
@@ -54,6 +65,19 @@ public sealed partial class LevelManager
         smileLose.Sprite = PickSprite(smileyLose);
         StartSequence(LoseAppear());
         UpdateRatePlayTime();
+    }
+
+    private string lostBecause = string.Empty;
+
+    /// <summary>Why the possession ended, as the lost panel says it.</summary>
+    private string LossCause()
+    {
+        if (PC.fieldGoal && PC.shotGoal)
+        {
+            bool missed = PC.ball != null && PC.ball.GetComponent<BallPhysics>() is { miss: true };
+            return missed ? "FIELD GOAL MISSED" : "FIELD GOAL BLOCKED";
+        }
+        return "THE DEFENSE GOT THE BALL";
     }
 
     private IEnumerator DelayedLoseDeclineBtn()
@@ -87,6 +111,8 @@ public sealed partial class LevelManager
         }
         ShowScore();
         loseText.Text = text;
+        loseCause.Text = lostBecause;
+        loseTurn.Text = "Then the opponent had its turn:";
     }
 
     /// <summary>Points the opponent scores (2, 1 or 0) for a draw v, from the scores before the reply.</summary>
@@ -114,6 +140,8 @@ public sealed partial class LevelManager
         ShowScore();
         smileLose.Sprite = PickSprite(smileyWin);
         loseText.Text = "Your defense took the ball back!";
+        loseCause.Text = lostBecause;
+        loseTurn.Text = "You keep the ball:";
         loseBtnAd.SetActive(false);
         loseDeclineAd.SetActive(false);
         loseContinueBtn.SetActive(true);
@@ -131,7 +159,7 @@ public sealed partial class LevelManager
 
     public void VictoryScreen()
     {
-        ReportLevelFinish("win");
+        ReportLevelFinish(true);
         victory.GameObject.SetActive(true);
         if (win.GameObject.ActiveSelf) win.GameObject.SetActive(false);
         if (lost.GameObject.ActiveSelf) lost.GameObject.SetActive(false);
@@ -143,28 +171,32 @@ public sealed partial class LevelManager
             if (c + 1 < cups.Length)
             {
                 victoryText.Text = "Congratulations! You qualified for " + cups[c + 1] + " Cup";
-                Level += 1;
+                Level = Mathx.AddSaturated(Level, 1);
                 prize = 200;
             }
             else
             {
                 victoryText.Text = "Congratulations! You are the champion of Season " + Decimal(seasonN);
                 Level = 1;
-                seasonN += 1;
+                seasonN = Mathx.AddSaturated(seasonN, 1);
                 prize = 500;
             }
-            winStreak += 1;
-            Gold += prize;
+            winStreak = Mathx.AddSaturated(winStreak, 1);
+            Gold = Mathx.AddSaturated(Gold, prize);
             SaveData();
+            ShowPrize(prize);
         }
         else
         {
-            Level += 1;
-            winStreak += 1;
-            Gold += 100;
+            Level = Mathx.AddSaturated(Level, 1);
+            winStreak = Mathx.AddSaturated(winStreak, 1);
+            Gold = Mathx.AddSaturated(Gold, 100);
             SaveData();
             victoryText.Text = "You move to the next round!";
+            ShowPrize(100);
         }
+        // The match is over: the clock slot shows its end, not a tie that no longer holds.
+        timer.Text = clockText.Get(0, 0);
         smileVictory.Sprite = PickSprite(smileyWin);
         StartSequence(VictoryAppear());
         PC.TimeOut();
@@ -173,12 +205,13 @@ public sealed partial class LevelManager
 
     public void DefeatScreen()
     {
-        ReportLevelFinish("lose");
+        ReportLevelFinish(false);
         failure.GameObject.SetActive(true);
         if (win.GameObject.ActiveSelf) win.GameObject.SetActive(false);
         if (lost.GameObject.ActiveSelf) lost.GameObject.SetActive(false);
         winStreak = 0;
         Store.SetInt("Wins", 0);
+        timer.Text = clockText.Get(0, 0);
         smileDefeat.Sprite = PickSprite(smileyLose);
         StartSequence(FailureAppear());
         PC.TimeOut();
@@ -203,18 +236,30 @@ public sealed partial class LevelManager
 
     private Sprite? PickSprite(List<Sprite> sprites) => sprites.Count == 0 ? null : sprites[Random.Range(0, sprites.Count)];
 
-    /// <summary>The rate prompt's play-time update; it arrives with the rate prompt.</summary>
-    private void UpdateRatePlayTime()
+    /// <summary>The gold won, on the victory panel's line and in its floating popup.</summary>
+    private void ShowPrize(int prize)
     {
+        string text = "+" + Decimal(prize) + " GOLD";
+        victoryGold.Text = text;
+        if (prizePopup == null) return;
+        prizePopup.Text = text;
+        prizePopup.GameObject.SetActive(true);
     }
 
-    /// <summary>Opens the rate prompt when its own conditions allow; it arrives with the rate prompt.</summary>
-    public void ShowRateTime()
+    /// <summary>The rate prompt adds the play time since its last update to its stored total.</summary>
+    private void UpdateRatePlayTime() => Engine.Services.RatePrompt.UpdatePlayTime();
+
+    /// <summary>The rate prompt opens if its own conditions allow.</summary>
+    public void ShowRateTime() => Engine.Services.RatePrompt.OpenIfAllowed();
+
+    /// <summary>The rate button: the settings panel fades out and the prompt opens by force.</summary>
+    public void ShowRate()
     {
+        StartSequence(DisableC(Settings, 0.5f));
+        Engine.Services.RatePrompt.OpenByForce();
     }
 
-    /// <summary>The "level_finish" report; it arrives with the analytics events.</summary>
-    private static void ReportLevelFinish(string result)
-    {
-    }
+    /// <summary>"level_finish", with the level number of the stage just played and the match counter as stored.</summary>
+    private void ReportLevelFinish(bool won) =>
+        Analytics.LevelFinish(Engine, Analytics.LevelNumber(Level, seasonN), Store.GetInt("Count"), difficulty, won, AdManager.timeSinceLevelStart, rewardedCount);
 }

@@ -28,6 +28,12 @@ public sealed partial class LevelManager : SceneScript
     public static bool tied;
     public static int rewardedCount;
 
+    /// <summary>The window is hidden (minimised or unfocused): the time scale is held at 0 until it shows again.</summary>
+    public static bool paused;
+
+    /// <summary>The time scale when the window was hidden (a quarter while aiming), given back when it shows.</summary>
+    public static float scaleBeforePause = 1f;
+
     /// <summary>Puts the match record back to its values at process start (tests and repeated runs in one process).</summary>
     public static void ResetMatchRecord()
     {
@@ -47,6 +53,8 @@ public sealed partial class LevelManager : SceneScript
         curEnemyName = string.Empty;
         tied = false;
         rewardedCount = 0;
+        paused = false;
+        scaleBeforePause = 1f;
     }
 
     public readonly string[] cups = { "AMATEUR", "SEMI-PRO", "BRONZE", "SILVER", "GOLD", "PLATINUM", "DIAMOND", "EARTH", "GALAXY", "UNIVERSE" };
@@ -90,6 +98,21 @@ public sealed partial class LevelManager : SceneScript
     public Image smileLose = null!;
     public Image smileVictory = null!;
     public Image smileDefeat = null!;
+    // What the panels add in plain words: the points, why the ball was lost, the gold, the score.
+    public Label winPoints = null!;
+    public Label winScore = null!;
+    public Label loseCause = null!;
+    public Label loseTurn = null!;
+    public Label loseScore = null!;
+    public Label victoryGold = null!;
+    public Label victoryScore = null!;
+    public Label defeatScore = null!;
+    // The search screen's opponent, shown once drawn.
+    public GameObject searchFound = null!;
+    public Label searchName = null!;
+    public Image searchFlag = null!;
+    public Label? scorePopup;
+    public Label? prizePopup;
     public List<Sprite> smileyWin = new();
     public List<Sprite> smileyLose = new();
     public List<Template> Holders = new();
@@ -166,6 +189,8 @@ public sealed partial class LevelManager : SceneScript
             GetTime();
             if (timeLeft <= 0.1f)
             {
+                // Once: the match is decided or tied here, and this branch is not entered again.
+                Sounds.Play(GameSounds.Whistle);
                 if (yourScore > enemyScore)
                 {
                     VictoryScreen();
@@ -252,11 +277,51 @@ public sealed partial class LevelManager : SceneScript
         if (adDelay) PC.Restart();
     }
 
-    private void ShowScore() =>
+    private void ShowScore()
+    {
         score.Text = yourScore.ToString(CultureInfo.InvariantCulture) + " : " + enemyScore.ToString(CultureInfo.InvariantCulture);
+        // The panels name both sides, so the line reads on its own.
+        string line = (playerName.Length > 0 ? playerName : "You") + "   " + score.Text + "   " + curEnemyName;
+        winScore.Text = line;
+        loseScore.Text = line;
+        victoryScore.Text = line;
+        defeatScore.Text = line;
+    }
 
-    /// <summary>Starts the social-network SDK; it arrives with the SDK stand-ins.</summary>
+    /// <summary>Starts the social-network SDK once; later loads only report an app activation.</summary>
     private void StartSocialSdk()
     {
+        SocialNetwork social = Engine.Services.Social;
+        if (social.IsInitialized) social.ActivateApp();
+        else social.Init(InitCallback, OnVisibilityChanged);
+    }
+
+    public void InitCallback()
+    {
+        SocialNetwork social = Engine.Services.Social;
+        if (social.IsInitialized) social.ActivateApp();
+        else Log("Failed to initialise the social-network SDK");
+    }
+
+    /// <summary>
+    /// The window hidden stops the clock, the fades, the search and every scaled wait (time scale 0);
+    /// shown again, the time scale is what it was before, so a slow-motion aim goes on in slow motion.
+    /// </summary>
+    private void OnVisibilityChanged(bool shown)
+    {
+        if (!shown)
+        {
+            if (!paused)
+            {
+                scaleBeforePause = Time.TimeScale;
+                paused = true;
+            }
+            Time.TimeScale = 0f;
+        }
+        else if (paused)
+        {
+            paused = false;
+            Time.TimeScale = scaleBeforePause;
+        }
     }
 }

@@ -12,7 +12,7 @@ internal static class BallBuilder
         // The model is the first child: it spins in flight while the root flies straight.
         GameObject model = PassPlay.Build.Object(s, "Model", ball.Transform, Vector3.Zero, Layers.Ball);
         model.Transform.LocalScale = new Vector3(0.5f);
-        PassPlay.Build.Mesh(model, PrimitiveMesh.Ball, skin.Leather);
+        PassPlay.Build.Mesh(model, PrimitiveMesh.Spindle, skin.Leather);
         GameObject laces = PassPlay.Build.Object(s, "Laces", model.Transform, new Vector3(0f, 0.29f, 0f), Layers.Ball);
         laces.Transform.LocalScale = new Vector3(0.05f, 0.04f, 0.34f);
         PassPlay.Build.Mesh(laces, PrimitiveMesh.Cube, skin.Laces);
@@ -27,8 +27,10 @@ internal static class BallBuilder
         rules.ballText = PraiseText.Template;
         TrajectorySimulation sight = ball.AddComponent<TrajectorySimulation>();
         LineRenderer line = ball.AddComponent<LineRenderer>();
-        line.StartWidth = 0.22f;
-        line.EndWidth = 0.08f;
+        // A warm, wide line reads against both the grass and the sky as it fades along its length.
+        line.Tint = Color.FromHex(0xFF6A1A);
+        line.StartWidth = 0.34f;
+        line.EndWidth = 0.16f;
         line.Enabled = false;
         sight.sightLine = line;
 

@@ -302,6 +302,16 @@ internal static class GameArt
         for (int i = -3; i <= 3; i++) p.FillRoundedRect(c + i * Icon * 0.055f - 2.5f, c - 12f, 5f, 22f, 2f, laces);
     }
 
+    /// <summary>The window's icon: the classic ball on a square of turf with two yard lines.</summary>
+    public static void WindowIcon(SpritePainter p)
+    {
+        p.FillRoundedRect(4f, 4f, Icon - 8f, Icon - 8f, 30f, Paint.Linear(new Vector2(0f, 0f), Palette.TurfLight, new Vector2(0f, Icon), Palette.Turf));
+        p.FillRect(Icon * 0.3f, 4f, 5f, Icon - 8f, new Color(1f, 1f, 1f, 0.55f));
+        p.FillRect(Icon * 0.7f - 5f, 4f, 5f, Icon - 8f, new Color(1f, 1f, 1f, 0.55f));
+        SkinCatalogue.Entry classic = SkinCatalogue.All[0];
+        Ball(p, classic.LeatherColor, classic.LacesColor, classic.StripeColor);
+    }
+
     public static void Coin(SpritePainter p)
     {
         float c = Icon / 2f;

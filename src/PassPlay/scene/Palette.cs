@@ -30,6 +30,9 @@ public static class Palette
     public static readonly Color Skin = Color.FromHex(0xC98F65);
 
     public static readonly Color Panel = new(0.07f, 0.1f, 0.18f, 0.9f);
+
+    /// <summary>The panel colour with nothing showing through: popups, the name, the result cards.</summary>
+    public static readonly Color PanelSolid = new(0.07f, 0.1f, 0.18f, 1f);
     public static readonly Color Accent = Color.FromHex(0xFFC83D);
     public static readonly Color Go = Color.FromHex(0x3DBE5B);
     public static readonly Color Stop = Color.FromHex(0xE0483E);

@@ -7,6 +7,7 @@ public static class SceneZero
 {
     public static void Build(Scene scene)
     {
+        GameSounds.Register(scene.Engine);
         Layers.Configure(scene.Physics);
         scene.RenderSettings.Fog = Palette.Sky;
 
@@ -14,13 +15,16 @@ public static class SceneZero
         managers.AddComponent<FlagsAndNames>();
         LevelManager lm = managers.AddComponent<LevelManager>();
         AdManager am = scene.CreateObject("AdManager").AddComponent<AdManager>();
+        ServiceSettings services = scene.Engine.Services.Settings;
+        am.bannerAdUnitId = services.BannerAdUnitId;
+        am.interstitialAdUnitId = services.InterstitialAdUnitId;
+        am.rewardedAdUnitId = services.RewardedAdUnitId;
         GUIController gc = scene.CreateObject("GUIController").AddComponent<GUIController>();
         DataController dc = scene.CreateObject("DataController").AddComponent<DataController>();
         GameObject frameTime = scene.CreateObject("Frame Time");
         FPSDisplay fps = frameTime.AddComponent<FPSDisplay>();
         fps.Enabled = false;
         frameTime.AddComponent<FrameTimeToggle>().display = fps;
-        managers.AddComponent<QuickStart>();
 
         var catalogue = new SkinCatalogue();
         gc.allSkins = SkinCatalogue.Records(scene.Engine.Resources);

@@ -37,6 +37,8 @@ internal static class SquadBuilder
         // The balls ride with the squad, not with a receiver, so that a receiver knocked out of it leaves the ball behind.
         Vector3 hands = Formation[0] + pc.shift;
         for (int i = 0; i < skins.Count; i++) pc.allBalls.Add(BallBuilder.Build(s, squad.Transform, hands, skins[i], i));
+        // The first model is the scene's ball: it stays in play when the store equips none.
+        pc.ball = pc.allBalls.Count > 0 ? pc.allBalls[0] : null;
 
         GameObject cam = PassPlay.Build.Object(s, "Main Camera", squad.Transform, new Vector3(0f, 11f, -17.5f));
         cam.Transform.LocalEulerAngles = new Vector3(25f, 0f, 0f);

@@ -115,7 +115,7 @@ public sealed class DataController : SceneScript
         candidates.Clear();
         for (int i = 0; i < NumberOfSkins; i++)
         {
-            if (PurchasedSkins[i] == 0) candidates.Add(i);
+            if (PurchasedSkins[i] <= 0) candidates.Add(i);
         }
         fillSkinID = candidates.Count == 0 ? -1 : candidates[Random.Range(0, candidates.Count)];
         fillSkinPercent = 0;

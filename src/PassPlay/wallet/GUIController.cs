@@ -89,8 +89,16 @@ public sealed class GUIController : SceneScript
         for (int i = objsInFadeIn.Count - 1; i >= 0; i--)
         {
             UIGroup g = objsInFadeIn[i];
-            if (g.Alpha < 0.99f) g.Alpha = Mathx.Lerp(g.Alpha, 1f, k);
-            else objsInFadeIn.RemoveAt(i);
+            if (g.Alpha < 0.99f)
+            {
+                g.Alpha = Mathx.Lerp(g.Alpha, 1f, k);
+            }
+            else
+            {
+                // A finished fade lands on full: left at 0.99, a screen lets what is under it show faintly.
+                g.Alpha = 1f;
+                objsInFadeIn.RemoveAt(i);
+            }
         }
         for (int i = objsInFadeOut.Count - 1; i >= 0; i--)
         {
@@ -136,7 +144,8 @@ public sealed class GUIController : SceneScript
     /// <summary>Spends gold; false, changing nothing, when there is not enough.</summary>
     public bool SpendCoins(int amount)
     {
-        if (LevelManager.Gold - amount < 0) return false;
+        // Compared, not subtracted: a hand-edited balance near the lower limit must not wrap into riches.
+        if (LevelManager.Gold < amount) return false;
         LevelManager.Gold -= amount;
         DC.SaveMoneyValues();
         LM.SaveData();

@@ -17,6 +17,11 @@ public sealed class SkinPurchaseSetup : SceneScript
     public Toggle? Toggle;
     public Label? ToggleText;
 
+    private Label? note;
+    private Image? priceImage;
+    private Color priceColor;
+    private int shownGold = int.MinValue;
+
     protected override void OnEnable()
     {
         if (Title == null) LookUp();
@@ -33,6 +38,9 @@ public sealed class SkinPurchaseSetup : SceneScript
         Button = Transform.Find("Btn_BuyGreen")?.GameObject;
         Toggle = Transform.Find("Toggle")?.GameObject.GetComponent<Toggle>();
         ToggleText = Transform.FindPath("Toggle/Background/Checkmark/Text")?.GameObject.GetComponent<Label>();
+        note = Transform.Find("Note")?.GameObject.GetComponent<Label>();
+        priceImage = Button?.GetComponent<Image>();
+        if (priceImage != null) priceColor = priceImage.Color;
     }
 
     public void Setup()
@@ -41,8 +49,29 @@ public sealed class SkinPurchaseSetup : SceneScript
         if (Preview != null) Preview.Sprite = skin.icon;
         if (State > 0) SetAsOwned();
         else if (Price != null) Price.Text = skin.price.ToString(CultureInfo.InvariantCulture);
+        ShowAffordable();
     }
 
+    // The gold changes under an open shop (a purchase on another card): the card follows.
+    protected override void OnUpdate()
+    {
+        if (LevelManager.Gold != shownGold) ShowAffordable();
+    }
+
+    /// <summary>A skin not owned that costs more than the gold says so, and its price button greys.</summary>
+    private void ShowAffordable()
+    {
+        shownGold = LevelManager.Gold;
+        bool cannotAfford = State == 0 && shownGold < skin.price;
+        if (note != null)
+        {
+            note.Enabled = cannotAfford;
+            if (cannotAfford) note.Text = "NEED " + (skin.price - shownGold).ToString(CultureInfo.InvariantCulture) + " MORE GOLD";
+        }
+        if (priceImage != null) priceImage.Color = cannotAfford ? new Color(0.42f, 0.45f, 0.5f, 1f) : priceColor;
+    }
+
+    // Any state above 0 is owned, whatever a hand-edited store holds; 0 and below are not.
     private int State => DC != null && skin.ID < DC.PurchasedSkins.Length ? DC.PurchasedSkins[skin.ID] : 0;
 
     public void SetAsOwned()
@@ -59,7 +88,7 @@ public sealed class SkinPurchaseSetup : SceneScript
 
     public void PurchaseSkin()
     {
-        if (DC == null || GC == null || State != 0) return;
+        if (DC == null || GC == null || State > 0) return;
         if (!GC.SpendCoins(skin.price)) return;
         for (int i = 0; i < DC.NumberOfSkins; i++)
         {
@@ -68,6 +97,7 @@ public sealed class SkinPurchaseSetup : SceneScript
         }
         DC.SaveData();
         SetAsOwned();
+        ShowAffordable();
         Analytics.SkinUnlock(Engine, skin.skinName, "specific_currency");
     }
 
@@ -79,7 +109,7 @@ public sealed class SkinPurchaseSetup : SceneScript
             ToggleText = Transform.FindPath("Toggle/Background/Checkmark/Text")?.GameObject.GetComponent<Label>();
             DC = Scene.Find("DataController")?.GetComponent<DataController>();
         }
-        if (DC == null || Toggle == null || State == 0) return;
+        if (DC == null || Toggle == null || State <= 0) return;
         bool on = Toggle.IsOn;
         DC.PurchasedSkins[skin.ID] = on ? 1 : 2;
         if (ToggleText != null) ToggleText.Text = on ? "Equiped" : "Unequiped";

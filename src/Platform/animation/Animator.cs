@@ -41,9 +41,10 @@ public sealed class Animator : Behaviour
     private readonly float[] layerWeights = new float[MaxLayers];
     private readonly bool[] layerWeightSet = new bool[MaxLayers];
     private readonly float[] layerTimes = new float[MaxLayers];
-    private readonly Dictionary<string, long> triggers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly List<string> pendingEvents = new();
+    // Sized up front: a first trigger in the middle of play (a dive, a catch) would otherwise grow them.
+    private readonly Dictionary<string, long> triggers = new(8, StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(4, StringComparer.Ordinal);
+    private readonly List<string> pendingEvents = new(4);
 
     private AnimatorController? controller;
     private bool bound;

@@ -6,10 +6,10 @@ namespace Platform;
 /// <code>
 /// AnimatorController.Create("Passer")
 ///     .State("Idle", HumanoidClips.LooseIdle)
-///     .State("Throw", HumanoidClips.PassThrow).Event(0.45f, "ThrowBall").ExitTo("Idle")
-///     .OnTrigger("Throw").GoTo("Throw", 0.1f)
+///     .State("Wave", waveClip).Event(0.45f, "WaveDone").ExitTo("Idle")
+///     .OnTrigger("Wave").GoTo("Wave", 0.1f)
 ///     .OnTrigger("Stop").From("Run").GoTo("Idle")
-///     .Overlay(1, HumanoidClips.HoldBall, HumanoidBoneMask.Arms)
+///     .Overlay(1, carryPose, HumanoidBoneMask.Arms)
 ///     .Build();
 /// </code>
 /// </summary>

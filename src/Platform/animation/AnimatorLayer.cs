@@ -2,7 +2,7 @@ namespace Platform;
 
 /// <summary>
 /// An overlay above the base state graph: one clip written over the masked bones, blended by the
-/// animator's weight for this layer (layer 1 is the arms holding a ball in front of the chest).
+/// animator's weight for this layer (for example the arms holding something in front of the chest).
 /// </summary>
 public sealed class AnimatorLayer
 {

@@ -1,7 +1,7 @@
 namespace Platform;
 
 /// <summary>Small shaping functions the procedural clips are written with.</summary>
-internal static class ClipCurves
+public static class ClipCurves
 {
     /// <summary>Length of the thigh and of the shin down to the sole, for hips 1 unit high.</summary>
     public const float ThighLength = 0.44f;

@@ -7,22 +7,7 @@ public static class HumanoidClips
 
     public static AnimationClip Run { get; } = new RunClip();
 
-    public static AnimationClip CelebrationJumps { get; } = new CelebrationClip();
-
-    public static AnimationClip MissHandsOnHelmet { get; } = new HandsOnHelmetMissClip();
-
-    /// <summary>Plays once, with root motion; the ball leaves the hand at <see cref="PassThrowClip.ReleaseTime"/>.</summary>
-    public static AnimationClip PassThrow { get; } = new PassThrowClip();
-
-    public static AnimationClip DefenderReady { get; } = new ReadyStanceClip();
-
-    /// <summary>Plays once, with root motion.</summary>
-    public static AnimationClip DiveLean { get; } = new DiveLeanClip();
-
-    /// <summary>An overlay for <see cref="HumanoidBoneMask.Arms"/>: the ball held in front of the chest.</summary>
-    public static AnimationClip HoldBall { get; } = new HoldBallPose();
-
-    private static readonly AnimationClip[] All = [LooseIdle, Run, CelebrationJumps, MissHandsOnHelmet, PassThrow, DefenderReady, DiveLean, HoldBall];
+    private static readonly AnimationClip[] All = [LooseIdle, Run];
 
     /// <summary>Every clip above, in that order.</summary>
     public static IReadOnlyList<AnimationClip> Catalogue => All;

@@ -40,7 +40,7 @@ public sealed class HumanoidPose
 
     /// <summary>A torso or head rotation: lean forward (x), turn right (y), tilt left (z), in degrees.</summary>
     public void SetTorso(HumanoidBone bone, float lean, float turn = 0f, float tilt = 0f) =>
-        rotations[(int)bone] = Quaternion.CreateFromYawPitchRoll(turn * Mathx.Deg2Rad, lean * Mathx.Deg2Rad, tilt * Mathx.Deg2Rad);
+        rotations[(int)bone] = Mathx.YawPitchRoll(turn * Mathx.Deg2Rad, lean * Mathx.Deg2Rad, tilt * Mathx.Deg2Rad);
 
     /// <summary>
     /// A limb rotation, applied as: twist about the limb's own length, then abduct (z), then swing (x),
@@ -71,6 +71,6 @@ public sealed class HumanoidPose
             if (!HumanoidBones.InMask(mask, i)) continue;
             rotations[i] = weight >= 1f ? other.rotations[i] : Quaternion.Slerp(rotations[i], other.rotations[i], weight);
         }
-        if ((mask & HumanoidBoneMask.Hips) != 0) HipsOffset = Vector3.Lerp(HipsOffset, other.HipsOffset, weight);
+        if ((mask & HumanoidBoneMask.Hips) != 0) HipsOffset = Mathx.LerpUnclamped(HipsOffset, other.HipsOffset, weight);
     }
 }

@@ -54,7 +54,7 @@ public static class HumanoidRig
 
         Transform chest = b.Bone(HumanoidBone.Spine2, spine, new Vector3(0f, 0.2f, 0f), 14f);
         b.Part(chest, "Chest", PrimitiveMesh.Sphere, new Vector3(0f, 0.09f, 0.01f), new Vector3(0.42f, 0.38f, 0.29f), Paint.Jersey);
-        // Shoulder pads: a flat capsule laid across the shoulders gives the football silhouette.
+        // Shoulder pads: a flat capsule laid across the shoulders gives a padded, broad-shouldered silhouette.
         b.Part(chest, "ShoulderPads", PrimitiveMesh.Capsule, new Vector3(0f, 0.19f, -0.01f), new Vector3(0.17f, 0.3f, 0.28f), Paint.Jersey, 90f);
         b.Box(chest, new Vector3(0f, 0.1f, 0f), new Vector3(0.46f, 0.3f, 0.26f));
         b.Cone(chest, Vector3.UnitY, 25f, 20f);

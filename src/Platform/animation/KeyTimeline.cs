@@ -5,7 +5,7 @@ namespace Platform;
 /// values, one per key) as smooth curves through their keys. The curve eases in at the first key and
 /// out at the last.
 /// </summary>
-internal readonly struct KeyTimeline
+public readonly struct KeyTimeline
 {
     private readonly float[] times;
     private readonly int index;

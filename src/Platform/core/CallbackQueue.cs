@@ -2,7 +2,11 @@ namespace Platform;
 
 /// <summary>
 /// Work posted for the main thread: SDK callbacks and other replies that must arrive between frames.
-/// Safe to post from any thread; runs only inside the engine loop, in posting order once due.
+/// Safe to post from any thread; runs only inside the engine loop, at the start of a frame, in order of due
+/// time and then of posting. Delays are in the engine's real time (<see cref="FrameClock.RealTime"/>), which a
+/// headless run simulates: a latency posted with a delay plays out the same in every replay. Work posted
+/// from another thread arrives at a moment that depends on that thread, so the game's own stand-ins post
+/// from the main thread.
 /// </summary>
 public sealed class CallbackQueue
 {

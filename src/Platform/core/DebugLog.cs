@@ -1,25 +1,47 @@
+using System.Globalization;
+
 namespace Platform;
 
-/// <summary>The engine's debug log: free-form lines to stderr, the last ones kept for tests and the overlay.</summary>
+/// <summary>
+/// The engine's log. Debug lines (a screen opened, a difficulty drawn) go to the log file and, when
+/// verbose, to the output; warnings (a save moved aside, a script's exception) go to both always, and
+/// those a player should know of are posted as a notice too. The last lines are kept for tests.
+/// </summary>
 public sealed class DebugLog
 {
     private readonly Queue<string> recent = new();
 
-    /// <summary>Where lines go; stderr unless a host or test redirects it. Null keeps lines in memory only.</summary>
+    /// <summary>Stderr in a real run, null in tests: warnings always, debug lines only when <see cref="Verbose"/>.</summary>
     public TextWriter? Output { get; set; } = Console.Error;
+
+    /// <summary>Debug lines also go to <see cref="Output"/>.</summary>
+    public bool Verbose { get; set; }
+
+    /// <summary>Every line with its time (passplay.log in the data folder); null for none.</summary>
+    public TextWriter? File { get; set; }
+
+    /// <summary>Where warnings with a player's text are posted; null for nowhere.</summary>
+    public NoticeBoard? Notices { get; set; }
 
     public int Capacity { get; set; } = 200;
 
     public IReadOnlyCollection<string> Recent => recent;
 
+    /// <summary>A debug line: the log file, and the output only when verbose.</summary>
     public void Write(string line)
     {
-        lock (recent)
-        {
-            recent.Enqueue(line);
-            while (recent.Count > Capacity) recent.Dequeue();
-        }
-        Output?.WriteLine(line);
+        Keep(line);
+        ToFile(line);
+        if (Verbose) Say(Output, line);
+    }
+
+    /// <summary>A warning: the log file and the output, and a notice for the player when <paramref name="notice"/> is given.</summary>
+    public void Warn(string line, string? notice = null)
+    {
+        Keep(line);
+        ToFile(line);
+        Say(Output, line);
+        if (notice != null) Notices?.Post(notice);
     }
 
     public bool Contains(string fragment)
@@ -32,5 +54,34 @@ public sealed class DebugLog
             }
         }
         return false;
+    }
+
+    private void Keep(string line)
+    {
+        lock (recent)
+        {
+            recent.Enqueue(line);
+            while (recent.Count > Capacity) recent.Dequeue();
+        }
+    }
+
+    private void ToFile(string line)
+    {
+        if (File == null) return;
+#pragma warning disable RS0030 // The log file's time stamps are for a person reading it; nothing of the game reads them.
+        Say(File, DateTime.Now.ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
+#pragma warning restore RS0030
+    }
+
+    private static void Say(TextWriter? to, string line)
+    {
+        try
+        {
+            to?.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // A closed pipe or a full disk: the game goes on without the line.
+        }
     }
 }

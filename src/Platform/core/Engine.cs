@@ -15,8 +15,32 @@ public sealed class EngineConfig
 
     public int ScreenHeight { get; init; } = 960;
 
-    /// <summary>Where debug lines go; null keeps them in memory only.</summary>
+    /// <summary>Where warnings go, and debug lines when <see cref="Verbose"/>; null keeps them in memory only.</summary>
     public TextWriter? LogOutput { get; init; } = Console.Error;
+
+    /// <summary>Debug lines go to <see cref="LogOutput"/> too, not only to the log file.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>The log file every line goes to, or null.</summary>
+    public TextWriter? LogFile { get; init; }
+
+    /// <summary>The player's notices; a board of the engine's own when null.</summary>
+    public NoticeBoard? Notices { get; init; }
+
+    /// <summary>A log made before the engine (the launcher's, which the store already writes to); the four settings above make one when null.</summary>
+    public DebugLog? Log { get; init; }
+
+    /// <summary>What the SDK stand-ins are configured with; null for <see cref="ServiceSettings.ForCode"/>.</summary>
+    public ServiceSettings? Services { get; init; }
+
+    /// <summary>The data folder, where the analytics file goes; null keeps analytics in memory.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Whether links open in the system's browser; otherwise they are only recorded.</summary>
+    public bool OpenLinksInBrowser { get; init; }
+
+    /// <summary>The calendar instant of the first frame; null for <see cref="WallClock.FixedStart"/>.</summary>
+    public DateTimeOffset? WallClockStart { get; init; }
 }
 
 /// <summary>
@@ -26,26 +50,38 @@ public sealed class EngineConfig
 public sealed partial class Engine
 {
     private readonly Dictionary<int, Action<Scene>> sceneBuilders = new();
+    private readonly NoticeView noticeView = new();
     private int pendingLoad = -1;
 
     public Engine(EngineConfig? config = null)
     {
         config ??= new EngineConfig();
-        Log = new DebugLog { Output = config.LogOutput };
+        Notices = config.Log?.Notices ?? config.Notices ?? new NoticeBoard();
+        Log = config.Log ?? new DebugLog { Output = config.LogOutput, Verbose = config.Verbose, File = config.LogFile, Notices = Notices };
+        Log.Notices ??= Notices;
         Time = new FrameClock();
         Input = new Pointer();
         InputSource = config.Input ?? new InjectedInput();
         Random = new GameRandom(config.Seed);
         Store = config.Store ?? SettingsStore.InMemory();
+        Sounds = new SoundService(Store);
         Resources = new ResourceRegistry(Log);
         Screen = new ScreenInfo();
         Screen.Resize(config.ScreenWidth, config.ScreenHeight);
         MainThread = new CallbackQueue();
+        Timers = new ScaledTimers(Time);
+        WallClock = new WallClock(Time);
+        if (config.WallClockStart is { } start) WallClock.Start = start;
         Sequences = new SequenceRunner(this);
         Scene = new Scene(this);
+        Overlays = new ScreenOverlays(Scene.Ui);
+        Services = new PlatformServices(this, config);
     }
 
     public DebugLog Log { get; }
+
+    /// <summary>Short messages for the player about the game itself, shown in the window until dismissed.</summary>
+    public NoticeBoard Notices { get; }
 
     public FrameClock Time { get; }
 
@@ -58,6 +94,15 @@ public sealed partial class Engine
 
     public SettingsStore Store { get; }
 
+    /// <summary>Sound effects by handle; silent without a window.</summary>
+    public SoundService Sounds { get; }
+
+    /// <summary>Whether the notice board's notice is shown as a panel in the scene (the window does; tests may).</summary>
+    public bool ShowNotices { get; set; }
+
+    /// <summary>The OK button of the notice on show, for bots and tests to press like a player; null when none is shown.</summary>
+    public Button? NoticeButton => noticeView.DismissButton;
+
     public ResourceRegistry Resources { get; }
 
     public ScreenInfo Screen { get; }
@@ -67,6 +112,18 @@ public sealed partial class Engine
 
     public SequenceRunner Sequences { get; }
 
+    /// <summary>Calls on scaled time that outlive scene loads.</summary>
+    public ScaledTimers Timers { get; }
+
+    /// <summary>The calendar, counted with the frames.</summary>
+    public WallClock WallClock { get; }
+
+    /// <summary>What the platform draws over the game (ads, popups), outside every scene.</summary>
+    public ScreenOverlays Overlays { get; }
+
+    /// <summary>The SDK stand-ins and system services.</summary>
+    public PlatformServices Services { get; }
+
     /// <summary>Frame and scene-load times and allocations, measured by the loop itself.</summary>
     public FrameStatistics Stats { get; } = new();
 
@@ -74,6 +131,21 @@ public sealed partial class Engine
 
     /// <summary>Draws the frame; null in runs that draw nothing.</summary>
     public IPresenter? Presenter { get; set; }
+
+    /// <summary>Set from any thread (a terminate or interrupt signal) to end the run after the current frame, as closing the window does.</summary>
+    public bool StopRequested
+    {
+        get => Volatile.Read(ref stopRequested);
+        set => Volatile.Write(ref stopRequested, value);
+    }
+
+    private bool stopRequested;
+
+    /// <summary>
+    /// A PNG path the window writes the next drawn frame to (a tool's or a test's snapshot), then clears;
+    /// nothing draws it in a headless run, where it stays set.
+    /// </summary>
+    public string? ScreenshotRequest { get; set; }
 
     /// <summary>Exceptions thrown by scripts, sequences and callbacks since start-up; each is logged with its stack.</summary>
     public int ExceptionCount { get; private set; }
@@ -104,7 +176,7 @@ public sealed partial class Engine
     {
         ExceptionCount++;
         string who = script == null ? where : $"{script.GetType().Name} on '{(script.IsDestroyed ? "(destroyed)" : script.Name)}', {where}";
-        Log.Write($"Exception in {who}: {e}");
+        Log.Warn($"Exception in {who}: {e}");
         ScriptException?.Invoke(e);
     }
 
@@ -159,6 +231,7 @@ public sealed partial class Engine
     /// <summary>Commits the settings store, as a clean exit does.</summary>
     public void Shutdown()
     {
+        Services.Shutdown();
         Store.Commit();
     }
 }

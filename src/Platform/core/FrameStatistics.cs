@@ -1,80 +1,100 @@
 using System.Diagnostics;
 
+// Measuring what frames cost in real time is this class's job; nothing in the game reads these figures.
+#pragma warning disable RS0030
+
 namespace Platform;
 
-/// <summary>What the frames of a run cost: frame times, scene-load times and bytes allocated per frame.</summary>
+/// <summary>
+/// What the frames of a run cost: frame times and bytes allocated, over every frame and over the steady
+/// state, and scene-load times. A steady frame is one past the warm-up, away from a scene load (the load's
+/// frame and the few after it, when the new scene's first-frame set-ups run) and without a template copy
+/// (a line-up placed): the frames a player sees during play.
+/// </summary>
 public sealed class FrameStatistics
 {
     private long frameStart;
     private long allocStart;
     private bool loadedThisFrame;
+    private bool builtThisFrame;
     private int framesSinceLoad = int.MaxValue;
+    private long seenFrames;
 
     /// <summary>Frames after a scene load that still count as loading: the new scene's first-frame set-ups run in them.</summary>
     public int FramesAfterLoad { get; set; } = 3;
 
-    /// <summary>Frame times away from scene loads; a load and the frames just after it are in <see cref="SceneLoads"/> and left out here.</summary>
+    /// <summary>Frames left out of the steady state at the start (compiling, the first loads).</summary>
+    public int WarmUpFrames { get; set; } = 120;
+
+    /// <summary>Times of the steady frames.</summary>
     public Histogram Frames { get; } = new();
 
-    /// <summary>Every frame, loads included.</summary>
+    /// <summary>Times of every frame, the warm-up and scene loads included.</summary>
     public Histogram AllFrames { get; } = new();
 
     public Histogram SceneLoads { get; } = new();
 
-    /// <summary>Bytes allocated in frames away from scene loads and template copies (the steady state).</summary>
     public long SteadyAllocatedBytes { get; private set; }
 
     public long SteadyFrames { get; private set; }
 
     public double SteadyBytesPerFrame => SteadyFrames == 0 ? 0 : (double)SteadyAllocatedBytes / SteadyFrames;
 
-    /// <summary>Frames to leave out at the start (JIT, first loads).</summary>
-    public int WarmUpFrames { get; set; } = 120;
+    public long AllAllocatedBytes { get; private set; }
 
-    private long seenFrames;
+    public double AllBytesPerFrame => seenFrames == 0 ? 0 : (double)AllAllocatedBytes / seenFrames;
+
+    /// <summary>Frames in which templates were copied, left out of the steady state.</summary>
+    public long BuildFrames { get; private set; }
 
     internal void BeginFrame()
     {
         frameStart = Stopwatch.GetTimestamp();
         allocStart = GC.GetAllocatedBytesForCurrentThread();
         loadedThisFrame = false;
-        builtThisFrame = false;
+        builtThisFrame = builtLastFrame;
+        builtLastFrame = false;
     }
 
     internal void EndFrame()
     {
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         double seconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        if (++seenFrames <= WarmUpFrames) return;
+        seenFrames++;
         AllFrames.Add(seconds);
+        AllAllocatedBytes += alloc;
         if (loadedThisFrame) framesSinceLoad = 0;
         else if (framesSinceLoad < int.MaxValue) framesSinceLoad++;
-        if (framesSinceLoad > FramesAfterLoad)
+        if (seenFrames <= WarmUpFrames || framesSinceLoad <= FramesAfterLoad) return;
+        if (builtThisFrame)
         {
-            Frames.Add(seconds);
-            if (builtThisFrame)
-            {
-                BuildFrames++;
-            }
-            else
-            {
-                SteadyAllocatedBytes += alloc;
-                SteadyFrames++;
-            }
+            BuildFrames++;
+            return;
         }
+        Frames.Add(seconds);
+        SteadyAllocatedBytes += alloc;
+        SteadyFrames++;
     }
 
-    /// <summary>Objects were built from templates this frame (a line-up, a floating text): not a steady frame.</summary>
-    internal void RecordBuild() => builtThisFrame = true;
+    /// <summary>
+    /// Objects were built from templates this frame (a line-up): neither this frame nor the next is a steady
+    /// one, as the copies join the physics world and run their first-frame set-ups in the next.
+    /// </summary>
+    internal void RecordBuild()
+    {
+        builtThisFrame = true;
+        builtLastFrame = true;
+    }
 
-    private bool builtThisFrame;
+    private bool builtLastFrame;
 
-    /// <summary>Frames in which templates were copied (counted apart from the steady frames' allocation).</summary>
-    public long BuildFrames { get; private set; }
+    private long loadStart;
 
-    internal void RecordLoad(double seconds)
+    internal void BeginLoad() => loadStart = Stopwatch.GetTimestamp();
+
+    internal void EndLoad()
     {
         loadedThisFrame = true;
-        if (seenFrames >= WarmUpFrames) SceneLoads.Add(seconds);
+        if (seenFrames >= WarmUpFrames) SceneLoads.Add(Stopwatch.GetElapsedTime(loadStart).TotalSeconds);
     }
 }

@@ -6,7 +6,7 @@ namespace Platform;
 /// Math helpers for a world where +x is right, +y is up and +z is forward.
 /// Euler angles are degrees and compose as roll (z), then pitch (x), then yaw (y).
 /// </summary>
-public static class Mathx
+public static partial class Mathx
 {
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
@@ -16,6 +16,9 @@ public static class Mathx
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
 
     public static int Clamp(int v, int min, int max) => v < min ? min : v > max ? max : v;
+
+    /// <summary>a + b held at the 32-bit limits instead of wrapping: a counter near the top stays at the top.</summary>
+    public static int AddSaturated(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     /// <summary>Linear interpolation with the factor clamped to 0..1, as every smoothing in the game expects.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
@@ -46,7 +49,7 @@ public static class Mathx
 
     /// <summary>Rotation from Euler degrees: z first, then x, then y.</summary>
     public static Quaternion Euler(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
+        YawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
 
     public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
 

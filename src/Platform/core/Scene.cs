@@ -62,6 +62,7 @@ public sealed partial class Scene
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         GameObject root;
+        Engine.Stats.RecordBuild();
         BeginBuild();
         try
         {

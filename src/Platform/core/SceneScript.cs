@@ -70,6 +70,8 @@ public abstract class SceneScript : Behaviour
 
     protected SettingsStore Store => Engine.Store;
 
+    protected SoundService Sounds => Engine.Sounds;
+
     protected ResourceRegistry Resources => Engine.Resources;
 
     protected ScreenInfo Screen => Engine.Screen;

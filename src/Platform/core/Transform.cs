@@ -133,7 +133,8 @@ public sealed class Transform
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out Matrix4x4 inv);
+            // A zero scale has no inverse; everything then maps to the origin rather than to NaN.
+            Mathx.InvertAffine(LocalToWorld, out Matrix4x4 inv);
             return inv;
         }
     }
@@ -149,8 +150,8 @@ public sealed class Transform
             }
             else
             {
-                Matrix4x4.Invert(parent.LocalToWorld, out Matrix4x4 inv);
-                LocalPosition = Vector3.Transform(value, inv);
+                Mathx.InvertAffine(parent.LocalToWorld, out Matrix4x4 inv);
+                LocalPosition = Mathx.TransformPoint(value, inv);
             }
         }
     }
@@ -189,9 +190,9 @@ public sealed class Transform
         Rotation = rotation;
     }
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 TransformPoint(Vector3 local) => Mathx.TransformPoint(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    public Vector3 InverseTransformPoint(Vector3 world) => Mathx.TransformPoint(world, WorldToLocal);
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
@@ -239,8 +240,8 @@ public sealed class Transform
             }
             else
             {
-                Matrix4x4.Invert(newParent.LocalToWorld, out Matrix4x4 invParent);
-                SetLocalFromMatrix(world * invParent, Quaternion.Inverse(newParent.Rotation) * worldRot);
+                Mathx.InvertAffine(newParent.LocalToWorld, out Matrix4x4 invParent);
+                SetLocalFromMatrix(Mathx.Multiply(world, invParent), Quaternion.Inverse(newParent.Rotation) * worldRot);
             }
         }
         MarkDirty();
@@ -282,7 +283,7 @@ public sealed class Transform
 
     private void Recompute()
     {
-        Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        Matrix4x4 local = Mathx.Trs(localScale, localRotation, localPosition);
         if (parent == null)
         {
             localToWorld = local;
@@ -290,7 +291,7 @@ public sealed class Transform
         }
         else
         {
-            localToWorld = local * parent.LocalToWorld;
+            localToWorld = Mathx.Multiply(local, parent.LocalToWorld);
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
         dirty = false;

@@ -18,6 +18,7 @@ public sealed class HeadlessHost : IPresenter
         }
         Input = injected;
         engine.Presenter = this;
+        engine.Screen.IsDrawn = false;
     }
 
     /// <summary>A headless engine with an in-memory store unless one is given; debug lines are kept in memory.</summary>
@@ -30,7 +31,7 @@ public sealed class HeadlessHost : IPresenter
 
     public float FrameTime { get; set; } = 1f / 60f;
 
-    /// <summary>Labels drawn by the overlay hooks in the last frame.</summary>
+    /// <summary>Labels drawn by the overlay hooks, and what the screen overlays drew, in the last frame.</summary>
     public RecordingOverlay Overlay { get; } = new();
 
     public Scene Scene => Engine.Scene;
@@ -70,6 +71,7 @@ public sealed class HeadlessHost : IPresenter
     {
         Overlay.Clear();
         engine.DrawOverlays(Overlay);
+        engine.DrawScreenOverlays(Overlay);
     }
 
     /// <summary>The command-line run: frames as fast as the machine allows until the game or --frames stops it.</summary>
@@ -78,12 +80,25 @@ public sealed class HeadlessHost : IPresenter
         var host = new HeadlessHost(engine);
         engine.InputSource = game.CreateInput(host.Input);
         long limit = options.Frames ?? long.MaxValue;
+        using TextWriter? traceOut = OpenTrace(options.Get("--state-trace"));
+        StateTrace? trace = traceOut == null ? null : new StateTrace(engine, game, traceOut) { DetailFrom = options.GetLong("--state-detail") ?? -1 };
         for (long f = 0; f < limit; f++)
         {
             engine.Frame(host.FrameTime);
-            if (game.ShouldStop(engine)) break;
+            bool stop = game.ShouldStop(engine) || engine.StopRequested;
+            trace?.AfterFrame();
+            if (stop) break;
         }
+        trace?.Flush();
         engine.Shutdown();
         return game.Finish(engine, options);
+    }
+
+    private static TextWriter? OpenTrace(string? path)
+    {
+        if (path == null) return null;
+        Stream s = path == "-" ? Console.OpenStandardOutput() : File.Create(path);
+        // Buffered and flushed at the end: a trace line per frame must not cost a system call.
+        return new StreamWriter(s, new System.Text.UTF8Encoding(false), 1 << 16) { AutoFlush = false };
     }
 }

@@ -10,6 +10,9 @@ public interface IGame
 
     IReadOnlyList<OptionSpec> Options { get; }
 
+    /// <summary>The window's icon, or null for the window system's own.</summary>
+    Sprite? Icon => null;
+
     /// <summary>Checks the game's own flags; throw <see cref="FormatException"/> with a clear message when they are wrong.</summary>
     void Validate(LaunchOptions options);
 
@@ -24,4 +27,15 @@ public interface IGame
 
     /// <summary>Runs once after the last frame; returns the process exit code.</summary>
     int Finish(Engine engine, LaunchOptions options);
+
+    /// <summary>Adds the game's own state (records kept outside the scene, script fields) to a frame's state hash.</summary>
+    void AddState(Engine engine, StateHasher hasher) { }
+
+    /// <summary>What a run counts in, for the state trace and the replay check: frames unless the game has a better unit.</summary>
+    string ProgressName => "frame";
+
+    long Progress(Engine engine) => engine.Time.FrameCount;
+
+    /// <summary>The flags of a run of the given length in <see cref="ProgressName"/>s, for the replay check's two runs.</summary>
+    IEnumerable<string> ReplayRunArgs(long length) => new[] { "--frames", length.ToString(System.Globalization.CultureInfo.InvariantCulture) };
 }

@@ -15,6 +15,17 @@ public sealed class LaunchOptions
         new OptionSpec("--screenshot", "FILE", "write a PNG of the window after the last frame (with --frames) and exit"),
         new OptionSpec("--size", "WxH", "window size in pixels (default 540x960)"),
         new OptionSpec("--uncapped", null, "do not pace frames to the target rate (to measure what a frame costs)"),
+        new OptionSpec("--verbose", null, "also print the debug lines of the log file on stderr"),
+        new OptionSpec("--state-trace", "FILE", "with --headless: write each frame's state hashes to FILE ('-' for standard output)"),
+        new OptionSpec("--state-detail", "F", "with --state-trace: also hash each object and body apart from frame F on, for two frames"),
+        new OptionSpec("--replay-check", "N", "play a run of length N in two processes and report the first frame where they differ"),
+        new OptionSpec("--replay-against", "CMD", "with --replay-check: start the second run with this command (another build, 'setarch -R ...', 'env VAR=0 ...')"),
+        new OptionSpec("--ads", "PLAN", "how the sample ads behave: " + AdFaultPlan.Help),
+        new OptionSpec("--offline", null, "start with no network reachable (ads fail to load, analytics reports no connection)"),
+        new OptionSpec("--ad-key", "KEY", "the ad SDK key (86 letters, digits, '-' and '_') instead of the one in services.json"),
+        new OptionSpec("--ad-units", "B,I,R", "the banner, interstitial and rewarded ad-unit ids (16 lowercase hex digits each)"),
+        new OptionSpec("--privacy-url", "URL", "the privacy-policy page (an absolute http or https address)"),
+        new OptionSpec("--store-url", "URL", "the game's store page (an absolute http or https address)"),
     };
 
     private readonly Dictionary<string, string?> values = new(StringComparer.Ordinal);
@@ -24,6 +35,8 @@ public sealed class LaunchOptions
     public bool Headless => Has("--headless");
 
     public bool Uncapped => Has("--uncapped");
+
+    public bool Verbose => Has("--verbose");
 
     public long? Frames => GetLong("--frames");
 
@@ -82,6 +95,12 @@ public sealed class LaunchOptions
     private void Validate()
     {
         CheckLong("--frames", 1);
+        CheckLong("--replay-check", 1);
+        CheckLong("--state-detail", 1);
+        if (Has("--state-trace") && !Has("--headless")) throw new FormatException("--state-trace needs --headless");
+        if (Has("--state-trace") && string.IsNullOrWhiteSpace(Get("--state-trace"))) throw new FormatException("--state-trace needs a file name or '-'");
+        if (Has("--state-detail") && !Has("--state-trace") && !Has("--replay-check")) throw new FormatException("--state-detail needs --state-trace or --replay-check");
+        if (Has("--replay-against") && !Has("--replay-check")) throw new FormatException("--replay-against needs --replay-check");
         if (Get("--seed") is { } seed && !ulong.TryParse(seed, NumberStyles.None, CultureInfo.InvariantCulture, out _))
         {
             throw new FormatException($"--seed needs a whole number 0 or more, got '{seed}'");
@@ -97,7 +116,35 @@ public sealed class LaunchOptions
             Height = h;
         }
         if (Has("--screenshot") && string.IsNullOrWhiteSpace(Screenshot)) throw new FormatException("--screenshot needs a file name");
+        ValidateServices();
         if (Has("--data-dir") && string.IsNullOrWhiteSpace(DataDir)) throw new FormatException("--data-dir needs a folder");
+    }
+
+    private void ValidateServices()
+    {
+        if (Get("--ads") is { } plan && !AdFaultPlan.IsName(plan))
+        {
+            throw new FormatException($"--ads needs one of {string.Join(", ", AdFaultPlan.Names)}, got '{plan}'");
+        }
+        if (Get("--ad-key") is { } key && !AdMediation.IsSdkKey(key))
+        {
+            throw new FormatException($"--ad-key needs 86 letters, digits, '-' and '_', got {key.Length} characters");
+        }
+        if (Get("--ad-units") is { } units)
+        {
+            string[] ids = units.Split(',');
+            if (ids.Length != 3 || !ids.All(AdMediation.IsAdUnitId))
+            {
+                throw new FormatException($"--ad-units needs three ad-unit ids of 16 lowercase hex digits, separated by commas, got '{units}'");
+            }
+        }
+        foreach (string name in new[] { "--privacy-url", "--store-url" })
+        {
+            if (Get(name) is { } url && !LinkOpener.Check(url, out _, out string why))
+            {
+                throw new FormatException($"{name} needs an absolute http or https address: {why}");
+            }
+        }
     }
 
     /// <summary>Checks that a numeric option, when given, is a whole number at least <paramref name="min"/>.</summary>

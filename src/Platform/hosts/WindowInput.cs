@@ -16,7 +16,12 @@ internal sealed class WindowInput : IInputSource
         pointer.ClearKeys();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) pointer.AddKey(Key.F3);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) pointer.AddKey(Key.Escape);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) pointer.AddKey(Key.Enter);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        if (enter && !alt) pointer.AddKey(Key.Enter);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (enter && alt)) pointer.AddKey(Key.F11);
+        if (Raylib.IsKeyPressed(KeyboardKey.P)) pointer.AddKey(Key.P);
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) pointer.AddKey(Key.M);
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) pointer.AddKey(Key.Backspace);
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) pointer.AddKey(Key.Space);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

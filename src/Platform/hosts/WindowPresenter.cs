@@ -18,6 +18,9 @@ internal sealed class WindowPresenter : IPresenter
 
     public bool CaptureDone { get; private set; }
 
+    /// <summary>Why the screenshot was not written, or null.</summary>
+    public string? CaptureError { get; private set; }
+
     public void Present(Engine engine)
     {
         Raylib.BeginDrawing();
@@ -28,11 +31,18 @@ internal sealed class WindowPresenter : IPresenter
         uiRenderer.Draw(engine);
         overlay ??= new RaylibOverlay(uiRenderer, engine);
         engine.DrawOverlays(overlay);
+        engine.DrawScreenOverlays(overlay);
         uiRenderer.FlushOverlay();
         if (CaptureThisFrame && screenshotPath != null && !CaptureDone)
         {
-            Screenshot.Capture(screenshotPath, engine.Log);
+            CaptureError = Screenshot.Capture(screenshotPath);
             CaptureDone = true;
+        }
+        if (engine.ScreenshotRequest is { } requested)
+        {
+            engine.ScreenshotRequest = null;
+            // A tool's snapshot: a failure is worth a warning, never the run.
+            if (Screenshot.Capture(requested) is { } error) engine.Log.Warn(error);
         }
         Raylib.EndDrawing();
     }

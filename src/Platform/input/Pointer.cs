@@ -46,6 +46,15 @@ public sealed class Pointer
 
     internal void AddKey(Key key) => keysPressed.Add(key);
 
+    /// <summary>Takes this frame's press and release away (a paused game): the position stays, for hovering.</summary>
+    internal void Swallow()
+    {
+        PressedThisFrame = false;
+        ReleasedThisFrame = false;
+        Held = false;
+        Wheel = 0f;
+    }
+
     internal void AddTyped(char c) => typed.Add(c);
 }
 
@@ -57,6 +66,15 @@ public enum Key
     Enter,
     Backspace,
     Space,
+
+    /// <summary>F11, and Alt+Enter, which is reported as this alone: fullscreen on or off.</summary>
+    F11,
+
+    /// <summary>Pause and resume.</summary>
+    P,
+
+    /// <summary>Sound off and on.</summary>
+    M,
 }
 
 /// <summary>Where a frame's pointer state comes from: the window, or taps injected by a test or bot.</summary>

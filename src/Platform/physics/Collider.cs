@@ -65,7 +65,13 @@ public abstract class Collider : Behaviour
     /// <summary>The primitive in this object's axes, with the given (absolute) scale applied.</summary>
     internal abstract void Describe(Vector3 scale, out ShapeGeometry geometry);
 
-    internal override void OnInitialise() => Scene.Physics.OnColliderStateChanged(this);
+    internal override void OnInitialise()
+    {
+        // Made with the object, not when the collider first joins the world: a ragdoll's colliders switch on
+        // in the middle of play, and that frame should allocate nothing.
+        Shape ??= new ColliderShape(this);
+        Scene.Physics.OnColliderStateChanged(this);
+    }
 
     internal override void OnActiveStateChanged() => Scene.Physics.OnColliderStateChanged(this);
 

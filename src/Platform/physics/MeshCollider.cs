@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Platform;
 
-/// <summary>The ball's convex shape: an ellipsoid with radii along the local axes.</summary>
+/// <summary>A convex ellipsoid shape with radii along the local axes.</summary>
 public sealed class MeshCollider : Collider
 {
     private Vector3 radii = new(0.15f, 0.15f, 0.25f);

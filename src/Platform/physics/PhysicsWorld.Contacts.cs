@@ -90,6 +90,7 @@ public sealed partial class PhysicsWorld
 
     private void RemoveRejectedArbiters()
     {
+        if (rejectedArbiters.Count > 1) rejectedArbiters.Sort(ByKey);
         for (int i = 0; i < rejectedArbiters.Count; i++)
         {
             Arbiter arbiter = rejectedArbiters[i];
@@ -146,6 +147,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Ends every pair of a collider that leaves the world; the exits go out with the next contact hooks.</summary>
     private void EndPairsOf(Collider c)
     {
+        int first = events.Count;
         for (int i = pairs.Count - 1; i >= 0; i--)
         {
             TriggerPair p = pairs[i];
@@ -153,7 +155,32 @@ public sealed partial class PhysicsWorld
             RemovePairAt(i);
             QueueTrigger(ContactEventKind.TriggerExit, p.A, p.B);
         }
+        SortEvents(first);
     }
+
+    /// <summary>
+    /// Puts the events queued since <paramref name="first"/> in the order of their colliders' ids. Jitter
+    /// meets pairs in the order of its broad-phase hash set, which is seeded anew in every process; the
+    /// hooks must not run in that order, or the same seed and taps would play another game.
+    /// </summary>
+    private void SortEvents(int first)
+    {
+        if (events.Count - first > 1) CollectionsMarshal.AsSpan(events)[first..].Sort(EventOrder);
+    }
+
+    private static readonly Comparison<ContactEvent> EventOrder = static (x, y) =>
+    {
+        long xl = Math.Min(x.A.Id, x.B.Id), yl = Math.Min(y.A.Id, y.B.Id);
+        if (xl != yl) return xl.CompareTo(yl);
+        long xh = Math.Max(x.A.Id, x.B.Id), yh = Math.Max(y.A.Id, y.B.Id);
+        if (xh != yh) return xh.CompareTo(yh);
+        return x.Kind.CompareTo(y.Kind);
+    };
+
+    private static readonly Comparison<Arbiter> ByKey = static (x, y) => KeyOf(x).CompareTo(KeyOf(y));
+
+    /// <summary>An arbiter Jitter has already let go has no data left; it sorts first.</summary>
+    private static (ulong, ulong) KeyOf(Arbiter a) => a.Handle.IsZero ? (0UL, 0UL) : (a.Handle.Data.Key.Key1, a.Handle.Data.Key.Key2);
 
     private void RemovePairAt(int index)
     {

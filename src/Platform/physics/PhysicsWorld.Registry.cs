@@ -163,6 +163,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Body != null || !rb.initialised || rb.IsDestroyed || !rb.GameObject.ActiveInHierarchy) return;
         RigidBody jb = world.CreateRigidBody();
+        JitterInternals.Prewarm(jb, contacts: 16);
         jb.Damping = (0f, 0f);
         jb.AffectedByGravity = false;
         jb.EnableCcd = rb.ContinuousCollision;
@@ -211,6 +212,8 @@ public sealed partial class PhysicsWorld
             return;
         }
         RigidBody jb = world.CreateRigidBody();
+        // The turf and the stands touch every body that falls on them.
+        JitterInternals.Prewarm(jb, contacts: 64);
         // A proxy stays static until its transform moves; then it follows by velocity like a kinematic body.
         jb.MotionType = MotionType.Static;
         var proxy = new PhysicsBody(this, null, c.Transform, jb) { Depth = PhysicsBody.DepthOf(c.Transform) };

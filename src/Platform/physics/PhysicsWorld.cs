@@ -171,11 +171,13 @@ public sealed partial class PhysicsWorld
         Flush();
         stepIndex++;
         PrepareBodies(dt);
+        int firstEvent = events.Count;
         world.Step(dt, multiThread: false);
         WriteBack();
         SweepFastBodies();
         RemoveRejectedArbiters();
         UpdateTriggerPairs();
+        SortEvents(firstEvent);
         ForgetOldSeparations();
     }
 

@@ -79,7 +79,7 @@ public sealed class Rigidbody : Component
 
     private bool freezeRotation;
 
-    /// <summary>Linear drag per second; 0 so that a thrown ball flies the path its sight line predicts.</summary>
+    /// <summary>Linear drag per second; 0 so that a thrown body flies exactly the path a prediction of it draws.</summary>
     public float Drag { get; set; }
 
     public float AngularDrag { get; set; } = 0.05f;

@@ -162,7 +162,7 @@ internal sealed class DrawList
         var pos = new Vector3(centre.X, groundHeight + 0.02f, centre.Z);
         float depth = Vector3.Dot(pos - eye, forward);
         if (!InView(pos, depth, size * 0.71f)) return;
-        Matrix4x4 m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(pos);
+        Matrix4x4 m = Mathx.Trs(new Vector3(size, 1f, size), Quaternion.Identity, pos);
         Shadows.Add(InstancePacking.Pack(m, new Color(0.05f, 0.08f, 0.05f, alpha), Color.Clear), depth);
     }
 
@@ -178,7 +178,7 @@ internal sealed class DrawList
                 // Pieces shrink away at the end instead of popping.
                 float k = MathF.Min(1f, (1f - t) * 6f);
                 if (!InView(p.Position, depth, p.Size.X * k)) continue;
-                Matrix4x4 m = Matrix4x4.CreateScale(p.Size.X * k, p.Size.Y * k, 1f) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position);
+                Matrix4x4 m = Mathx.Trs(new Vector3(p.Size.X * k, p.Size.Y * k, 1f), p.Rotation, p.Position);
                 Confetti.Add(InstancePacking.Pack(m, p.Color, Color.Clear), depth);
             }
             else
@@ -188,7 +188,7 @@ internal sealed class DrawList
                 float s = p.Size.X * grow;
                 if (!InView(p.Position, depth, s)) continue;
                 // Billboards: the quad faces -z, so the camera's own rotation turns it to face the camera.
-                Matrix4x4 m = Matrix4x4.CreateScale(s, s, 1f) * Matrix4x4.CreateFromQuaternion(camRot * p.Rotation) * Matrix4x4.CreateTranslation(p.Position);
+                Matrix4x4 m = Mathx.Trs(new Vector3(s, s, 1f), camRot * p.Rotation, p.Position);
                 Dust.Add(InstancePacking.Pack(m, p.Color.WithAlpha(p.Color.A * fade), Color.Clear), depth);
             }
         }

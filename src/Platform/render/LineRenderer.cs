@@ -30,6 +30,9 @@ public sealed class LineRenderer : Behaviour
 
     public Color EndColor { get; set; } = Color.White;
 
+    /// <summary>The line's own colour (its material's), multiplying the start and end colours along it.</summary>
+    public Color Tint { get; set; } = Color.White;
+
     public float StartWidth { get; set; } = 0.1f;
 
     public float EndWidth { get; set; } = 0.1f;
@@ -38,7 +41,7 @@ public sealed class LineRenderer : Behaviour
     public float WidthAt(float t) => StartWidth + (EndWidth - StartWidth) * Mathx.Clamp01(t);
 
     /// <summary>Colour at a fraction of the way along the line (0 start, 1 end).</summary>
-    public Color ColorAt(float t) => Color.Lerp(StartColor, EndColor, t);
+    public Color ColorAt(float t) => Color.Lerp(StartColor, EndColor, t) * Tint;
 
     /// <summary>Adds this line as one strip; the fractions go by length, so uneven points still fade evenly.</summary>
     internal void BuildRibbon(RibbonBuilder ribbons)

@@ -30,7 +30,7 @@ internal sealed class MeshBuilder
         PrimitiveMesh.Plane => Plane(10f, 10),
         PrimitiveMesh.Quad => Quad(),
         PrimitiveMesh.Ring => Ring(0.5f, 0.35f),
-        PrimitiveMesh.Ball => Ball(),
+        PrimitiveMesh.Spindle => Spindle(),
         _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh, null),
     };
 
@@ -138,8 +138,8 @@ internal sealed class MeshBuilder
         return b.Finish(outer);
     }
 
-    /// <summary>An American football: a parabolic profile about the z axis, so the tips come to a point.</summary>
-    private static MeshData Ball()
+    /// <summary>A parabolic profile about the z axis, so the tips come to a point.</summary>
+    private static MeshData Spindle()
     {
         const int rings = 12;
         var b = new MeshBuilder();

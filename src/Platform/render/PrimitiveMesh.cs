@@ -24,8 +24,8 @@ public enum PrimitiveMesh
     /// <summary>Flat ring in the xz plane: outer diameter 1, inner diameter 0.7.</summary>
     Ring,
 
-    /// <summary>Pointed ellipsoid of an American football: 1 long along z, 0.6 across.</summary>
-    Ball,
+    /// <summary>A spindle: a solid of revolution about z that comes to a point at both ends, 1 long and 0.6 across.</summary>
+    Spindle,
 
     /// <summary>A coarse sphere of diameter 1, for things that stay small on screen (a crowd).</summary>
     LowSphere,

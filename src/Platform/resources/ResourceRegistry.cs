@@ -56,6 +56,6 @@ public sealed class ResourceRegistry
 
     private void ReportMissing(string kind, string path)
     {
-        if (reportedMissing.Add(path)) log.Write($"Missing {kind} resource '{path}'.");
+        if (reportedMissing.Add(path)) log.Warn($"Missing {kind} resource '{path}'.");
     }
 }

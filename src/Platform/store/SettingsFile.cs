@@ -4,8 +4,9 @@ using Microsoft.Data.Sqlite;
 namespace Platform;
 
 /// <summary>
-/// The store's SQLite database, kept open for the whole run: one table of entries, its schema version
-/// in <c>PRAGMA user_version</c>.
+/// The store's SQLite database: one table of entries, its schema version in <c>PRAGMA user_version</c>.
+/// An instance is the connection the writer keeps open for the whole run; the static operations read
+/// a copy of the file and build a new one.
 /// </summary>
 /// <remarks>
 /// Durability: write-ahead log with <c>synchronous=FULL</c>. A commit appends its pages to the log and
@@ -23,6 +24,12 @@ internal sealed class SettingsFile : IDisposable
 
     private const string CreateTable =
         "CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, int_value INTEGER, text_value TEXT) WITHOUT ROWID";
+
+    // The columns as PRAGMA table_info gives them: name, declared type, NOT NULL, place in the primary key.
+    private static readonly (string Name, string Type, long NotNull, long Key)[] Columns =
+    {
+        ("key", "TEXT", 1, 1), ("kind", "TEXT", 1, 0), ("int_value", "INTEGER", 0, 0), ("text_value", "TEXT", 0, 0),
+    };
 
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsert;
@@ -52,21 +59,14 @@ internal sealed class SettingsFile : IDisposable
     public bool IsGone => !File.Exists(Path);
 
     /// <summary>
-    /// Opens an existing store, checks every page and reads its entries into <paramref name="entries"/>;
-    /// rows that cannot be read as an entry are left out and their keys added to <paramref name="skipped"/>.
-    /// Throws <see cref="SqliteException"/> or <see cref="InvalidDataException"/> when the file is not a store.
+    /// Opens a store whose copy has been read (or one just created) for writing. A statement waits about
+    /// <paramref name="busyTimeout"/> (whole seconds, at least one) for another process's lock.
     /// </summary>
-    public static SettingsFile Open(string path, Dictionary<string, StoreEntry> entries, List<string> skipped)
+    public static SettingsFile OpenForWriting(string path, TimeSpan busyTimeout)
     {
-        SqliteConnection c = Connect(path, SqliteOpenMode.ReadWrite);
+        SqliteConnection c = Connect(path, SqliteOpenMode.ReadWrite, busyTimeout);
         try
         {
-            string check = Convert.ToString(Scalar(c, "PRAGMA quick_check(1)"), CultureInfo.InvariantCulture) ?? "no answer";
-            if (check != "ok") throw new InvalidDataException($"its pages are damaged: {check}");
-            long version = Convert.ToInt64(Scalar(c, "PRAGMA user_version"), CultureInfo.InvariantCulture);
-            if (version == 0) throw new InvalidDataException("it is a database without settings");
-            if (version != SchemaVersion) throw new InvalidDataException($"its schema version is {version}, this game reads {SchemaVersion}");
-            ReadEntries(c, entries, skipped);
             Scalar(c, "PRAGMA journal_mode=WAL");
             Scalar(c, "PRAGMA synchronous=FULL");
             return new SettingsFile(path, c);
@@ -74,10 +74,22 @@ internal sealed class SettingsFile : IDisposable
         catch
         {
             c.Dispose();
-            entries.Clear();
-            skipped.Clear();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Checks a database's pages and schema and reads its entries, within the limits, into
+    /// <paramref name="into"/>. Throws <see cref="SqliteException"/> or <see cref="InvalidDataException"/>
+    /// when the file is not a store; rows that are not entries are left out and named in the report.
+    /// </summary>
+    public static StoreReadReport Read(string path, Dictionary<string, StoreEntry> into, StoreReadLimits limits)
+    {
+        using SqliteConnection c = Connect(path, SqliteOpenMode.ReadWrite, TimeSpan.Zero);
+        CheckSchema(c);
+        string check = Convert.ToString(Scalar(c, "PRAGMA quick_check(1)"), CultureInfo.InvariantCulture) ?? "no answer";
+        if (check != "ok") throw new InvalidDataException($"its pages are damaged: {check}");
+        return ReadEntries(c, into, limits);
     }
 
     /// <summary>
@@ -88,7 +100,7 @@ internal sealed class SettingsFile : IDisposable
     {
         string temp = StoreFiles.TempPath(path);
         // A rollback journal here: once the schema commits the file is whole on its own and can be renamed.
-        using (SqliteConnection c = Connect(temp, SqliteOpenMode.ReadWriteCreate))
+        using (SqliteConnection c = Connect(temp, SqliteOpenMode.ReadWriteCreate, TimeSpan.Zero))
         {
             Scalar(c, "PRAGMA journal_mode=DELETE");
             Scalar(c, "PRAGMA synchronous=FULL");
@@ -100,15 +112,15 @@ internal sealed class SettingsFile : IDisposable
         File.Move(temp, path);
     }
 
-    /// <summary>Writes the entries under the keys in one transaction; on failure nothing is written and the exception goes up.</summary>
-    public void Write(Dictionary<string, StoreEntry> entries, IEnumerable<string> keys)
+    /// <summary>Writes the entries in one transaction; on failure nothing is written and the exception goes up.</summary>
+    public void Write(Dictionary<string, StoreEntry> entries)
     {
         using SqliteTransaction tx = connection.BeginTransaction();
         upsert.Transaction = tx;
-        foreach (string key in keys)
+        foreach (KeyValuePair<string, StoreEntry> pair in entries)
         {
-            StoreEntry e = entries[key];
-            keyArg.Value = key;
+            StoreEntry e = pair.Value;
+            keyArg.Value = pair.Key;
             kindArg.Value = e.IsText ? TextKind : IntKind;
             intArg.Value = e.IsText ? DBNull.Value : e.Int;
             textArg.Value = e.IsText ? e.Text : DBNull.Value;
@@ -120,9 +132,9 @@ internal sealed class SettingsFile : IDisposable
     /// <summary>Errors that say the machine is in the way (locked, full, read-only) rather than that the file is bad.</summary>
     public static bool IsEnvironmental(SqliteException e)
     {
-        const int busy = 5, locked = 6, noMemory = 7, readOnly = 8, full = 13;
+        const int busy = 5, locked = 6, noMemory = 7, readOnly = 8, full = 13, cantOpen = 14;
         int primary = e.SqliteErrorCode & 0xFF;
-        return primary is busy or locked or noMemory or readOnly or full;
+        return primary is busy or locked or noMemory or readOnly or full or cantOpen;
     }
 
     public void Dispose()
@@ -131,7 +143,7 @@ internal sealed class SettingsFile : IDisposable
         connection.Dispose();
     }
 
-    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode, TimeSpan busyTimeout)
     {
         var cs = new SqliteConnectionStringBuilder
         {
@@ -139,8 +151,9 @@ internal sealed class SettingsFile : IDisposable
             Mode = mode,
             // A pooled connection would keep the file open after Dispose, in the way of a move aside.
             Pooling = false,
-            // Seconds to wait on another process's lock before a commit fails and waits for the next one.
-            DefaultTimeout = 2,
+            // Microsoft.Data.Sqlite retries a statement that meets another process's lock for this many
+            // whole seconds (0 would mean for ever).
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(busyTimeout.TotalSeconds)),
         };
         var c = new SqliteConnection(cs.ToString());
         try
@@ -155,28 +168,109 @@ internal sealed class SettingsFile : IDisposable
         return c;
     }
 
-    private static void ReadEntries(SqliteConnection c, Dictionary<string, StoreEntry> entries, List<string> skipped)
+    /// <summary>Nothing but the one table of entries, in this game's columns and version: anything else is some other program's file.</summary>
+    private static void CheckSchema(SqliteConnection c)
     {
+        long version = Convert.ToInt64(Scalar(c, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+        if (version == 0) throw new InvalidDataException("it is a database without settings");
+        if (version != SchemaVersion) throw new InvalidDataException($"its schema version is {version}, this game reads {SchemaVersion}");
+
+        var objects = new List<string>();
+        bool table = false;
+        using (SqliteCommand cmd = c.CreateCommand())
+        {
+            cmd.CommandText = "SELECT type, name FROM sqlite_schema LIMIT 20";
+            using SqliteDataReader r = cmd.ExecuteReader();
+            while (r.Read())
+            {
+                string type = Convert.ToString(r.GetValue(0), CultureInfo.InvariantCulture) ?? "";
+                string name = Convert.ToString(r.GetValue(1), CultureInfo.InvariantCulture) ?? "";
+                if (type == "table" && name == "entries") table = true;
+                else objects.Add($"{type} '{Shorten(name)}'");
+            }
+        }
+        if (!table) throw new InvalidDataException(objects.Count == 0 ? "it has no table of entries" : $"it has no table of entries, only {string.Join(", ", objects)}");
+        // A trigger or view of someone else's would run on the game's reads and writes.
+        if (objects.Count > 0) throw new InvalidDataException($"it holds more than the table of entries: {string.Join(", ", objects)}");
+
+        int i = 0;
+        using (SqliteCommand cmd = c.CreateCommand())
+        {
+            cmd.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info('entries')";
+            using SqliteDataReader r = cmd.ExecuteReader();
+            while (r.Read())
+            {
+                (string name, string type, long notNull, long key) = (r.GetString(0), r.GetString(1), r.GetInt64(2), r.GetInt64(3));
+                if (i >= Columns.Length || !Columns[i].Name.Equals(name, StringComparison.Ordinal) || !Columns[i].Type.Equals(type, StringComparison.OrdinalIgnoreCase) || Columns[i].NotNull != notNull || Columns[i].Key != key)
+                {
+                    throw new InvalidDataException($"its table of entries has other columns (column {i + 1} is '{Shorten(name)} {Shorten(type)}')");
+                }
+                i++;
+            }
+        }
+        if (i != Columns.Length) throw new InvalidDataException($"its table of entries has {i} columns, not {Columns.Length}");
+    }
+
+    private static StoreReadReport ReadEntries(SqliteConnection c, Dictionary<string, StoreEntry> into, StoreReadLimits limits)
+    {
+        var report = new StoreReadReport();
+        long textBytes = 0;
         using SqliteCommand cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, int_value, text_value FROM entries";
+        // Lengths are asked of SQLite, so that an oversized key or value is never brought into memory.
+        cmd.CommandText =
+            "SELECT typeof(key), CASE WHEN typeof(key) = 'text' AND octet_length(key) <= $maxKey THEN key END, " +
+            "CASE WHEN typeof(kind) = 'text' AND octet_length(kind) <= 8 THEN kind END, " +
+            "CASE WHEN typeof(int_value) = 'integer' THEN int_value END, " +
+            "CASE WHEN typeof(text_value) = 'text' AND octet_length(text_value) <= $maxText THEN text_value END, " +
+            "typeof(text_value) = 'text' AND octet_length(text_value) > $maxText " +
+            "FROM entries LIMIT $rows";
+        cmd.Parameters.AddWithValue("$maxKey", limits.MaxKeyBytes);
+        cmd.Parameters.AddWithValue("$maxText", limits.MaxTextBytes);
+        cmd.Parameters.AddWithValue("$rows", (long)limits.MaxEntries + 1);
         using SqliteDataReader r = cmd.ExecuteReader();
+        int rows = 0;
         while (r.Read())
         {
-            // Values are taken as SQLite holds them, not converted: a text in the integer column is a bad row, not a zero.
-            object key = r.GetValue(0);
-            object kind = r.GetValue(1);
-            object number = r.GetValue(2);
-            object text = r.GetValue(3);
-            if (key is not string k)
+            if (++rows > limits.MaxEntries)
             {
-                skipped.Add("(a key that is not text)");
+                report.StoppedAtCount = true;
+                break;
+            }
+            if (r.GetValue(1) is not string k)
+            {
+                report.Skipped.Add(r.GetString(0) == "text" ? "(a key too long to be a setting)" : "(a key that is not text)");
                 continue;
             }
-            if (kind is IntKind && number is long n && n >= int.MinValue && n <= int.MaxValue) entries[k] = StoreEntry.OfInt((int)n);
-            else if (kind is TextKind && text is string s) entries[k] = StoreEntry.OfText(s);
-            else skipped.Add(k);
+            object kind = r.GetValue(2);
+            object number = r.GetValue(3);
+            object text = r.GetValue(4);
+            if (kind is IntKind && number is long n && n >= int.MinValue && n <= int.MaxValue)
+            {
+                into[k] = StoreEntry.OfInt((int)n);
+            }
+            else if (kind is TextKind && text is string s)
+            {
+                textBytes += s.Length * 2L;
+                if (textBytes > limits.MaxTotalTextBytes)
+                {
+                    report.StoppedAtSize = true;
+                    break;
+                }
+                into[k] = StoreEntry.OfText(s);
+            }
+            else if (kind is TextKind && r.GetBoolean(5))
+            {
+                report.TooLarge.Add(k);
+            }
+            else
+            {
+                report.Skipped.Add(k);
+            }
         }
+        return report;
     }
+
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "...";
 
     private static object? Scalar(SqliteConnection c, string sql, SqliteTransaction? tx = null)
     {

@@ -1,8 +1,11 @@
 namespace Platform;
 
 /// <summary>
-/// Frame and fixed-step time. Scripts read <see cref="DeltaTime"/>, which is the scaled frame time,
-/// or the fixed step while the physics-step hooks and contact hooks run.
+/// Frame and fixed-step time: the only clocks the game runs on. Scripts read <see cref="DeltaTime"/>, which
+/// is the scaled frame time, or the fixed step while the physics-step hooks and contact hooks run. "Real"
+/// time here is the host's: the window measures it, while a headless run feeds a fixed frame time, so that
+/// real-time waits, main-thread callbacks and anything timed by them (SDK latencies, ad timers) replay exactly.
+/// Nothing in the game reads the wall clock.
 /// </summary>
 public sealed class FrameClock
 {
@@ -24,6 +27,12 @@ public sealed class FrameClock
             timeScale = value;
         }
     }
+
+    /// <summary>
+    /// Stops scaled time without touching <see cref="TimeScale"/>: a game that eases its own time scale
+    /// (slow motion) keeps its value and picks up where it was when the pause ends.
+    /// </summary>
+    public bool Paused { get; set; }
 
     public float FixedDeltaTime
     {
@@ -71,7 +80,7 @@ public sealed class FrameClock
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
         FrameCount++;
         UnscaledDeltaTime = MathF.Min(realDelta, MaxFrameTime);
-        FrameDeltaTime = UnscaledDeltaTime * timeScale;
+        FrameDeltaTime = Paused ? 0f : UnscaledDeltaTime * timeScale;
         ScaledTimeExact += FrameDeltaTime;
         RealTimeExact += UnscaledDeltaTime;
     }

@@ -8,7 +8,9 @@ public sealed class GameRandom
 {
     private uint s0, s1, s2, s3;
 
+#pragma warning disable RS0030 // An unseeded run is meant to differ from the last one.
     public GameRandom(ulong? seed = null) => Reseed(seed ?? (ulong)Environment.TickCount64 ^ (ulong)Guid.NewGuid().GetHashCode());
+#pragma warning restore RS0030
 
     public ulong Seed { get; private set; }
 
@@ -42,6 +44,14 @@ public sealed class GameRandom
         s2 ^= t;
         s3 = RotL(s3, 11);
         return result;
+    }
+
+    internal void AddState(StateHasher h)
+    {
+        h.Add(s0);
+        h.Add(s1);
+        h.Add(s2);
+        h.Add(s3);
     }
 
     private static uint RotL(uint x, int k) => (x << k) | (x >> (32 - k));

@@ -11,7 +11,7 @@ public sealed class Sequence
         Routine = routine;
     }
 
-    public SceneScript? Owner { get; }
+    public SceneScript? Owner { get; internal set; }
 
     internal IEnumerator Routine { get; }
 
@@ -21,6 +21,9 @@ public sealed class Sequence
     internal double WakeAt;
     internal long YieldFrame;
     internal Sequence? Awaited;
+
+    /// <summary>In the runner's list of running sequences.</summary>
+    internal bool Listed;
 }
 
 internal enum WaitKind
@@ -36,7 +39,8 @@ public sealed class WaitSeconds
 {
     public WaitSeconds(float seconds) => Seconds = seconds;
 
-    public float Seconds { get; }
+    /// <summary>Read when it is yielded; a reusable sequence sets it anew before each yield.</summary>
+    public float Seconds { get; internal set; }
 }
 
 /// <summary>Yield a wait of real (unscaled) seconds; pauses and slow motion do not stretch it.</summary>

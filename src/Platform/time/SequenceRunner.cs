@@ -14,18 +14,37 @@ public sealed class SequenceRunner
 
     internal SequenceRunner(Engine engine) => this.engine = engine;
 
+
     public int Count => running.Count;
 
     public Sequence Start(SceneScript? owner, IEnumerator routine)
     {
-        var seq = new Sequence(owner, routine);
+        Sequence seq;
+        if (routine is ReusableSequence reusable)
+        {
+            // The same handle for every run; a run under way ends here and its place in the list is taken over.
+            seq = reusable.Handle ??= new Sequence(owner, routine);
+            seq.Owner = owner;
+            seq.IsDone = false;
+            seq.Kind = WaitKind.Frame;
+            seq.Awaited = null;
+            reusable.Restart();
+        }
+        else
+        {
+            seq = new Sequence(owner, routine);
+        }
         if (owner != null && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy))
         {
-            engine.Log.Write($"Cannot start a timed sequence on '{owner.Name}': its object is inactive.");
+            engine.Log.Warn($"Cannot start a timed sequence on '{owner.Name}': its object is inactive.");
             seq.IsDone = true;
             return seq;
         }
-        if (Step(seq)) running.Add(seq);
+        if (Step(seq) && !seq.Listed)
+        {
+            seq.Listed = true;
+            running.Add(seq);
+        }
         return seq;
     }
 
@@ -44,7 +63,11 @@ public sealed class SequenceRunner
 
     internal void Clear()
     {
-        foreach (Sequence s in running) s.IsDone = true;
+        foreach (Sequence s in running)
+        {
+            s.IsDone = true;
+            s.Listed = false;
+        }
         running.Clear();
     }
 
@@ -72,7 +95,18 @@ public sealed class SequenceRunner
             };
             if (due && !Step(s)) s.IsDone = true;
         }
-        running.RemoveAll(static s => s.IsDone);
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            Sequence s = running[i];
+            if (s.IsDone)
+            {
+                s.Listed = false;
+                continue;
+            }
+            running[kept++] = s;
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     /// <summary>Runs one step; false when the sequence has ended.</summary>

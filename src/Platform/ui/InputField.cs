@@ -1,9 +1,10 @@
 namespace Platform;
 
 /// <summary>
-/// A one-line text entry. A click focuses it; while focused, typed characters are added (up to the
-/// limit), Backspace removes the last one, and Enter or a press elsewhere ends the edit and raises
-/// <see cref="EndEdit"/>.
+/// A one-line text entry. A click focuses it and raises <see cref="EditStarted"/>; while focused, typed
+/// characters are added (up to the limit, if any) and shown with a blinking caret, Backspace removes the
+/// last one, and Enter or a press anywhere else ends the edit and raises <see cref="EndEdit"/>. Esc puts
+/// back the text the edit started with, then ends the edit the same way.
 /// </summary>
 public sealed class InputField : Selectable
 {
@@ -11,6 +12,7 @@ public sealed class InputField : Selectable
     private int characterLimit;
     private Label? textLabel;
     private Label? placeholder;
+    private string textAtFocus = string.Empty;
 
     public string Text
     {
@@ -60,6 +62,9 @@ public sealed class InputField : Selectable
 
     public bool IsFocused { get; private set; }
 
+    /// <summary>Raised when an edit begins, before any typing: where a field can be given the text to edit.</summary>
+    public event Action? EditStarted;
+
     public event Action<string>? EndEdit;
 
     /// <summary>Raised for every change of the text, typed or set.</summary>
@@ -86,6 +91,19 @@ public sealed class InputField : Selectable
     }
 
     internal void RaiseEndEdit() => EndEdit?.Invoke(Text);
+
+    internal void RaiseEditStarted()
+    {
+        EditStarted?.Invoke();
+        textAtFocus = text;
+    }
+
+    /// <summary>Puts back the text the edit started with and ends the edit.</summary>
+    internal void CancelEdit()
+    {
+        Text = textAtFocus;
+        EndEditing();
+    }
 
     /// <summary>Adds a typed character unless it is a control character or the limit is reached.</summary>
     internal void Type(char c)

@@ -2,8 +2,9 @@ namespace Platform;
 
 /// <summary>
 /// A group of UI elements sharing an alpha; nested groups multiply. A group that does not block input
-/// lets the pointer through everything inside it, whatever its alpha; one that does (the default) keeps
-/// catching it even when faded out, so a hidden panel should also stop blocking.
+/// lets the pointer through everything inside it; one that does (the default) lets its elements catch it
+/// while they are drawn at all. A modal group (a popup, a full-screen panel) is a screen layer: while
+/// shown it keeps every press from what lies beneath it, anywhere in the window (see <see cref="UiSystem"/>).
 /// </summary>
 public sealed class UIGroup : Component
 {
@@ -21,6 +22,16 @@ public sealed class UIGroup : Component
 
     /// <summary>The group's elements catch the pointer (and keep it from what lies under them).</summary>
     public bool BlocksInput { get; set; } = true;
+
+    /// <summary>
+    /// While active, blocking input and drawn (alpha above 0), a press anywhere in the window that no
+    /// control inside it or drawn above it takes goes nowhere: not to the UI beneath it, nor to the world.
+    /// A closing panel clears <see cref="BlocksInput"/> to let go of the pointer during its fade-out.
+    /// </summary>
+    public bool Modal { get; set; }
+
+    /// <summary>The control Esc presses while this is the topmost modal group (a panel's close or back control).</summary>
+    public Button? BackButton { get; set; }
 
     /// <summary>The alpha this group is drawn with: its own times that of every group above it.</summary>
     public float EffectiveAlpha

@@ -122,7 +122,7 @@ public sealed class UIRect : Component
             Matrix3x2 linear = parentToCanvas;
             linear.Translation = Vector2.Zero;
             if (!Matrix3x2.Invert(linear, out Matrix3x2 inv)) return;
-            Vector2 local = Vector2.Transform(delta, inv);
+            Vector2 local = Mathx.Transform(delta, inv);
             Transform.LocalPosition += new Vector3(local.X, local.Y, 0f);
         }
     }
@@ -161,10 +161,10 @@ public sealed class UIRect : Component
         EnsureLayout();
         Vector2 min = localMin;
         Vector2 max = min + size;
-        corners[0] = Vector2.Transform(min, toCanvas);
-        corners[1] = Vector2.Transform(new Vector2(max.X, min.Y), toCanvas);
-        corners[2] = Vector2.Transform(max, toCanvas);
-        corners[3] = Vector2.Transform(new Vector2(min.X, max.Y), toCanvas);
+        corners[0] = Mathx.Transform(min, toCanvas);
+        corners[1] = Mathx.Transform(new Vector2(max.X, min.Y), toCanvas);
+        corners[2] = Mathx.Transform(max, toCanvas);
+        corners[3] = Mathx.Transform(new Vector2(min.X, max.Y), toCanvas);
     }
 
     /// <summary>
@@ -210,7 +210,7 @@ public sealed class UIRect : Component
             inverseValid = true;
         }
         if (!invertible) return false;
-        Vector2 p = Vector2.Transform(canvasPoint, fromCanvas);
+        Vector2 p = Mathx.Transform(canvasPoint, fromCanvas);
         return p.X >= localMin.X && p.Y >= localMin.Y && p.X <= localMin.X + size.X && p.Y <= localMin.Y + size.Y;
     }
 

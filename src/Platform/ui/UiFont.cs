@@ -13,8 +13,14 @@ namespace Platform;
 /// </summary>
 internal sealed partial class UiFont
 {
-    /// <summary>Where Debian's fonts-dejavu-core puts the bold face.</summary>
-    public const string DefaultPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    /// <summary>The bold face the game carries, copied beside its assemblies with its licence.</summary>
+    public static readonly string BundledPath = Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf");
+
+    /// <summary>Where Debian's fonts-dejavu-core puts the same face: used only if the game's own copy is missing.</summary>
+    public const string SystemPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
+    /// <summary>The font file the UI is drawn with.</summary>
+    public static string DefaultPath => File.Exists(BundledPath) ? BundledPath : SystemPath;
 
     private const int SdfBaseSize = 64;
     private const int SdfSpread = 8;
@@ -45,7 +51,7 @@ internal sealed partial class UiFont
         fallback = map['?'] > 0 ? map['?'] - 1 : 0;
     }
 
-    /// <summary>DejaVu Sans Bold, built (or read from the cache) once per process on first use; null when the system lacks it.</summary>
+    /// <summary>DejaVu Sans Bold, built (or read from the cache) once per process on first use; null when the file is missing.</summary>
     public static UiFont? Shared => SharedFont.Value;
 
     /// <summary>Where <see cref="Shared"/> keeps its built atlas between runs; null builds it every run. Set before first use.</summary>

@@ -55,7 +55,7 @@ internal sealed class UiMeshBuilder
                 Camera? cam = ui.DrawnCamera;
                 if (cam == null) continue;
                 canvasScale = 1f;
-                mvp = canvas.Transform.LocalToWorld * cam.ViewMatrix * cam.ProjectionMatrix;
+                mvp = Mathx.Multiply(Mathx.Multiply(canvas.Transform.LocalToWorld, cam.ViewMatrix), cam.ProjectionMatrix);
             }
             Mesh.BeginSegment(canvas, mvp);
             scissorClip = -2;
@@ -93,6 +93,31 @@ internal sealed class UiMeshBuilder
         var m = new Matrix3x2(1f, 0f, 0f, -1f, x, y);
         EmitText(text, fontSize, color, new Color(0f, 0f, 0f, 0.6f), 0.08f, Color.Clear, Vector2.Zero, TextAlign.UpperLeft, false, 1f, false,
             m, new Vector2(0f, -height), new Vector2(width, height), 1f);
+    }
+
+    /// <summary>Adds an aligned overlay label without an outline (screen overlays draw their own backgrounds).</summary>
+    public void AddOverlayLabel(float x, float y, float width, float height, string text, float fontSize, Color color, TextAlign align)
+    {
+        var m = new Matrix3x2(1f, 0f, 0f, -1f, x, y);
+        EmitText(text, fontSize, color, Color.Clear, 0f, Color.Clear, Vector2.Zero, align, false, 1f, false,
+            m, new Vector2(0f, -height), new Vector2(width, height), 1f);
+    }
+
+    /// <summary>Adds a filled rectangle with rounded corners at window pixels (y down).</summary>
+    public void AddOverlayRect(float x, float y, float width, float height, Color color, float radius)
+    {
+        uint packed = UiMesh.Premultiplied(color, 1f);
+        if (packed >> 24 == 0 || !(width > 0f) || !(height > 0f)) return;
+        Mesh.Use(0, scissorX, scissorY, scissorWidth, scissorHeight);
+        Vector2 half = new(width * 0.5f, height * 0.5f);
+        float r = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
+        var parameters = new Vector4(ShapeMode, half.X, half.Y, r);
+        // A pixel and a half of room outside the shape for the shader's soft edge.
+        float pad = 1.5f;
+        Vector2 c = new(x + half.X, y + half.Y);
+        Vector2 a = new(-half.X - pad, -half.Y - pad), b = new(half.X + pad, -half.Y - pad);
+        Vector2 d = new(half.X + pad, half.Y + pad), e = new(-half.X - pad, half.Y + pad);
+        Mesh.Quad(c + a, c + b, c + d, c + e, a, b, d, e, parameters, packed, packed);
     }
 
     public void EndOverlay() => Mesh.EndSegment();
@@ -177,17 +202,17 @@ internal sealed class UiMeshBuilder
         if (image.Fill == FillMethod.Radial)
         {
             Vector2 c = poly[0];
-            Vector2 pc = Vector2.Transform(min + c * size, m), tc = c * uvScale + uvOffset;
+            Vector2 pc = Mathx.Transform(min + c * size, m), tc = c * uvScale + uvOffset;
             for (int i = 1; i + 1 < count; i++)
             {
                 Vector2 a = poly[i], b = poly[i + 1];
-                Mesh.Triangle(pc, Vector2.Transform(min + a * size, m), Vector2.Transform(min + b * size, m), tc, a * uvScale + uvOffset, b * uvScale + uvOffset, parameters, packed);
+                Mesh.Triangle(pc, Mathx.Transform(min + a * size, m), Mathx.Transform(min + b * size, m), tc, a * uvScale + uvOffset, b * uvScale + uvOffset, parameters, packed);
             }
             return;
         }
         Mesh.Quad(
-            Vector2.Transform(min + poly[0] * size, m), Vector2.Transform(min + poly[1] * size, m),
-            Vector2.Transform(min + poly[2] * size, m), Vector2.Transform(min + poly[3] * size, m),
+            Mathx.Transform(min + poly[0] * size, m), Mathx.Transform(min + poly[1] * size, m),
+            Mathx.Transform(min + poly[2] * size, m), Mathx.Transform(min + poly[3] * size, m),
             poly[0] * uvScale + uvOffset, poly[1] * uvScale + uvOffset, poly[2] * uvScale + uvOffset, poly[3] * uvScale + uvOffset,
             parameters, packed, packed);
     }
@@ -276,8 +301,8 @@ internal sealed class UiMeshBuilder
                     float x0 = penX + g.OffsetX * unit, x1 = x0 + g.Width * unit;
                     float y1 = lineTop - g.OffsetY * unit, y0 = y1 - g.Height * unit;
                     Mesh.Quad(
-                        Vector2.Transform(new Vector2(x0, y0), m), Vector2.Transform(new Vector2(x1, y0), m),
-                        Vector2.Transform(new Vector2(x1, y1), m), Vector2.Transform(new Vector2(x0, y1), m),
+                        Mathx.Transform(new Vector2(x0, y0), m), Mathx.Transform(new Vector2(x1, y0), m),
+                        Mathx.Transform(new Vector2(x1, y1), m), Mathx.Transform(new Vector2(x0, y1), m),
                         new Vector2(g.U0, g.V1), new Vector2(g.U1, g.V1), new Vector2(g.U1, g.V0), new Vector2(g.U0, g.V0),
                         parameters, color, color2);
                 }
@@ -293,8 +318,8 @@ internal sealed class UiMeshBuilder
         Mesh.Use(0, scissorX, scissorY, scissorWidth, scissorHeight);
         Vector4 shape = new(ShapeMode, w * 0.5f, h * 0.5f, 0f);
         Mesh.Quad(
-            Vector2.Transform(new Vector2(cx, cy - h), m), Vector2.Transform(new Vector2(cx + w, cy - h), m),
-            Vector2.Transform(new Vector2(cx + w, cy), m), Vector2.Transform(new Vector2(cx, cy), m),
+            Mathx.Transform(new Vector2(cx, cy - h), m), Mathx.Transform(new Vector2(cx + w, cy - h), m),
+            Mathx.Transform(new Vector2(cx + w, cy), m), Mathx.Transform(new Vector2(cx, cy), m),
             new Vector2(-w, -h) * 0.5f, new Vector2(w, -h) * 0.5f, new Vector2(w, h) * 0.5f, new Vector2(-w, h) * 0.5f,
             shape, color, color);
     }
@@ -321,8 +346,8 @@ internal sealed class UiMeshBuilder
 
     private static bool Overlaps(in Matrix3x2 m, Vector2 min, Vector2 size, UiClip clip)
     {
-        Vector2 a = Vector2.Transform(min, m), b = Vector2.Transform(min + size, m);
-        Vector2 c = Vector2.Transform(new Vector2(min.X + size.X, min.Y), m), d = Vector2.Transform(new Vector2(min.X, min.Y + size.Y), m);
+        Vector2 a = Mathx.Transform(min, m), b = Mathx.Transform(min + size, m);
+        Vector2 c = Mathx.Transform(new Vector2(min.X + size.X, min.Y), m), d = Mathx.Transform(new Vector2(min.X, min.Y + size.Y), m);
         Vector2 lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return hi.X >= clip.Min.X && hi.Y >= clip.Min.Y && lo.X <= clip.Max.X && lo.Y <= clip.Max.Y;
     }

@@ -134,13 +134,33 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
     /// </summary>
     public void DrawOverlayText(Engine engine, float x, float y, float width, float height, string text, int fontSize, Color color)
     {
-        if (!EnsureReady(engine.Log) || font == null) return;
+        if (!BeginOverlay(engine)) return;
+        overlayBuilder.AddOverlayText(x, y, width, height, text, fontSize, color);
+    }
+
+    /// <summary>Queues a rounded rectangle of a screen overlay, in window pixels, after the overlay labels so far.</summary>
+    public void DrawOverlayRect(Engine engine, float x, float y, float width, float height, Color color, float radius)
+    {
+        if (!BeginOverlay(engine)) return;
+        overlayBuilder.AddOverlayRect(x, y, width, height, color, radius);
+    }
+
+    /// <summary>Queues an aligned label of a screen overlay, in window pixels.</summary>
+    public void DrawOverlayLabel(Engine engine, float x, float y, float width, float height, string text, float fontSize, Color color, TextAlign align)
+    {
+        if (!BeginOverlay(engine)) return;
+        overlayBuilder.AddOverlayLabel(x, y, width, height, text, fontSize, color, align);
+    }
+
+    private bool BeginOverlay(Engine engine)
+    {
+        if (!EnsureReady(engine.Log) || font == null) return false;
         if (!overlayOpen)
         {
             overlayBuilder.BeginOverlay(engine.Screen, this, font, RenderScale(engine));
             overlayOpen = true;
         }
-        overlayBuilder.AddOverlayText(x, y, width, height, text, fontSize, color);
+        return true;
     }
 
     /// <summary>Draws the overlay labels queued since the last call.</summary>

@@ -4,13 +4,29 @@ using System.Runtime.InteropServices;
 namespace Platform;
 
 /// <summary>
-/// Lays out the scene's canvases and routes the pointer to their controls. The pointer goes to the
-/// topmost element that catches it (an enabled image, a control, or a label that asks to); the control
-/// on that element or above it reacts if it is interactable. The game's own reading of the pointer is
-/// left untouched: a press on a button is still a press for scripts.
+/// Lays out the scene's canvases and routes the pointer to their controls, by one rule. Looking down
+/// from the top at the pointer (shown screen layers first, then the canvases in drawing order, each
+/// element above those it is drawn over):
+/// <list type="number">
+/// <item>a shown <see cref="ScreenLayer"/> under the pointer takes it;</item>
+/// <item>an element that is not drawn (its groups' alpha is 0) or whose groups let the pointer through is passed over;</item>
+/// <item>an element of a live control (interactable, enabled, its groups interactable) takes it for that control;</item>
+/// <item>an opaque surface (an image, or a label that asks to catch the pointer, drawn at
+///   <see cref="OpaqueAlpha"/> or more) stops it. A control that is not interactable is no target: it stops
+///   the pointer only where it draws such a surface, and elsewhere lets it through to what lies beneath;</item>
+/// <item>a scroll view takes it for dragging;</item>
+/// <item>a shown <see cref="UIGroup.Modal"/> group stops it wherever it is, once nothing inside it or above it took it;</item>
+/// <item>anything else (see-through images, plain text, empty rectangles) lets it through.</item>
+/// </list>
+/// What nothing takes reaches the world: scripts that act on a press in the scene (a tap on a figure, a
+/// ray cast) read <see cref="WorldPress"/>, not the raw pointer, which still shows every press. A control
+/// acts when a press on it is released on it.
 /// </summary>
 public sealed class UiSystem
 {
+    /// <summary>Drawn alpha (colour times groups) from which an image stops the pointer instead of letting it through.</summary>
+    public const float OpaqueAlpha = 0.5f;
+
     private readonly Scene scene;
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> order = new();
@@ -24,7 +40,9 @@ public sealed class UiSystem
     private int stamp;
     private int canvasCounter;
 
+    private readonly List<ScreenLayer> layers = new();
     private Selectable? pressed;
+    private ScreenLayer? pressedLayer;
     private ScrollView? pressedScroll;
     private bool dragging;
     private Vector2 pressPosition;
@@ -36,17 +54,35 @@ public sealed class UiSystem
 
     internal Scene Scene => scene;
 
-    /// <summary>The element that caught the pointer this frame, or null when it is over no UI.</summary>
+    /// <summary>The element that takes or stops the pointer this frame, or null when it is over a screen layer or reaches the world.</summary>
     public UIRect? ElementUnderPointer { get; private set; }
 
-    /// <summary>Whether the pointer is over an element that catches it.</summary>
-    public bool PointerOverUi => ElementUnderPointer != null;
+    /// <summary>The live control a press at the pointer would go to this frame, or null.</summary>
+    public Selectable? ControlUnderPointer { get; private set; }
+
+    /// <summary>The shown screen layer under the pointer this frame, or null.</summary>
+    public ScreenLayer? LayerUnderPointer { get; private set; }
+
+    /// <summary>Whether the pointer is over something that keeps it from the world (a control, a surface, a panel, a layer).</summary>
+    public bool PointerOverUi => ElementUnderPointer != null || LayerUnderPointer != null;
+
+    /// <summary>This frame's press landed on the UI or a screen layer, so the world must not react to it.</summary>
+    public bool PressTaken { get; private set; }
+
+    /// <summary>This frame's press, when nothing on screen took it: the press a tap on the scene itself reacts to.</summary>
+    public bool WorldPress { get; private set; }
+
+    /// <summary>The shown screen layers, bottom first.</summary>
+    public IReadOnlyList<ScreenLayer> Layers => layers;
 
     /// <summary>The input field being edited, or null.</summary>
     public InputField? FocusedField => focused;
 
     /// <summary>Window pixels the pointer must travel while held before a press on a scroll view becomes a drag.</summary>
     public float DragThreshold { get; set; } = 12f;
+
+    /// <summary>Raised when a control acts on a press (a button clicked, a toggle flipped), before its own handlers: a game's click sound.</summary>
+    public event Action<Selectable>? ControlActivated;
 
     /// <summary>Every live canvas, in creation order.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -60,23 +96,43 @@ public sealed class UiSystem
 
     internal List<UiClip> Clips => clips;
 
-    /// <summary>Routes this frame's pointer to the control under it (clicks, toggles, scrolling, text entry).</summary>
+    /// <summary>Routes this frame's pointer to the control under it (clicks, toggles, scrolling, text entry) and Esc to the topmost panel.</summary>
     internal void ProcessInput(Pointer pointer)
     {
         Prepare();
         Vector2 pos = pointer.Position;
-        UIRect? hit = HitTest(pos);
-        ElementUnderPointer = hit;
-        Selectable? under = SelectableOf(hit);
-        if (under != null && !IsLive(under)) under = null;
+        PointerHit hit = HitTest(pos);
+        ElementUnderPointer = hit.Element;
+        ControlUnderPointer = hit.Control;
+        LayerUnderPointer = hit.Layer;
+        PressTaken = pointer.PressedThisFrame && hit.Taken;
+        WorldPress = pointer.PressedThisFrame && !hit.Taken;
 
-        if (pointer.PressedThisFrame) BeginPress(hit, under, pos);
+        if (pointer.PressedThisFrame) BeginPress(hit, pos);
         if (pressedScroll != null && (pointer.Held || pointer.ReleasedThisFrame)) Drag(pos);
-        if (pointer.ReleasedThisFrame) EndPress(under);
-        if (pointer.Wheel != 0f && ScrollOf(hit) is { } wheelTarget) wheelTarget.ScrollBy(-pointer.Wheel * wheelTarget.WheelStep);
+        if (pointer.ReleasedThisFrame) EndPress(hit, pos);
+        if (pointer.Wheel != 0f && hit.Layer == null && ScrollOf(hit.Element) is { } wheelTarget) wheelTarget.ScrollBy(-pointer.Wheel * wheelTarget.WheelStep);
 
-        SetLooks(pointer.Held ? null : under);
+        SetLooks(hit.Control, pointer.Held);
         if (focused != null) TypeInto(focused, pointer);
+        else if (pointer.KeyPressed(Key.Escape)) Back();
+    }
+
+    /// <summary>
+    /// Adds a layer that something other than the canvases draws over the game; it keeps the pointer from
+    /// everything beneath it while shown. Adding one that is already there moves it to the top.
+    /// </summary>
+    public void AddLayer(ScreenLayer layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        layers.Remove(layer);
+        layers.Add(layer);
+    }
+
+    public void RemoveLayer(ScreenLayer layer)
+    {
+        layers.Remove(layer);
+        if (pressedLayer == layer) pressedLayer = null;
     }
 
     /// <summary>
@@ -118,11 +174,16 @@ public sealed class UiSystem
         spans.Clear();
         clips.Clear();
         pressed = null;
+        pressedLayer = null;
         pressedScroll = null;
         dragging = false;
         hovered = null;
         focused = null;
         ElementUnderPointer = null;
+        ControlUnderPointer = null;
+        LayerUnderPointer = null;
+        PressTaken = false;
+        WorldPress = false;
         epoch++;
     }
 
@@ -192,6 +253,14 @@ public sealed class UiSystem
         if (focused != null) Unfocus(focused);
         focused = field;
         field.SetFocused(true);
+        try
+        {
+            field.RaiseEditStarted();
+        }
+        catch (Exception e)
+        {
+            scene.Engine.ReportException(null, "start of a text edit", e);
+        }
     }
 
     internal void Unfocus(InputField field)
@@ -239,9 +308,14 @@ public sealed class UiSystem
         return true;
     }
 
-    /// <summary>The topmost element that catches the pointer at a window pixel.</summary>
-    internal UIRect? HitTest(Vector2 screenPoint)
+    /// <summary>What the pointer reaches at a window pixel, by the rule in the class summary.</summary>
+    internal PointerHit HitTest(Vector2 screenPoint)
     {
+        ScreenInfo screen = scene.Engine.Screen;
+        for (int i = layers.Count - 1; i >= 0; i--)
+        {
+            if (layers[i].Contains(screenPoint, screen.Width, screen.Height)) return new PointerHit { Layer = layers[i] };
+        }
         Span<UiNode> all = CollectionsMarshal.AsSpan(nodes);
         for (int s = spans.Count - 1; s >= 0; s--)
         {
@@ -250,20 +324,34 @@ public sealed class UiSystem
             for (int i = span.End - 1; i >= span.Start; i--)
             {
                 ref UiNode n = ref all[i];
-                if (!n.Blocks || !CatchesPointer(n.Rect)) continue;
-                if (n.Clip >= 0 && !clips[n.Clip].Contains(p)) continue;
-                if (n.Rect.ContainsCanvasPoint(p)) return n.Rect;
+                if (!n.Blocks || n.Alpha <= 0f) continue;
+                UIRect r = n.Rect;
+                if ((n.Clip < 0 || clips[n.Clip].Contains(p)) && r.ContainsCanvasPoint(p))
+                {
+                    if (CatchesPointer(r) && SelectableOf(r) is { } control && IsLive(control)) return new PointerHit { Element = r, Control = control };
+                    if (IsOpaqueSurface(r, n.Alpha)) return new PointerHit { Element = r };
+                    if (r.scroll is { } view && view.IsActiveAndEnabled) return new PointerHit { Element = r };
+                }
+                // Its children were looked at first (they come after it in the walk): the press is the panel's.
+                if (r.group is { Modal: true }) return new PointerHit { Element = r };
             }
         }
-        return null;
+        return default;
     }
 
+    /// <summary>Whether the element can be the one a press lands on: a control's own rectangle, a scroll view, or an image or label that catches.</summary>
     private static bool CatchesPointer(UIRect r)
     {
         if (r.selectable is { } s && s.IsActiveAndEnabled) return true;
-        if (r.scroll is { } v && v.IsActiveAndEnabled) return true;
         if (r.image is { } i && i.CatchesPointer && i.IsActiveAndEnabled) return true;
         return r.label is { } l && l.CatchesPointer && l.IsActiveAndEnabled;
+    }
+
+    /// <summary>An image, or a catching label, drawn solid enough that the player sees it rather than what lies under it.</summary>
+    private static bool IsOpaqueSurface(UIRect r, float groupAlpha)
+    {
+        if (r.image is { } i && i.CatchesPointer && i.IsActiveAndEnabled && groupAlpha * i.Color.A >= OpaqueAlpha) return true;
+        return r.label is { } l && l.CatchesPointer && l.IsActiveAndEnabled && groupAlpha * l.Color.A >= OpaqueAlpha;
     }
 
     /// <summary>The nearest control on the element or above it (interactable or not), up to its canvas.</summary>
@@ -303,14 +391,24 @@ public sealed class UiSystem
     /// <summary>Whether the groups above an element allow interaction, as of this frame's walk.</summary>
     internal bool GroupsInteractable(UIRect r) => r.nodeStamp != stamp || nodes[r.nodeIndex].Interactable;
 
-    private void BeginPress(UIRect? hit, Selectable? under, Vector2 pos)
+    private void BeginPress(PointerHit hit, Vector2 pos)
     {
-        pressed = under;
-        pressedScroll = ScrollOf(hit);
+        pressed = hit.Control;
+        pressedLayer = hit.Layer;
+        pressedScroll = hit.Layer == null ? ScrollOf(hit.Element) : null;
         dragging = false;
         pressPosition = pos;
         lastDragPosition = pos;
-        if (focused != null && under != focused) Unfocus(focused);
+        if (focused != null && hit.Control != focused) Unfocus(focused);
+        if (hit.Layer == null) return;
+        try
+        {
+            hit.Layer.RaisePress(pos);
+        }
+        catch (Exception e)
+        {
+            scene.Engine.ReportException(null, "screen layer press", e);
+        }
     }
 
     private void Drag(Vector2 pos)
@@ -330,15 +428,30 @@ public sealed class UiSystem
         lastDragPosition = pos;
     }
 
-    private void EndPress(Selectable? under)
+    private void EndPress(PointerHit hit, Vector2 pos)
     {
         Selectable? target = pressed;
+        ScreenLayer? layer = pressedLayer;
         pressed = null;
+        pressedLayer = null;
         pressedScroll = null;
         dragging = false;
-        if (target == null || target != under) return;
+        if (layer != null && layer == hit.Layer)
+        {
+            try
+            {
+                layer.RaiseClick(pos);
+            }
+            catch (Exception e)
+            {
+                scene.Engine.ReportException(null, "screen layer click", e);
+            }
+            return;
+        }
+        if (target == null || target != hit.Control) return;
         try
         {
+            ControlActivated?.Invoke(target);
             target.Activate();
         }
         catch (Exception e)
@@ -347,20 +460,59 @@ public sealed class UiSystem
         }
     }
 
-    private void SetLooks(Selectable? hover)
+    /// <summary>
+    /// Esc: the topmost shown screen layer hears it; with none, the topmost modal group presses its back
+    /// control. A modal group without one (a result panel) keeps Esc from the panels beneath it.
+    /// </summary>
+    private void Back()
+    {
+        for (int i = layers.Count - 1; i >= 0; i--)
+        {
+            if (!layers[i].Shown) continue;
+            try
+            {
+                layers[i].RaiseBack();
+            }
+            catch (Exception e)
+            {
+                scene.Engine.ReportException(null, "screen layer back", e);
+            }
+            return;
+        }
+        Span<UiNode> all = CollectionsMarshal.AsSpan(nodes);
+        for (int i = all.Length - 1; i >= 0; i--)
+        {
+            ref UiNode n = ref all[i];
+            if (!n.Blocks || n.Alpha <= 0f || n.Rect.group is not { Modal: true } g) continue;
+            if (g.BackButton is { } back && IsLive(back))
+            {
+                try
+                {
+                    back.Activate();
+                }
+                catch (Exception e)
+                {
+                    scene.Engine.ReportException(null, "UI control Button on '" + back.Name + "'", e);
+                }
+            }
+            return;
+        }
+    }
+
+    private void SetLooks(Selectable? under, bool held)
     {
         if (hovered != null) hovered.Look = PointerLook.Normal;
         hovered = null;
         if (pressed != null)
         {
             // While held, the pressed control looks pressed only while the pointer is still over it.
-            pressed.Look = pressed == SelectableOf(ElementUnderPointer) ? PointerLook.Pressed : PointerLook.Normal;
+            pressed.Look = pressed == under ? PointerLook.Pressed : PointerLook.Normal;
             hovered = pressed;
             return;
         }
-        if (hover == null) return;
-        hover.Look = PointerLook.Hover;
-        hovered = hover;
+        if (under == null || held) return;
+        under.Look = PointerLook.Hover;
+        hovered = under;
     }
 
     private void TypeInto(InputField field, Pointer pointer)
@@ -373,7 +525,8 @@ public sealed class UiSystem
         IReadOnlyList<char> typed = pointer.Typed;
         for (int i = 0; i < typed.Count; i++) field.Type(typed[i]);
         if (pointer.KeyPressed(Key.Backspace)) field.Backspace();
-        if (pointer.KeyPressed(Key.Enter)) Unfocus(field);
+        if (pointer.KeyPressed(Key.Escape)) field.CancelEdit();
+        else if (pointer.KeyPressed(Key.Enter)) Unfocus(field);
         else if (field.TextLabel is { } label) label.showCaret = scene.Engine.Time.RealTime % 1f < 0.6f;
     }
 

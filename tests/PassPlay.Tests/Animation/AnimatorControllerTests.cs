@@ -7,7 +7,7 @@ public sealed class AnimatorControllerTests
     public static TheoryData<string, Func<AnimatorControllerBuilder>> BadGraphs => new()
     {
         { "'Sprint'", () => AnimatorController.Create("c").State("Idle", HumanoidClips.LooseIdle).OnTrigger("Go").GoTo("Sprint") },
-        { "'Nowhere'", () => AnimatorController.Create("c").State("Throw", HumanoidClips.PassThrow).ExitTo("Nowhere") },
+        { "'Nowhere'", () => AnimatorController.Create("c").State("Throw", FootballClips.PassThrow).ExitTo("Nowhere") },
         { "'Jog'", () => AnimatorController.Create("c").State("Idle", HumanoidClips.LooseIdle).OnTrigger("Go").From("Jog").GoTo("Idle") },
         { "two states named 'Idle'", () => AnimatorController.Create("c").State("Idle", HumanoidClips.LooseIdle).State("Idle", HumanoidClips.Run) },
         { "'Start'", () => AnimatorController.Create("c").State("Idle", HumanoidClips.LooseIdle).StartIn("Start") },

@@ -37,7 +37,7 @@ public sealed class AnimatorEventTests
     {
         AnimatorController c = AnimatorController.Create("Start")
             .State("Idle", HumanoidClips.LooseIdle)
-            .State("ThrowNew", HumanoidClips.PassThrow).Event(0f, "ThrowBall")
+            .State("ThrowNew", FootballClips.PassThrow).Event(0f, "ThrowBall")
             .OnTrigger("ThrowNew").GoTo("ThrowNew")
             .Build();
         HeadlessHost host = RigScenes.Load(1, c, out Animator[] a);

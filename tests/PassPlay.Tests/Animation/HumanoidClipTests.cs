@@ -6,17 +6,22 @@ namespace PassPlay.Tests.Animation;
 
 public sealed class HumanoidClipTests
 {
+    /// <summary>The platform's clips and the game's, all on the same rig.</summary>
+    private static IEnumerable<AnimationClip> All => HumanoidClips.Catalogue.Concat(FootballClips.Catalogue);
+
+    private static AnimationClip Find(string name) => All.First(c => c.Name == name);
+
     public static TheoryData<string> Clips()
     {
         var data = new TheoryData<string>();
-        foreach (AnimationClip c in HumanoidClips.Catalogue) data.Add(c.Name);
+        foreach (AnimationClip c in All) data.Add(c.Name);
         return data;
     }
 
     public static TheoryData<string> Loops()
     {
         var data = new TheoryData<string>();
-        foreach (AnimationClip c in HumanoidClips.Catalogue)
+        foreach (AnimationClip c in All)
         {
             if (c.IsLooping) data.Add(c.Name);
         }
@@ -27,7 +32,7 @@ public sealed class HumanoidClipTests
     [MemberData(nameof(Loops))]
     public void A_looping_clip_ends_where_it_starts(string name)
     {
-        AnimationClip clip = HumanoidClips.Find(name)!;
+        AnimationClip clip = Find(name);
         var start = new HumanoidPose();
         var end = new HumanoidPose();
         clip.Sample(0f, start);
@@ -43,7 +48,7 @@ public sealed class HumanoidClipTests
     [MemberData(nameof(Clips))]
     public void A_clip_keeps_the_shoes_out_of_the_ground(string name)
     {
-        AnimationClip clip = HumanoidClips.Find(name)!;
+        AnimationClip clip = Find(name);
         AnimatorController c = AnimatorController.Create("One").State("Clip", clip).Build();
         Animator? animator = null;
         HeadlessHost host = TestScenes.Load(scene => animator = HumanoidRig.Build(scene, null, "Man", RigScenes.Look, 3, c).GetComponent<Animator>());

@@ -15,15 +15,15 @@ internal static class RigScenes
         AnimatorController.Create("Player")
             .State("Idle", HumanoidClips.LooseIdle)
             .State("Run", HumanoidClips.Run).Event(0.5f, "Footfall")
-            .State("Celebrate", HumanoidClips.CelebrationJumps)
-            .State("Miss", HumanoidClips.MissHandsOnHelmet)
-            .State("ThrowNew", HumanoidClips.PassThrow).Event(PassThrowClip.ReleaseTime, "ThrowBall").ExitTo("Idle", 0.2f)
+            .State("Celebrate", FootballClips.CelebrationJumps)
+            .State("Miss", FootballClips.MissHandsOnHelmet)
+            .State("ThrowNew", FootballClips.PassThrow).Event(PassThrowClip.ReleaseTime, "ThrowBall").ExitTo("Idle", 0.2f)
             .OnTrigger("Run").GoTo("Run")
             .OnTrigger("Celebrate").GoTo("Celebrate", 0.2f)
             .OnTrigger("Miss").GoTo("Miss")
             .OnTrigger("ThrowNew").GoTo("ThrowNew", 0.1f)
             .OnTrigger("Stop").From("Run").GoTo("Idle", 0.2f)
-            .Overlay(1, HumanoidClips.HoldBall, HumanoidBoneMask.Arms)
+            .Overlay(1, FootballClips.HoldBall, HumanoidBoneMask.Arms)
             .Build();
 
     /// <summary>A scene of <paramref name="count"/> figures a few units apart, each with an animator on the controller and an event counter.</summary>

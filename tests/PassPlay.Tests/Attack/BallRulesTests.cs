@@ -57,13 +57,16 @@ public class BallRulesTests : IDisposable
         rules.DodgeText();
         g.Step(2);
         Assert.Equal(2f / pc.numberOfEnemies, pc.energyMax - before, 4);
-        Assert.Equal(1, g.Scene.Objects.Count(o => o.Name == "Praise Text"));
-        Label text = g.Scene.Objects.First(o => o.Name == "Praise Text").GetComponentInChildren<Label>()!;
+        Assert.Equal(1, g.Scene.Objects.Count(o => o.Name == "Praise Text" && o.ActiveSelf));
+        Label text = g.Scene.Objects.First(o => o.Name == "Praise Text" && o.ActiveSelf).GetComponentInChildren<Label>()!;
         Assert.Contains(text.Text, rules.texts);
         g.Step(20);
         rules.DodgeText();
         g.Step(2);
-        Assert.Equal(2, g.Scene.Objects.Count(o => o.Name == "Praise Text"));
+        Assert.Equal(2, g.Scene.Objects.Count(o => o.Name == "Praise Text" && o.ActiveSelf));
+        // Each text is over and hidden 0.7 s after it went up.
+        g.Step(45);
+        Assert.Equal(0, g.Scene.Objects.Count(o => o.Name == "Praise Text" && o.ActiveSelf));
     }
 
     [Fact]
@@ -73,7 +76,7 @@ public class BallRulesTests : IDisposable
         BallPhysics rules = g.PC.ball!.GetComponent<BallPhysics>()!;
         rules.DodgeText();
         g.Step(15);
-        Label text = g.Scene.Objects.First(o => o.Name == "Praise Text").GetComponentInChildren<Label>()!;
+        Label text = g.Scene.Objects.First(o => o.Name == "Praise Text" && o.ActiveSelf).GetComponentInChildren<Label>()!;
         Assert.True(text.Color.A > 0.2f);
         rules.isFree = true;
         g.Step();

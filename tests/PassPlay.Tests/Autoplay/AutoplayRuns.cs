@@ -7,10 +7,12 @@ namespace PassPlay.Tests.Autoplay;
 /// <summary>A headless run of the game played by the bot from the main menu, as `--headless --autoplay` plays it.</summary>
 internal sealed class AutoplayRun
 {
-    public AutoplayRun(ulong seed)
+    /// <param name="prepareStore">Writes entries before the scene loads, as an earlier run or a hand edit would have left them.</param>
+    public AutoplayRun(ulong seed, Action<SettingsStore>? prepareStore = null)
     {
         GameFixture.ResetProcess();
         Host = HeadlessHost.Create(seed);
+        prepareStore?.Invoke(Host.Engine.Store);
         GameAssets.Register(Host.Engine.Resources);
         Host.Engine.RegisterScene(0, SceneZero.Build);
         Host.Engine.LoadSceneNow(0);

@@ -2,10 +2,12 @@ using System.Text.RegularExpressions;
 
 namespace PassPlay.Tests.Autoplay;
 
-/// <summary>The game executable as a player or a script runs it, in a child process.</summary>
+/// <summary>The game executable as a player or a script runs it, without a display.</summary>
 public partial class CommandLineTests
 {
     private static (int Exit, string Out, string Err) Run(params string[] args) => GameProcess.RunGame(args);
+
+    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "PassPlay.dll");
 
     private static string TempDir() => GameProcess.TempDir();
 
@@ -56,6 +58,106 @@ public partial class CommandLineTests
         Assert.Equal(first, Play());
     }
 
-    [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, frame p50 ms: [\d.]+, frame p99 ms: [\d.]+, alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+$")]
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Debug_lines_go_to_the_log_in_the_data_folder_and_to_stderr_only_when_verbose(bool verbose)
+    {
+        string dir = TempDir();
+        try
+        {
+            // Past the first matches, whose line-ups are fixed, each line-up's drawn difficulty is logged.
+            using (Platform.SettingsStore store = Platform.SettingsStore.Open(dir, null))
+            {
+                store.SetInt("Level", 10);
+                store.SetInt("Season", 2);
+                store.Commit();
+            }
+            string[] args = ["--headless", "--play", "--frames", "400", "--seed", "3", "--data-dir", dir];
+            (int code, _, string error) = Run(verbose ? [.. args, "--verbose"] : args);
+            Assert.Equal(0, code);
+            string log = File.ReadAllText(Path.Combine(dir, "passplay.log"));
+            Assert.Contains("Difficulty", log, StringComparison.Ordinal);
+            Assert.Equal(verbose, error.Contains("Difficulty", StringComparison.Ordinal));
+            if (!verbose) Assert.Equal("", error);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_keeps_settings_in_memory_and_says_so_in_one_line()
+    {
+        string dir = TempDir();
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "a-file"), "in the way");
+            (int code, _, string error) = Run("--headless", "--frames", "5", "--data-dir", Path.Combine(dir, "a-file", "saves"));
+            Assert.Equal(0, code);
+            Assert.Contains("kept in memory only", Assert.Single(GameProcess.Lines(error)), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_is_refused_and_a_killed_one_leaves_no_lock_behind()
+    {
+        string dir = TempDir();
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { GameDll, "--headless", "--frames", "100000000", "--data-dir", dir }) psi.ArgumentList.Add(a);
+        using System.Diagnostics.Process first = System.Diagnostics.Process.Start(psi)!;
+        try
+        {
+            // The first game holds the folder once its store is open.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!File.Exists(Path.Combine(dir, "settings.db")) && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+            Thread.Sleep(300);
+            Assert.False(first.HasExited, first.HasExited ? first.StandardError.ReadToEnd() : "");
+
+            (int code, _, string error) = Run("--headless", "--frames", "2", "--data-dir", dir);
+            Assert.Equal(Platform.Launcher.DataFolderInUse, code);
+            string line = Assert.Single(GameProcess.Lines(error));
+            Assert.Contains("already running with the data folder " + dir, line, StringComparison.Ordinal);
+
+            first.Kill();
+            first.WaitForExit();
+            (code, _, error) = Run("--headless", "--frames", "2", "--data-dir", dir);
+            Assert.Equal(0, code);
+            Assert.Equal("", error);
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill();
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void Two_processes_play_the_same_game_frame_for_frame_even_without_the_processors_fused_multiply_add()
+    {
+        // Two processes differ in their hash seeds and addresses; the second also runs without AVX2 and FMA.
+        (int code, string output, string error) = GameProcess.Run("dotnet", [GameDll,
+            "--replay-check", "200", "--seed", "5", "--replay-against", $"env DOTNET_EnableAVX2=0 dotnet {GameDll}"], TimeSpan.FromMinutes(15));
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        Assert.Contains("both runs played the same game: 200 possessions of 200", output);
+    }
+
+    [Fact]
+    public void A_replay_check_whose_runs_part_names_the_first_differing_frame_and_possession()
+    {
+        // The second run skips the main menu, so it leaves the first one a few frames in.
+        (int code, string output, string error) = GameProcess.Run("dotnet", [GameDll,
+            "--replay-check", "2", "--seed", "5", "--replay-against", $"dotnet {GameDll} --play"], TimeSpan.FromMinutes(5));
+        Assert.True(code == 4, $"exit code {code}\n{output}\n{error}");
+        Assert.Matches(@"the runs differ from frame \d+, in possession 1 \(the runs matched up to frame \d+, after 0 possessions\)", output);
+    }
+
+    [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, steady frames: \d+, steady p50 ms: [\d.]+, steady p99 ms: [\d.]+, steady alloc bytes/frame: [\d.]+, all frames p99 ms: [\d.]+, all frames alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+, ads shown: \d+, rewards: \d+, events: \d+$")]
     private static partial Regex SummaryShape();
 }

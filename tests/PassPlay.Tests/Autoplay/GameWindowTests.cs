@@ -4,16 +4,13 @@ using Platform;
 using Raylib = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlImage = Raylib_cs.Image;
+using PassPlay.TestSupport;
 
 namespace PassPlay.Tests.Autoplay;
 
 public class GameWindowTests : IDisposable
 {
-    public void Dispose()
-    {
-        GameFixture.ResetProcess();
-        QuickStart.pending = false;
-    }
+    public void Dispose() => GameFixture.ResetProcess();
 
     [WindowFact]
     public unsafe void The_bot_plays_in_a_real_window_and_the_screenshot_shows_the_field()

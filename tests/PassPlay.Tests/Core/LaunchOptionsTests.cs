@@ -26,6 +26,10 @@ public class LaunchOptionsTests
     [InlineData("--seed", "-1")]
     [InlineData("--size", "12x")]
     [InlineData("--headless=yes")]
+    [InlineData("--state-trace", "t.txt")]
+    [InlineData("--headless", "--state-detail", "5")]
+    [InlineData("--replay-against", "dotnet x.dll")]
+    [InlineData("--replay-check", "0")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         FormatException e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args, Game));

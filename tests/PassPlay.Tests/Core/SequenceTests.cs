@@ -131,3 +131,70 @@ public class SequenceTests
         Assert.True(seq.IsDone);
     }
 }
+
+/// <summary>Sequences written as reusable classes: the fades and delays of play.</summary>
+public class ReusableSequenceTests
+{
+    /// <summary>Counts its steps, waits a second between them, ends after a set number.</summary>
+    private sealed class Ticker : ReusableSequence
+    {
+        public int Steps;
+        public int Length = 3;
+
+        protected override void Begin() => Steps = 0;
+
+        protected override bool Step()
+        {
+            if (++Steps >= Length) return false;
+            WaitSeconds(1f);
+            return true;
+        }
+    }
+
+    private static (HeadlessHost host, Recorder owner) Host()
+    {
+        Recorder? owner = null;
+        HeadlessHost host = TestScenes.Load(s => owner = s.CreateObject("owner").AddComponent<Recorder>());
+        host.Step();
+        return (host, owner!);
+    }
+
+    [Fact]
+    public void A_reusable_sequence_waits_like_an_iterator_and_runs_again_with_the_same_handle()
+    {
+        (HeadlessHost host, Recorder owner) = Host();
+        var ticker = new Ticker();
+        Sequence first = owner.Run(ticker);
+        Assert.Equal(1, ticker.Steps);
+        host.Step(59);
+        Assert.Equal(1, ticker.Steps);
+        host.Step(2);
+        Assert.Equal(2, ticker.Steps);
+        host.Step(61);
+        Assert.True(first.IsDone);
+        Assert.False(ticker.IsRunning);
+
+        Sequence second = owner.Run(ticker);
+        Assert.Same(first, second);
+        Assert.False(second.IsDone);
+        Assert.Equal(1, ticker.Steps);
+        host.Step(200);
+        Assert.Equal(3, ticker.Steps);
+        Assert.Equal(0, host.Engine.Sequences.Count);
+    }
+
+    [Fact]
+    public void Starting_a_running_reusable_sequence_ends_the_earlier_run_and_is_not_resumed_twice()
+    {
+        (HeadlessHost host, Recorder owner) = Host();
+        var ticker = new Ticker { Length = 100 };
+        owner.Run(ticker);
+        host.Step(70);
+        Assert.Equal(2, ticker.Steps);
+        owner.Run(ticker);
+        Assert.Equal(1, ticker.Steps);
+        Assert.Equal(1, host.Engine.Sequences.Count);
+        host.Step(61);
+        Assert.Equal(2, ticker.Steps);
+    }
+}

@@ -22,15 +22,20 @@ internal sealed class GameFixture
     public SettingsStore Store => Engine.Store;
 
     /// <summary>Loads scene 0 and runs its first frame. With <paramref name="inGame"/> the match is under way (no menu).</summary>
-    public static GameFixture Start(ulong seed = 1, bool inGame = true, Action<SettingsStore>? prepareStore = null)
+    public static GameFixture Start(ulong seed = 1, bool inGame = true, Action<SettingsStore>? prepareStore = null, int width = 540, int height = 960, Action<Engine>? prepareEngine = null)
     {
         ResetProcess();
         HeadlessHost host = HeadlessHost.Create(seed);
+        host.Engine.Screen.Resize(width, height);
         prepareStore?.Invoke(host.Engine.Store);
+        // The services as the test wants them (an ad plan, no network) before the scene starts them.
+        prepareEngine?.Invoke(host.Engine);
         GameAssets.Register(host.Engine.Resources);
         host.Engine.RegisterScene(0, SceneZero.Build);
         LevelManager.inGame = inGame;
         host.Engine.LoadSceneNow(0);
+        // Mid-match loads come with the clock run down, which keeps the main menu away; the fixture's clock is full.
+        if (inGame) host.Scene.FindObjectOfType<LevelManager>()!.menu.GameObject.SetActive(false);
         host.Step();
         return new GameFixture(host);
     }
@@ -39,8 +44,7 @@ internal sealed class GameFixture
     public static void ResetProcess()
     {
         LevelManager.ResetMatchRecord();
-        AdManager.timeSinceLastAd = 0;
-        AdManager.timeSinceLevelStart = 0;
+        AdManager.ResetProcessState();
         FrameTimeToggle.shown = false;
     }
 

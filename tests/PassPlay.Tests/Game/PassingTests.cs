@@ -63,8 +63,8 @@ public class PassingTests : IDisposable
         g.TapReceiver(next);
         g.Step(2);
         Assert.Same(next, pc.futureTarget);
-        // A tap on the sky hits no receiver.
-        g.Host.Tap(new Vector2(g.Engine.Screen.Width * 0.5f, 20f));
+        // A tap on the sky (beside the top bar, which would take it) hits no receiver.
+        g.Host.Tap(new Vector2(4f, 60f));
         g.Step(2);
         Assert.Null(pc.futureTarget);
         Assert.True(g.StepUntil(() => !pc.ballFlying, 120));

@@ -38,7 +38,7 @@ public class MeshBuilderTests
     [InlineData(PrimitiveMesh.Plane, 10f, 0f, 10f)]
     [InlineData(PrimitiveMesh.Quad, 1f, 1f, 0f)]
     [InlineData(PrimitiveMesh.Ring, 1f, 0f, 1f)]
-    [InlineData(PrimitiveMesh.Ball, 0.6f, 0.6f, 1f)]
+    [InlineData(PrimitiveMesh.Spindle, 0.6f, 0.6f, 1f)]
     public void Sizes_match_the_documented_ones(PrimitiveMesh mesh, float x, float y, float z)
     {
         MeshData data = MeshBuilder.Build(mesh);
@@ -71,7 +71,7 @@ public class MeshBuilderTests
     [Fact]
     public void Ball_comes_to_points_at_both_ends_of_its_long_axis()
     {
-        MeshData ball = MeshBuilder.Build(PrimitiveMesh.Ball);
+        MeshData ball = MeshBuilder.Build(PrimitiveMesh.Spindle);
         // Near the tips the cross-section is small (a point), unlike a sphere's rounded cap.
         float widestNearTip = 0f;
         foreach (Vector3 p in ball.Positions)

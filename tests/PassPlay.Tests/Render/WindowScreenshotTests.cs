@@ -3,6 +3,7 @@ using Platform;
 using Raylib = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlImage = Raylib_cs.Image;
+using PassPlay.TestSupport;
 
 namespace PassPlay.Tests.Render;
 

@@ -1,4 +1,5 @@
 using Platform;
+using PassPlay.TestSupport;
 
 namespace PassPlay.Tests.Render;
 

@@ -39,7 +39,7 @@ public class SettingsStoreTests
             store.SetString(key + "/text", text);
             store.SetInt(key.ToUpperInvariant() + "#", 5);
             store.Commit();
-            Assert.False(store.HasUnsavedChanges);
+            Assert.True(store.Flush(TempFolder.Wait));
         }
         using SettingsStore again = folder.Open();
         Assert.Equal(number, again.GetInt(key));
@@ -92,6 +92,7 @@ public class SettingsStoreTests
         store.SetInt("Level", 1);
         store.SetInt("Gold", 10);
         store.Commit();
+        Assert.True(store.Flush(TempFolder.Wait));
 
         // Another connection changes Gold behind the store's back: a commit of Level alone must not put it back.
         using SqliteConnection other = Connect(folder.StoreFile);
@@ -99,12 +100,15 @@ public class SettingsStoreTests
         long seen = DataVersion(other);
 
         store.Commit();
+        Assert.True(store.Flush(TempFolder.Wait));
         store.SetInt("Gold", 10);
         store.Commit();
+        Assert.True(store.Flush(TempFolder.Wait));
         Assert.Equal(seen, DataVersion(other));
 
         store.SetInt("Level", 2);
         store.Commit();
+        Assert.True(store.Flush(TempFolder.Wait));
         Assert.NotEqual(seen, DataVersion(other));
         Assert.Equal(99L, Execute(other, "SELECT int_value FROM entries WHERE key = 'Gold'"));
         Assert.Equal(2L, Execute(other, "SELECT int_value FROM entries WHERE key = 'Level'"));

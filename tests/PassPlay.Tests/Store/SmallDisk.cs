@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace PassPlay.Tests.Store;
 
-/// <summary>A tmpfs of a few hundred KiB mounted for one test, so that a commit meets a disk that is really full.</summary>
+/// <summary>A tmpfs of a few hundred KiB mounted for one test, so that a commit meets a disk that is really full (or read-only).</summary>
 public sealed class SmallDisk : IDisposable
 {
     private static readonly Lazy<string?> WhyNot = new(Probe);
@@ -36,6 +36,13 @@ public sealed class SmallDisk : IDisposable
         {
             // Full, as wanted.
         }
+    }
+
+    /// <summary>Makes the disk read-only (or writable again), as a read-only mount of a saves folder would be.</summary>
+    public void SetReadOnly(bool readOnly)
+    {
+        string? error = Run("mount", "-o", readOnly ? "remount,ro" : "remount,rw", Path);
+        if (error != null) throw new InvalidOperationException(error);
     }
 
     public void Dispose()

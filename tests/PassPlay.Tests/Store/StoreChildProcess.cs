@@ -4,19 +4,24 @@ using System.Text;
 
 namespace PassPlay.Tests.Store;
 
-/// <summary>The crash child (tests/PassPlay.StoreChild) committing in a folder, its reports as they come, and SIGKILL when the test says.</summary>
+/// <summary>
+/// The crash child (tests/PassPlay.StoreChild) committing in a folder, its reports as they come, and SIGKILL when the test says.
+/// A patient child does not wait for a commit that a lock delays, and reports each commit it hands over as well.
+/// </summary>
 public sealed class StoreChildProcess : IDisposable
 {
     private readonly Process process;
     private readonly ManualResetEventSlim firstReport = new();
     private readonly StringBuilder errors = new();
     private volatile int lastReported = -1;
+    private volatile int lastCommitted = -1;
 
-    public StoreChildProcess(string folder, int entries)
+    public StoreChildProcess(string folder, int entries, bool patient = false)
     {
         string child = Path.Combine(AppContext.BaseDirectory, "PassPlay.StoreChild.dll");
         // The child gives up on its own after a minute, should this process die before killing it.
-        var start = new ProcessStartInfo(DotnetHost(), [child, folder, entries.ToString(CultureInfo.InvariantCulture), "60"])
+        string[] args = [child, folder, entries.ToString(CultureInfo.InvariantCulture), "60", .. (patient ? ["patient"] : Array.Empty<string>())];
+        var start = new ProcessStartInfo(DotnetHost(), args)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -26,6 +31,11 @@ public sealed class StoreChildProcess : IDisposable
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
+            if (e.Data.StartsWith("c ", StringComparison.Ordinal))
+            {
+                lastCommitted = int.Parse(e.Data.AsSpan(2), CultureInfo.InvariantCulture);
+                return;
+            }
             lastReported = int.Parse(e.Data, CultureInfo.InvariantCulture);
             firstReport.Set();
         };
@@ -41,6 +51,9 @@ public sealed class StoreChildProcess : IDisposable
 
     /// <summary>The last counter value the child said it committed, or -1 before its first commit.</summary>
     public int LastReported => lastReported;
+
+    /// <summary>The last counter value a patient child handed to a commit, written or not, or -1 before its first.</summary>
+    public int LastCommitted => lastCommitted;
 
     public bool HasExited => process.HasExited;
 

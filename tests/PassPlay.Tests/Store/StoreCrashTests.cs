@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 using PassPlay.StoreChild;
 using Platform;
 using Xunit.Abstractions;
@@ -58,6 +59,65 @@ public class StoreCrashTests(ITestOutputHelper output)
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{kills} kills in {clock.Elapsed.TotalSeconds:F1} s (seed {seed}): {onDisk} commits of {Entries + 1} entries, {reports} of them reported; " +
             $"{duringStartUp} kills before a first commit, {aheadOfReport} after a commit had reached the disk but before it was reported; failures 0"));
+    }
+
+    /// <summary>
+    /// The same kills while another process holds the store's write lock for stretches: commits pile up
+    /// in memory, merged, until the lock goes. The store then holds one whole commit, never older than
+    /// the last one reported as written and never newer than the last one made. The long run is
+    /// <c>PASSPLAY_STORE_LOCK_KILLS=300 dotnet test --filter StoreCrashTests</c>.
+    /// </summary>
+    [Fact]
+    public void A_store_killed_while_a_lock_delays_its_commits_keeps_every_commit_that_was_written()
+    {
+        int kills = Setting("PASSPLAY_STORE_LOCK_KILLS", 12);
+        int seed = Setting("PASSPLAY_STORE_KILL_SEED", Environment.TickCount & int.MaxValue);
+        var random = new Random(seed);
+        using var folder = new TempFolder();
+        int onDisk = 0, whileLocked = 0, caughtUp = 0;
+        var clock = Stopwatch.StartNew();
+
+        for (int kill = 1; kill <= kills; kill++)
+        {
+            int reported, committed;
+            using (var child = new StoreChildProcess(folder.Path, Entries, patient: true))
+            {
+                Assert.True(child.WaitForFirstReport(TimeSpan.FromSeconds(30)), $"kill {kill}: the child never wrote a commit. {child.Errors}");
+                using SqliteConnection locker = RawDatabase.Connect(folder.StoreFile);
+                RawDatabase.Execute(locker, "BEGIN IMMEDIATE");
+                Thread.Sleep(50 + random.Next(400));
+                bool killLocked = random.Next(2) == 0;
+                if (!killLocked)
+                {
+                    RawDatabase.Execute(locker, "ROLLBACK");
+                    Thread.Sleep(random.Next(150));
+                    SpinFor(random.Next(1000));
+                }
+                Assert.False(child.HasExited, $"kill {kill}: the child stopped on its own. {child.Errors}");
+                child.Kill();
+                if (killLocked)
+                {
+                    RawDatabase.Execute(locker, "ROLLBACK");
+                    whileLocked++;
+                }
+                // The child may say that the lock delays its saving, and that saving works again; nothing else.
+                foreach (string line in child.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    Assert.True(line.Contains("saving is delayed", StringComparison.Ordinal) || line.Contains("saving works again", StringComparison.Ordinal), $"kill {kill}: {line}");
+                }
+                reported = child.LastReported;
+                committed = child.LastCommitted;
+            }
+            int found = ReadCounter(folder, kill);
+            Assert.True(found >= reported && found >= onDisk, $"kill {kill}: the store holds {found}, the child had written {reported}");
+            Assert.True(found <= committed, $"kill {kill}: the store holds {found}, the child had only made {committed}");
+            if (found > reported) caughtUp++;
+            onDisk = found;
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{kills} kills in {clock.Elapsed.TotalSeconds:F1} s (seed {seed}), {whileLocked} of them while locked: {onDisk} values committed in all; " +
+            $"{caughtUp} kills after a delayed commit had reached the disk but before it was reported; failures 0"));
     }
 
     private static int ReadCounter(TempFolder folder, int kill)

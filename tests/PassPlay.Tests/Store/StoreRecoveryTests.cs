@@ -27,7 +27,7 @@ public class StoreRecoveryTests
             Assert.False(store.HasKey("Gold"));
             store.SetInt("Gold", 5);
             store.Commit();
-            Assert.False(store.HasUnsavedChanges);
+            Assert.True(store.Flush(TempFolder.Wait));
         }
 
         string line = Assert.Single(folder.MessageLines());

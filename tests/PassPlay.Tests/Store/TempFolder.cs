@@ -10,6 +10,9 @@ public sealed class TempFolder : IDisposable
         Path = Directory.CreateTempSubdirectory("passplay-store-").FullName;
     }
 
+    /// <summary>Long enough for any commit on a busy machine to reach the disk.</summary>
+    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+
     public string Path { get; }
 
     public string StoreFile => System.IO.Path.Combine(Path, "settings.db");

@@ -68,6 +68,25 @@ public sealed class InputFieldTests
     }
 
     [Fact]
+    public void An_edit_starts_from_the_text_its_handler_gives_and_esc_puts_that_text_back()
+    {
+        (HeadlessHost host, InputField field, List<string> ended) = Field(0);
+        field.EditStarted += () => field.Text = "Ace";
+        host.TapOn(field);
+        Assert.Equal("Ace", field.TextLabel!.Text);
+        host.Input.Type("xyz");
+        host.Step();
+        Assert.Equal("Acexyz", field.Text);
+
+        host.Input.PressKey(Key.Escape);
+        host.Step();
+
+        Assert.False(field.IsFocused);
+        Assert.Equal("Ace", field.Text);
+        Assert.Equal(["Ace"], ended);
+    }
+
+    [Fact]
     public void Lowering_the_limit_cuts_text_that_was_set_in_code()
     {
         (_, InputField field, _) = Field(0);

@@ -74,51 +74,260 @@ public sealed class UiInputRoutingTests
         Assert.True(host.Scene.Ui.PointerOverUi);
     }
 
+    /// <summary>What is drawn over (or under) the button the player means to press.</summary>
+    public enum Cover
+    {
+        Nothing,
+        DeadToggleWithoutImage,
+        DeadButtonOpaque,
+        DeadButtonSeeThrough,
+        LiveButton,
+        OpaquePanel,
+        SeeThroughPanel,
+        OpaquePanelInGroupThatLetsThrough,
+        OpaquePanelFadedOut,
+        OpaquePanelHalfFadedIn,
+        CatchingLabel,
+        PlainLabel,
+        ModalPanelElsewhere,
+        ModalPanelFadedOut,
+        ModalPanelLettingGo,
+        ModalPanelHoldingALiveButtonThere,
+        ModalPanelDrawnUnderTheButton,
+        OpaquePanelDrawnUnderTheButton,
+        LayerOverTheWindow,
+        LayerHidden,
+        LayerOverAnotherPart,
+    }
+
+    public enum Reached
+    {
+        Button,
+        Cover,
+        Layer,
+        Nobody,
+    }
+
     [Theory]
-    [InlineData(true, false, 0)]
-    [InlineData(false, false, 1)]
-    [InlineData(false, true, 1)]
-    [InlineData(true, true, 0)]
-    public void What_lies_over_a_button_decides_whether_a_tap_reaches_it(bool coverBlocks, bool coverHidden, int buttonClicks)
+    [InlineData(Cover.Nothing, Reached.Button)]
+    [InlineData(Cover.DeadToggleWithoutImage, Reached.Button)]
+    [InlineData(Cover.DeadButtonOpaque, Reached.Nobody)]
+    [InlineData(Cover.DeadButtonSeeThrough, Reached.Button)]
+    [InlineData(Cover.LiveButton, Reached.Cover)]
+    [InlineData(Cover.OpaquePanel, Reached.Nobody)]
+    [InlineData(Cover.SeeThroughPanel, Reached.Button)]
+    [InlineData(Cover.OpaquePanelInGroupThatLetsThrough, Reached.Button)]
+    [InlineData(Cover.OpaquePanelFadedOut, Reached.Button)]
+    [InlineData(Cover.OpaquePanelHalfFadedIn, Reached.Button)]
+    [InlineData(Cover.CatchingLabel, Reached.Nobody)]
+    [InlineData(Cover.PlainLabel, Reached.Button)]
+    [InlineData(Cover.ModalPanelElsewhere, Reached.Nobody)]
+    [InlineData(Cover.ModalPanelFadedOut, Reached.Button)]
+    [InlineData(Cover.ModalPanelLettingGo, Reached.Button)]
+    [InlineData(Cover.ModalPanelHoldingALiveButtonThere, Reached.Cover)]
+    [InlineData(Cover.ModalPanelDrawnUnderTheButton, Reached.Button)]
+    [InlineData(Cover.OpaquePanelDrawnUnderTheButton, Reached.Button)]
+    [InlineData(Cover.LayerOverTheWindow, Reached.Layer)]
+    [InlineData(Cover.LayerHidden, Reached.Button)]
+    [InlineData(Cover.LayerOverAnotherPart, Reached.Button)]
+    public void A_press_goes_to_the_topmost_live_control_unless_something_opaque_or_modal_lies_over_it(Cover cover, Reached expected)
     {
         Button? button = null;
-        Button? cover = null;
+        Button? top = null;
+        var layer = new ScreenLayer { Shown = true };
+        PressCounter? world = null;
         HeadlessHost host = UiTestScenes.Load((s, hud) =>
         {
-            button = UiFactory.Button(hud, "Under", "UNDER", Anchors.Center, Vector2.Zero, new Vector2(400f, 200f), Color.Blue);
-            UIGroup g = UiFactory.Group(hud, "Cover", coverHidden ? 0f : 1f);
-            g.BlocksInput = coverBlocks;
-            cover = UiFactory.Button(g, "Over", "OVER", Anchors.Center, Vector2.Zero, new Vector2(600f, 300f), Color.Red);
-            cover.Interactable = false;
+            world = s.CreateObject("World").AddComponent<PressCounter>();
+            if (cover == Cover.ModalPanelDrawnUnderTheButton) Modal(hud, 1f);
+            if (cover == Cover.OpaquePanelDrawnUnderTheButton) UiFactory.Image(hud, "Panel", Anchors.Center, Vector2.Zero, new Vector2(700f, 500f), Color.Black);
+            button = UiFactory.Button(hud, "Meant", "PLAY", Anchors.Center, Vector2.Zero, new Vector2(400f, 200f), Color.Blue);
+            top = Build(s, hud, cover, layer);
         });
-        int under = 0, over = 0;
-        button!.Click += () => under++;
-        cover!.Click += () => over++;
+        int clicks = 0, coverClicks = 0, layerClicks = 0;
+        button!.Click += () => clicks++;
+        if (top != null) top.Click += () => coverClicks++;
+        layer.Click += _ => layerClicks++;
+        if (cover is Cover.LayerOverTheWindow or Cover.LayerHidden or Cover.LayerOverAnotherPart) host.Scene.Ui.AddLayer(layer);
 
         host.TapOn(button);
 
-        Assert.Equal(0, over);
-        Assert.Equal(buttonClicks, under);
+        Assert.Equal(expected == Reached.Button ? 1 : 0, clicks);
+        Assert.Equal(expected == Reached.Cover ? 1 : 0, coverClicks);
+        Assert.Equal(expected == Reached.Layer ? 1 : 0, layerClicks);
+        // Whoever took it, the press never reaches the world behind the UI.
+        Assert.Equal(0, world!.WorldPresses);
+        Assert.Equal(1, world.Presses);
     }
 
-    [Fact]
-    public void A_press_released_off_the_button_clicks_nothing()
+    private static Button? Build(Scene s, Canvas hud, Cover cover, ScreenLayer layer)
     {
-        Button? button = null;
+        Vector2 over = new(600f, 300f);
+        switch (cover)
+        {
+            case Cover.DeadToggleWithoutImage:
+                // A shop card's equip toggle, not yet owned: the same rectangle as the buy button.
+                UIRect slot = UiFactory.Element(hud, "Toggle", Anchors.Center, Vector2.Zero, new Vector2(400f, 200f));
+                slot.GameObject.AddComponent<Toggle>().Interactable = false;
+                return null;
+            case Cover.DeadButtonOpaque:
+            case Cover.DeadButtonSeeThrough:
+                Button dead = UiFactory.Button(hud, "Dead", "", Anchors.Center, Vector2.Zero, over, new Color(1f, 0f, 0f, cover == Cover.DeadButtonOpaque ? 1f : 0.2f));
+                dead.Interactable = false;
+                return dead;
+            case Cover.LiveButton:
+                return UiFactory.Button(hud, "Live", "", Anchors.Center, Vector2.Zero, over, Color.Red);
+            case Cover.OpaquePanel:
+                UiFactory.Image(hud, "Panel", Anchors.Center, Vector2.Zero, over, new Color(0f, 0f, 0f, 0.9f));
+                return null;
+            case Cover.SeeThroughPanel:
+                UiFactory.Image(hud, "Panel", Anchors.Center, Vector2.Zero, over, new Color(0f, 0f, 0f, 0.3f));
+                return null;
+            case Cover.OpaquePanelInGroupThatLetsThrough:
+                UiFactory.Image(UiFactory.Group(hud, "Hint"), "Panel", Anchors.Center, Vector2.Zero, over, Color.Black).GetComponentInParent<UIGroup>()!.BlocksInput = false;
+                return null;
+            case Cover.OpaquePanelFadedOut:
+            case Cover.OpaquePanelHalfFadedIn:
+                UIGroup fading = UiFactory.Group(hud, "Fading", cover == Cover.OpaquePanelFadedOut ? 0f : 0.4f);
+                UiFactory.Image(fading, "Panel", Anchors.Center, Vector2.Zero, over, Color.Black);
+                return null;
+            case Cover.CatchingLabel:
+            case Cover.PlainLabel:
+                UiFactory.Label(hud, "Caption", "READ ME", 80f, Anchors.Center, Vector2.Zero, over).CatchesPointer = cover == Cover.CatchingLabel;
+                return null;
+            case Cover.ModalPanelElsewhere:
+                Modal(hud, 1f);
+                return null;
+            case Cover.ModalPanelFadedOut:
+                Modal(hud, 0f);
+                return null;
+            case Cover.ModalPanelLettingGo:
+                Modal(hud, 0.6f).BlocksInput = false;
+                return null;
+            case Cover.ModalPanelHoldingALiveButtonThere:
+                UIGroup popup = UiFactory.Group(hud, "Popup");
+                popup.Modal = true;
+                return UiFactory.Button(popup, "Close", "CLOSE", Anchors.Center, Vector2.Zero, over, Color.Red);
+            case Cover.LayerOverAnotherPart:
+                layer.FullWindow = false;
+                layer.Min = new Vector2(0f, 0f);
+                layer.Size = new Vector2(540f, 100f);
+                return null;
+            case Cover.LayerHidden:
+                layer.Shown = false;
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>A small popup at the top of the screen, away from the middle where the button is.</summary>
+    private static UIGroup Modal(Canvas hud, float alpha)
+    {
+        UIGroup g = UiFactory.Group(hud, "Popup", Anchors.Top, new Vector2(0f, -40f), new Vector2(600f, 300f), alpha);
+        g.Modal = true;
+        UiFactory.Image(g, "Back", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Color.Black);
+        return g;
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void A_press_on_empty_screen_reaches_the_world_unless_a_modal_panel_or_a_layer_is_shown(bool modal, bool layerShown, bool reachesWorld)
+    {
+        PressCounter? world = null;
         HeadlessHost host = UiTestScenes.Load((s, hud) =>
-            button = UiFactory.Button(hud, "Go", "GO", Anchors.Center, Vector2.Zero, new Vector2(400f, 200f), Color.Blue));
-        int clicks = 0;
+        {
+            world = s.CreateObject("World").AddComponent<PressCounter>();
+            if (modal) Modal(hud, 1f);
+        });
+        host.Scene.Ui.AddLayer(new ScreenLayer { Shown = layerShown });
+
+        host.Tap(new Vector2(270f, 700f));
+        host.Step(2);
+
+        Assert.Equal(1, world!.Presses);
+        Assert.Equal(reachesWorld ? 1 : 0, world.WorldPresses);
+        Assert.Equal(!reachesWorld, host.Scene.Ui.PointerOverUi);
+    }
+
+    public enum Open
+    {
+        Nothing,
+        Panel,
+        PanelUnderAnother,
+        PanelUnderOneWithoutBack,
+        PanelNotModal,
+        PanelUnderALayer,
+    }
+
+    [Theory]
+    [InlineData(Open.Nothing, 0, 0, 0)]
+    [InlineData(Open.Panel, 1, 0, 0)]
+    [InlineData(Open.PanelUnderAnother, 0, 1, 0)]
+    [InlineData(Open.PanelUnderOneWithoutBack, 0, 0, 0)]
+    [InlineData(Open.PanelNotModal, 0, 0, 0)]
+    [InlineData(Open.PanelUnderALayer, 0, 0, 1)]
+    public void Esc_presses_the_back_control_of_the_topmost_panel_only(Open open, int lowerBacks, int upperBacks, int layerBacks)
+    {
+        UIGroup? lower = null, upper = null;
+        HeadlessHost host = UiTestScenes.Load((s, hud) =>
+        {
+            lower = Panel(hud, "Settings", open != Open.Nothing, open != Open.PanelNotModal);
+            upper = Panel(hud, "Shop", open is Open.PanelUnderAnother or Open.PanelUnderOneWithoutBack, true);
+            if (open == Open.PanelUnderOneWithoutBack) upper.BackButton = null;
+        });
+        int lowerClicks = 0, upperClicks = 0, layerClicks = 0;
+        lower!.BackButton!.Click += () => lowerClicks++;
+        upper!.BackButton?.Click += () => upperClicks++;
+        var layer = new ScreenLayer { Shown = open == Open.PanelUnderALayer };
+        layer.Back += () => layerClicks++;
+        host.Scene.Ui.AddLayer(layer);
+
+        host.Input.PressKey(Key.Escape);
+        host.Step();
+
+        Assert.Equal(lowerBacks, lowerClicks);
+        Assert.Equal(upperBacks, upperClicks);
+        Assert.Equal(layerBacks, layerClicks);
+    }
+
+    private static UIGroup Panel(Canvas hud, string name, bool shown, bool modal)
+    {
+        UIGroup g = UiFactory.Group(hud, name, Anchors.Center, Vector2.Zero, new Vector2(800f, 800f));
+        g.Modal = modal;
+        UiFactory.Image(g, "Back", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Color.Black);
+        g.BackButton = UiFactory.Button(g, "Close", "CLOSE", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(400f, 120f), Color.Blue);
+        g.GameObject.SetActive(shown);
+        return g;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_released_off_the_button_clicks_nothing_even_on_another_button(bool ontoAnother)
+    {
+        Button? button = null, other = null;
+        HeadlessHost host = UiTestScenes.Load((s, hud) =>
+        {
+            button = UiFactory.Button(hud, "Go", "GO", Anchors.Center, Vector2.Zero, new Vector2(400f, 200f), Color.Blue);
+            other = UiFactory.Button(hud, "Other", "OTHER", Anchors.Top, new Vector2(0f, -100f), new Vector2(400f, 200f), Color.Red);
+        });
+        int clicks = 0, otherClicks = 0;
         button!.Click += () => clicks++;
+        other!.Click += () => otherClicks++;
 
         host.Input.Press(button.GetComponent<UIRect>()!.ScreenCenter);
         host.Step();
         Assert.Equal(PointerLook.Pressed, button.Look);
-        host.Input.MoveTo(new Vector2(20f, 20f));
+        host.Input.MoveTo(ontoAnother ? other.GetComponent<UIRect>()!.ScreenCenter : new Vector2(20f, 900f));
         host.Step();
         host.Input.Release();
         host.Step();
 
         Assert.Equal(0, clicks);
+        Assert.Equal(0, otherClicks);
         Assert.Equal(PointerLook.Normal, button.Look);
     }
 

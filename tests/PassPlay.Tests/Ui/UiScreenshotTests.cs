@@ -3,6 +3,7 @@ using Platform;
 using Raylib_cs;
 using Xunit.Abstractions;
 using RlImage = Raylib_cs.Image;
+using PassPlay.TestSupport;
 
 namespace PassPlay.Tests.Ui;
 

@@ -1,0 +1,95 @@
+using System.Runtime.CompilerServices;
+using Platform;
+
+namespace PassPlay;
+
+// Starting the ad SDK once per process, the consent check, and loading each format with retries.
+public sealed partial class AdManager
+{
+    // Engines whose ad SDK this game has started: the handlers are registered once per process, by the
+    // first ad manager, and stay in force across every scene load.
+    private static readonly ConditionalWeakTable<Engine, AdManager> Started = new();
+
+    /// <summary>The banner's background: the game's green, fully transparent.</summary>
+    private static readonly Color BannerBackground = new(0.3176471f, 0.7411765f, 0.5254902f, 0f);
+
+    public void InitializeAdSdk()
+    {
+        if (Ads.IsInitialized) return;
+        // Also once the start has been asked for and its answer has not come: a scene loaded in between
+        // would otherwise register every handler a second time and answer each callback twice.
+        if (Started.TryGetValue(Engine, out _)) return;
+        Started.Add(Engine, this);
+        Ads.SdkInitialized += _ =>
+        {
+            InitializeBannerAds();
+            InitializeRewardedAds();
+            InitializeInterstitialAds();
+        };
+        Ads.SdkInitialized += ConsentCheck;
+        RatePromptHooks.Attach(Engine);
+        Ads.SetSdkKey(Engine.Services.Settings.AdSdkKey);
+        Ads.Initialize();
+    }
+
+    /// <summary>The consent panel, when consent rules apply and the player has not chosen yet.</summary>
+    private void ConsentCheck(AdSdkConfiguration configuration)
+    {
+        if (Store.GetInt("Consent1") != 0 || configuration.ConsentDialogState != AdConsentDialog.Applies) return;
+        // The panel of the scene loaded now: the start-up may answer after a reload.
+        UIGroup? panel = Scene.FindObjectOfType<AdManager>(includeInactive: true)?.gdpr;
+        if (panel == null) return;
+        panel.GameObject.SetActive(true);
+        panel.Alpha = 1f;
+    }
+
+    public void InitializeBannerAds()
+    {
+        Ads.BannerLoaded += OnBannerAdLoadedEvent;
+        LoadBannerAd();
+        ShowBanner();
+    }
+
+    public void LoadBannerAd()
+    {
+        Ads.CreateBanner(bannerAdUnitId, BannerPosition.BottomCenter);
+        Ads.SetBannerBackgroundColor(bannerAdUnitId, BannerBackground);
+    }
+
+    public void InitializeRewardedAds()
+    {
+        Ads.RewardedAdLoaded += OnRewardedAdLoadedEvent;
+        Ads.RewardedAdLoadFailed += OnRewardedAdFailedEvent;
+        Ads.RewardedAdDisplayFailed += OnRewardedAdFailedToDisplayEvent;
+        Ads.RewardedAdDisplayed += OnRewardedAdDisplayedEvent;
+        Ads.RewardedAdClicked += OnRewardedAdClickedEvent;
+        Ads.RewardedAdHidden += OnRewardedAdDismissedEvent;
+        Ads.RewardedAdReceivedReward += OnRewardedAdReceivedRewardEvent;
+        LoadRewardedAd();
+    }
+
+    public void InitializeInterstitialAds()
+    {
+        Ads.InterstitialLoaded += OnInterstitialLoadedEvent;
+        Ads.InterstitialLoadFailed += OnInterstitialFailedEvent;
+        Ads.InterstitialDisplayFailed += InterstitialFailedToDisplayEvent;
+        Ads.InterstitialHidden += OnInterstitialDismissedEvent;
+        Ads.InterstitialClicked += OnInterstitialClick;
+        Ads.InterstitialDisplayed += OnInterstitialDisplay;
+        LoadInterstitial();
+    }
+
+    public void LoadRewardedAd() => Ads.LoadRewardedAd(rewardedAdUnitId);
+
+    public void LoadInterstitial() => Ads.LoadInterstitial(interstitialAdUnitId);
+
+    /// <summary>Seconds before the next try after <paramref name="attempt"/> failed loads in a row: 2, 4, 8, 16, 32, then 64.</summary>
+    public static float RetryDelay(int attempt) => MathF.Pow(2f, Math.Min(6, attempt));
+
+    /// <summary>A failed load tries again after its delay of scaled time, even across scene loads, but only while a network is reachable.</summary>
+    private void ScheduleRetry(int attempt, Action load)
+    {
+        if (!Engine.Services.Network.IsReachable) return;
+        Engine.Timers.After(RetryDelay(attempt), load);
+    }
+}

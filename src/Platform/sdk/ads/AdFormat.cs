@@ -1,0 +1,8 @@
+namespace Platform;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,9 @@
+namespace Platform;
+
+/// <summary>When the SDK-initialised callback arrives.</summary>
+public enum AdInitTiming
+{
+    OnTime,
+    Late,
+    Never,
+}

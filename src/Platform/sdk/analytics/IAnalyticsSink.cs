@@ -1,0 +1,8 @@
+namespace Platform;
+
+/// <summary>Where the analytics buffer goes when it is sent.</summary>
+public interface IAnalyticsSink
+{
+    /// <summary>Writes a batch, in order. Throws <see cref="IOException"/> (or <see cref="UnauthorizedAccessException"/>) when it cannot.</summary>
+    void Write(IReadOnlyList<AnalyticsEvent> batch);
+}

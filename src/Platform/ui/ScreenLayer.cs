@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// Part of the window that something other than the canvases draws over the game (a full-screen ad, a
+/// popup, a notice) and that must keep the pointer from everything under it. While shown, a layer sits
+/// above every canvas: a press in its area reaches no control and no world tap, and a press released in
+/// the same layer raises <see cref="Click"/> with the release point, for the owner to tell which of the
+/// controls it draws was hit. Esc raises <see cref="Back"/> on the topmost shown layer (and nothing
+/// beneath it). Register with <see cref="UiSystem.AddLayer"/>; layers outlive scene loads, so the owner
+/// removes its own. Of two shown layers the one added later is on top.
+/// </summary>
+public sealed class ScreenLayer
+{
+    /// <summary>Whether the layer is drawn now; a hidden layer lets the pointer through.</summary>
+    public bool Shown { get; set; }
+
+    /// <summary>The layer covers the whole window, whatever its size (the default); otherwise <see cref="Min"/> and <see cref="Size"/>.</summary>
+    public bool FullWindow { get; set; } = true;
+
+    /// <summary>Top-left corner in window pixels, when not <see cref="FullWindow"/>.</summary>
+    public Vector2 Min { get; set; }
+
+    /// <summary>Width and height in window pixels, when not <see cref="FullWindow"/>.</summary>
+    public Vector2 Size { get; set; }
+
+    /// <summary>A press landed on the layer; the argument is the press point in window pixels (for an owner that tells its controls apart by where a press began).</summary>
+    public event Action<Vector2>? Press;
+
+    /// <summary>A press and its release both landed on the layer; the argument is the release point in window pixels.</summary>
+    public event Action<Vector2>? Click;
+
+    /// <summary>Esc was pressed while this was the topmost shown layer.</summary>
+    public event Action? Back;
+
+    /// <summary>Whether a window pixel lies on the layer, for a window of the given size.</summary>
+    public bool Contains(Vector2 point, int windowWidth, int windowHeight)
+    {
+        if (!Shown) return false;
+        if (FullWindow) return point.X >= 0f && point.Y >= 0f && point.X <= windowWidth && point.Y <= windowHeight;
+        Vector2 max = Min + Size;
+        return point.X >= Min.X && point.Y >= Min.Y && point.X <= max.X && point.Y <= max.Y;
+    }
+
+    internal void RaisePress(Vector2 point) => Press?.Invoke(point);
+
+    internal void RaiseClick(Vector2 point) => Click?.Invoke(point);
+
+    internal void RaiseBack() => Back?.Invoke();
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using PassPlay.Tests.Game;
+using Platform;
+
+namespace PassPlay.Tests.Controls;
+
+public sealed class FieldGoalPanelTests : IDisposable
+{
+    public void Dispose() => GameFixture.ResetProcess();
+
+    [Theory]
+    [InlineData(true, "FIELD GOAL: +1 POINT")]
+    [InlineData(false, "FIELD GOAL MISSED")]
+    public void A_kick_says_on_its_panel_whether_it_scored_or_missed(bool linedUp, string line)
+    {
+        ScenePlayer p = ScenePlayer.OnMenu(seed: 21);
+        p.StartMatch();
+        p.Game.ClearDefenders();
+        p.Kickoff();
+        p.WaitFor(() => p.PC.ballIcon.Interactable && p.PC.bar.Alpha >= 1f, 15f, "a full bar");
+        p.Press(p.PC.ballIcon);
+        p.WaitFor(() => p.PC.fieldGoal && p.PC.animSpeedK > 0.8f, 5f, "the aim");
+        p.WaitFor(() => Crossing(p.PC) is { } x && (linedUp ? MathF.Abs(x.X) < 1.5f && x.Y > 5f : MathF.Abs(x.X) > 8f), 30f, "the sight line to swing " + (linedUp ? "between the posts" : "wide"));
+
+        // The kick is a tap on the field: the hint over it lets it through.
+        p.Game.Host.Tap(new Vector2(p.Game.Engine.Screen.Width * 0.5f, p.Game.Engine.Screen.Height * 0.45f));
+        p.Game.Step(2);
+        Assert.True(p.PC.shotGoal, "the tap did not kick");
+        p.WaitFor(() => p.LM.win.GameObject.ActiveInHierarchy || p.LM.lost.GameObject.ActiveInHierarchy, 15f, "the kick's end");
+
+        Label said = linedUp ? p.LM.winPoints : p.LM.loseCause;
+        Assert.True((linedUp ? p.LM.win : p.LM.lost).GameObject.ActiveInHierarchy, "the kick ended the other way");
+        Assert.Equal(line, said.Text);
+    }
+
+    /// <summary>Where the sight line crosses the goal line, if it does.</summary>
+    private static Vector3? Crossing(PlayerController pc)
+    {
+        LineRenderer? l = pc.ball?.GetComponent<LineRenderer>();
+        if (l == null || !l.Enabled || l.PositionCount < 2) return null;
+        ReadOnlySpan<Vector3> pts = l.Positions;
+        for (int i = 1; i < pts.Length; i++)
+        {
+            if (pts[i - 1].Z < 110f && pts[i].Z >= 110f) return Vector3.Lerp(pts[i - 1], pts[i], (110f - pts[i - 1].Z) / (pts[i].Z - pts[i - 1].Z));
+        }
+        return null;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using PassPlay;
+using Platform;
+
+namespace PassPlay.Tests.Game;
+
+public class PauseTests : IDisposable
+{
+    public void Dispose() => GameFixture.ResetProcess();
+
+    // A match started as a player starts one: PLAY, the search, then the first tap runs.
+    private static GameFixture Running()
+    {
+        GameFixture g = GameFixture.Start(seed: 2, inGame: false);
+        g.Host.Tap(g.Scene.Find("Play")!.GetComponent<UIRect>()!.ScreenCenter);
+        Assert.True(g.StepUntil(() => LevelManager.inGame && g.LM.gameMenu.Alpha >= 1f && !g.LM.menu.GameObject.ActiveInHierarchy, 60 * 6));
+        g.ClearDefenders();
+        Assert.True(g.TapReceiver(g.PC.curHolder!));
+        g.Step(30);
+        Assert.True(g.PC.levelStarted);
+        return g;
+    }
+
+    [Fact]
+    public void P_freezes_the_clock_and_the_squad_says_PAUSED_drops_taps_and_P_again_plays_on()
+    {
+        GameFixture g = Running();
+        g.Host.Input.PressKey(Key.P);
+        g.Step();
+        Assert.True(g.Engine.Time.Paused);
+        float clock = LevelManager.timeLeft;
+        Vector3 squad = g.PC.Transform.Position;
+
+        g.Step(60);
+        Assert.Equal(clock, LevelManager.timeLeft);
+        Assert.Equal(squad, g.PC.Transform.Position);
+        Assert.Contains(g.Host.Overlay.Labels, l => l.Text == Engine.PausedText);
+        GameObject other = g.Receivers().First(r => r != g.PC.curHolder);
+        Assert.True(g.TapReceiver(other));
+        g.Step(3);
+        Assert.False(g.PC.ballFlying);
+
+        g.Host.Input.PressKey(Key.P);
+        g.Step(30);
+        Assert.True(LevelManager.timeLeft < clock);
+        Assert.True(g.PC.Transform.Position.Z > squad.Z);
+        Assert.DoesNotContain(g.Host.Overlay.Labels, l => l.Text == Engine.PausedText);
+    }
+
+    [Fact]
+    public void A_pause_while_aiming_plays_on_in_the_same_slow_motion()
+    {
+        GameFixture g = Running();
+        PlayerController pc = g.PC;
+        Assert.True(g.StepUntil(() => pc.energy >= 1f, 60 * 12));
+        pc.StartAiming();
+        Assert.True(g.StepUntil(() => g.Engine.Time.TimeScale == 0.25f, 600));
+
+        g.Host.Input.PressKey(Key.P);
+        g.Step();
+        Vector3 ball = pc.ball!.Transform.Position;
+        g.Step(60);
+        Assert.Equal(0f, g.Engine.Time.DeltaTime);
+        Assert.Equal(ball, pc.ball!.Transform.Position);
+
+        g.Host.Input.PressKey(Key.P);
+        g.Step(2);
+        Assert.Equal(0.25f, g.Engine.Time.TimeScale);
+        Assert.Equal(0.25f / 60f, g.Engine.Time.DeltaTime, 6);
+        Assert.True(pc.fieldGoal);
+    }
+}

@@ -1,0 +1,98 @@
+using PassPlay.Tests.Store;
+using Platform;
+
+namespace PassPlay.Tests.Services;
+
+public class ServiceSettingsTests
+{
+    [Fact]
+    public void A_first_launch_writes_the_sample_values_and_the_next_reads_them_back()
+    {
+        using var dir = new TempFolder();
+        ServiceSettings first = ServiceSettings.Load(dir.Path, "passplay", dir.Messages);
+        Assert.True(File.Exists(Path.Combine(dir.Path, ServiceSettings.FileName)));
+        Assert.Equal(ServiceSettings.Sample("passplay"), first);
+        Assert.True(AdMediation.IsSdkKey(first.AdSdkKey));
+        Assert.All(new[] { first.BannerAdUnitId, first.InterstitialAdUnitId, first.RewardedAdUnitId }, id => Assert.True(AdMediation.IsAdUnitId(id)));
+        Assert.True(ServiceSettings.IsAddress(first.PrivacyPolicyUrl) && ServiceSettings.IsAddress(first.StorePageUrl));
+
+        string file = Path.Combine(dir.Path, ServiceSettings.FileName);
+        File.WriteAllText(file, File.ReadAllText(file).Replace("\"fill\"", "\"flaky\"").Replace("\"local\"", "\"none\"").Replace("5ab3f0c9e12b4d02", "00000000000000aa"));
+        ServiceSettings again = ServiceSettings.Load(dir.Path, "passplay", dir.Messages);
+        Assert.Equal(("flaky", Reachability.None, "00000000000000aa"), (again.AdPlan, again.Network, again.InterstitialAdUnitId));
+        Assert.Empty(dir.MessageLines());
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("")]
+    public void A_file_that_is_not_a_settings_object_gives_one_line_and_the_sample_values(string text)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(Path.Combine(dir.Path, ServiceSettings.FileName), text);
+        Assert.Equal(ServiceSettings.Sample("passplay"), ServiceSettings.Load(dir.Path, "passplay", dir.Messages));
+        Assert.Single(dir.MessageLines());
+        Assert.Contains(ServiceSettings.FileName, dir.MessageLines()[0]);
+        Assert.Equal(text, File.ReadAllText(Path.Combine(dir.Path, ServiceSettings.FileName)));
+    }
+
+    [Theory]
+    [InlineData("adSdkKey", "too-short")]
+    [InlineData("adSdkKey", "sample-sdk-key-not-a-real-one-0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRS!")]
+    [InlineData("bannerAdUnitId", "5AB3F0C9E12B4D01")]
+    [InlineData("rewardedAdUnitId", "5ab3f0c9e12b4d0")]
+    [InlineData("interstitialAdUnitId", "5ab3f0c9e12b4d0g")]
+    [InlineData("privacyPolicyUrl", "javascript:alert(1)")]
+    [InlineData("storePageUrl", "file:///tmp/x")]
+    [InlineData("adPlan", "always")]
+    [InlineData("network", "wifi")]
+    [InlineData("consentDialog", "yes")]
+    public void A_malformed_value_is_refused_with_one_line_and_its_sample_value(string key, string value)
+    {
+        using var dir = new TempFolder();
+        ServiceSettings sample = ServiceSettings.Load(dir.Path, "passplay", null);
+        string file = Path.Combine(dir.Path, ServiceSettings.FileName);
+        var lines = File.ReadAllLines(file).Select(l => l.Contains($"\"{key}\"", StringComparison.Ordinal) ? $"  \"{key}\": \"{value}\"," : l).ToList();
+        lines[^2] = lines[^2].TrimEnd(',');
+        File.WriteAllLines(file, lines);
+        File.AppendAllText(file, "");
+
+        ServiceSettings s = ServiceSettings.Load(dir.Path, "passplay", dir.Messages);
+        Assert.Equal(sample, s);
+        Assert.Single(dir.MessageLines());
+        Assert.Contains(key, dir.MessageLines()[0]);
+    }
+
+    [Fact]
+    public void The_command_line_overrides_the_file()
+    {
+        string key = new string('k', 86);
+        LaunchOptions o = LaunchOptions.Parse(new[] { "--ads", "random", "--offline", "--ad-key", key, "--ad-units", "0000000000000001,0000000000000002,0000000000000003", "--privacy-url", "https://example.org/p", "--store-url", "https://example.org/s" }, Array.Empty<OptionSpec>());
+        ServiceSettings s = ServiceSettings.Sample("x").WithCommandLine(o);
+        Assert.Equal(("random", Reachability.None, key), (s.AdPlan, s.Network, s.AdSdkKey));
+        Assert.Equal(("0000000000000001", "0000000000000002", "0000000000000003"), (s.BannerAdUnitId, s.InterstitialAdUnitId, s.RewardedAdUnitId));
+        Assert.Equal(("https://example.org/p", "https://example.org/s"), (s.PrivacyPolicyUrl, s.StorePageUrl));
+    }
+
+    [Theory]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--ad-key", "abc")]
+    [InlineData("--ad-units", "0000000000000001,0000000000000002")]
+    [InlineData("--ad-units", "0000000000000001,0000000000000002,000000000000000X")]
+    [InlineData("--privacy-url", "file:///etc/passwd")]
+    [InlineData("--store-url", "https://a b")]
+    public void A_malformed_override_is_a_bad_flag(string flag, string value)
+    {
+        var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(new[] { flag, value }, Array.Empty<OptionSpec>()));
+        Assert.StartsWith(flag, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_the_ad_plans()
+    {
+        string usage = LaunchOptions.Usage("game", "a game", Array.Empty<OptionSpec>());
+        Assert.All(AdFaultPlan.Names, n => Assert.Contains(n, usage));
+        Assert.Contains("--offline", usage);
+    }
+}
