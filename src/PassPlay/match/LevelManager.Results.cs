@@ -241,6 +241,8 @@ public sealed partial class LevelManager
     {
         string text = "+" + Decimal(prize) + " GOLD";
         victoryGold.Text = text;
+        // A goal that broke a tie won the match: its points make way for the gold.
+        scorePopup?.GameObject.SetActive(false);
         if (prizePopup == null) return;
         prizePopup.Text = text;
         prizePopup.GameObject.SetActive(true);

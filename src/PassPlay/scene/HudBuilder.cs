@@ -226,9 +226,10 @@ internal static class HudBuilder
         lm.victoryScore = Line(victory.Transform, "Score Line", 3, "", Soft);
         Ui.Button(victory.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, lm.ReloadScene);
 
-        // Over the panels: the points of a goal float up at once, the gold of a win as its panel comes.
-        lm.scorePopup = FloatingText(canvas, "Score Popup", new Vector2(0f, 680f), 170f, Palette.Accent);
-        lm.prizePopup = FloatingText(canvas, "Prize Popup", new Vector2(0f, 530f), 120f, Palette.Accent);
+        // Under the panels, over the open field: the points of a goal float up at once, the gold of a win
+        // as its panel comes; neither covers the score or the clock.
+        lm.scorePopup = FloatingText(canvas, "Score Popup", new Vector2(0f, -610f), 170f, Palette.Accent);
+        lm.prizePopup = FloatingText(canvas, "Prize Popup", new Vector2(0f, -770f), 120f, Palette.Accent);
 
         // Match lost.
         GameObject failure = Card(canvas, "Defeat Panel", out UIGroup failureGroup);

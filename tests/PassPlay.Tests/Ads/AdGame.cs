@@ -44,6 +44,23 @@ internal sealed class AdGame
         return new AdGame(p, events);
     }
 
+    /// <summary>A returning player's store at a level and season, with whatever else the test adds.</summary>
+    public static Action<SettingsStore> Returning(int level = 1, int season = 1, Action<SettingsStore>? more = null) => s =>
+    {
+        s.SetInt("Level", level);
+        s.SetInt("Season", season);
+        s.SetInt("Skin0", 1);
+        more?.Invoke(s);
+    };
+
+    /// <summary>From the menu to a running possession with the field cleared of defenders.</summary>
+    public void StartPossession()
+    {
+        Player.StartMatch();
+        Player.Game.ClearDefenders();
+        Player.Kickoff();
+    }
+
     public void Wait(float seconds) => Player.Wait(seconds);
 
     public void WaitFor(Func<bool> condition, float seconds, string what) => Player.WaitFor(condition, seconds, what);

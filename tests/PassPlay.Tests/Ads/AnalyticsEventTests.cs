@@ -56,13 +56,7 @@ public sealed class AnalyticsEventTests : IDisposable
     [Fact]
     public void Season_2_level_3_is_level_number_43()
     {
-        AdGame g = AdGame.Start(store: s =>
-        {
-            s.SetInt("Level", 3);
-            s.SetInt("Season", 2);
-            s.SetInt("Skin0", 1);
-            s.SetInt("Count", 9);
-        });
+        AdGame g = AdGame.Start(store: AdGame.Returning(3, 2, s => s.SetInt("Count", 9)));
         g.Player.StartMatch();
         AnalyticsEvent start = Assert.Single(g.Named("level_start"));
         Assert.Equal((43, 10), (start.Parameters["level_number"].AsInt, start.Parameters["level_count"].AsInt));
@@ -100,13 +94,7 @@ public sealed class AnalyticsEventTests : IDisposable
     [Fact]
     public void A_skin_bought_in_the_shop_is_reported_as_bought_with_currency()
     {
-        AdGame g = AdGame.Start(store: s =>
-        {
-            s.SetInt("Level", 1);
-            s.SetInt("Season", 1);
-            s.SetInt("Skin0", 1);
-            s.SetInt("Gold", 500);
-        });
+        AdGame g = AdGame.Start(store: AdGame.Returning(more: s => s.SetInt("Gold", 500)));
         g.OpenShop();
         g.Press(ScenePlayer.Find<Button>(g.Player.Card("Frost"), "Btn_BuyGreen"));
         AnalyticsEvent e = Assert.Single(g.Named("skin_unlock"));

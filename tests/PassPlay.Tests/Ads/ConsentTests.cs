@@ -78,7 +78,7 @@ public sealed class ConsentTests : IDisposable
         g.Press(ScenePlayer.Find<Button>(g.AM.gdpr!.GameObject, "Card/Privacy"));
         g.Press(ScenePlayer.Find<Button>(g.AM.gdpr.GameObject, "Card/Accept"));
         g.Player.OpenSettings();
-        g.Press(ScenePlayer.Find<Button>(g.LM.Settings.GameObject, "Privacy"));
+        g.Press(ScenePlayer.Find<Button>(g.LM.Settings.GameObject, "Panel/Options/Privacy"));
         string page = g.Engine.Services.Settings.PrivacyPolicyUrl;
         Assert.Equal(new[] { page, page }, g.Links.Opened);
     }

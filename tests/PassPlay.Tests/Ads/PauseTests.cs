@@ -11,9 +11,7 @@ public sealed class PauseTests : IDisposable
     public void A_hidden_window_stops_the_match_clock_and_shows_paused_until_it_is_shown_again()
     {
         AdGame g = AdGame.Start();
-        g.Player.StartMatch();
-        g.Player.Game.ClearDefenders();
-        g.Player.Kickoff();
+        g.StartPossession();
         g.Wait(1f);
         ScreenInfo screen = g.Engine.Screen;
         GameObject notice = g.Player.Game.Scene.FindIncludingInactive("Paused")!;
@@ -50,9 +48,7 @@ public sealed class PauseTests : IDisposable
     public void A_window_hidden_while_aiming_stays_still_and_gives_the_slow_motion_back()
     {
         AdGame g = AdGame.Start();
-        g.Player.StartMatch();
-        g.Player.Game.ClearDefenders();
-        g.Player.Kickoff();
+        g.StartPossession();
         PlayerController pc = g.Player.PC;
         g.WaitFor(() => pc.ballIcon.Interactable && pc.bar.Alpha >= 1f, 10f, "a full bar");
         g.Press(pc.ballIcon);

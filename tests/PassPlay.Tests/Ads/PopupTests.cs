@@ -12,9 +12,7 @@ public sealed class PopupTests : IDisposable
     public void The_goals_popup_fades_in_over_half_a_second_rising_and_is_gone_1_33_seconds_later()
     {
         AdGame g = AdGame.Start();
-        g.Player.StartMatch();
-        g.Player.Game.ClearDefenders();
-        g.Player.Kickoff();
+        g.StartPossession();
         g.WaitFor(() => g.LM.win.GameObject.ActiveInHierarchy, 30f, "the touchdown");
         Popup popup = g.LM.scorePopup!.GetComponent<Popup>()!;
         UIGroup group = popup.GetComponent<UIGroup>()!;

@@ -53,14 +53,11 @@ public sealed class RewardedAdTests : IDisposable
     [Fact]
     public void The_full_meters_get_button_grants_and_equips_its_skin_at_once()
     {
-        AdGame g = AdGame.Start(store: s =>
+        AdGame g = AdGame.Start(store: AdGame.Returning(more: s =>
         {
-            s.SetInt("Level", 1);
-            s.SetInt("Season", 1);
-            s.SetInt("Skin0", 1);
             s.SetInt("fillSkinID", 3);
             s.SetInt("fillSkinPercent", 100);
-        });
+        }));
         g.OpenShop();
         g.WaitForRewardedReady();
         g.Press(g.ShopButton("Free Skin/Get"));

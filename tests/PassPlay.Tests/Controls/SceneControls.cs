@@ -198,12 +198,12 @@ internal static class SceneControls
         new("Settings: SOUND mutes the game and stores it")
         {
             Reach = p => p.OpenSettings(),
-            Control = p => ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Sound"),
+            Control = p => ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Options/Sound"),
             Expect = p =>
             {
                 Assert.True(p.LM.Settings.GameObject.ActiveSelf);
                 Assert.Equal(1, p.Store.GetInt(SoundService.MutedKey));
-                Assert.False(ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Sound").IsOn);
+                Assert.False(ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Options/Sound").IsOn);
             },
         },
         new("Settings: PLAY beside the open panel does not start the search")
@@ -228,7 +228,7 @@ internal static class SceneControls
         new("Settings: RATE US opens the rate prompt by force and closes the panel")
         {
             Reach = p => p.OpenSettings(),
-            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Rate"),
+            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Panel/Options/Rate"),
             Expect = p =>
             {
                 RatePrompt prompt = p.Game.Engine.Services.RatePrompt;
@@ -241,7 +241,7 @@ internal static class SceneControls
         new("Settings: the privacy link opens the privacy policy")
         {
             Reach = p => p.OpenSettings(),
-            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Privacy"),
+            Control = p => ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Panel/Options/Privacy"),
             Expect = p =>
             {
                 var links = (RecordingLinkOpener)p.Game.Engine.Services.Links;

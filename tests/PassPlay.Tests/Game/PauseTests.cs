@@ -13,7 +13,8 @@ public class PauseTests : IDisposable
     {
         GameFixture g = GameFixture.Start(seed: 2, inGame: false);
         g.Host.Tap(g.Scene.Find("Play")!.GetComponent<UIRect>()!.ScreenCenter);
-        Assert.True(g.StepUntil(() => LevelManager.inGame && g.LM.gameMenu.Alpha >= 1f && !g.LM.menu.GameObject.ActiveInHierarchy, 60 * 6));
+        // The opponent's card covers the middle of the field until the search screen has faded.
+        Assert.True(g.StepUntil(() => LevelManager.inGame && g.LM.gameMenu.Alpha >= 1f && !g.LM.menu.GameObject.ActiveInHierarchy && g.LM.Search.Alpha <= 0f, 60 * 8));
         g.ClearDefenders();
         Assert.True(g.TapReceiver(g.PC.curHolder!));
         g.Step(30);

@@ -48,6 +48,7 @@ public class StoreCommitFailureTests
             Assert.False(store.Flush(Moment));
             Assert.True(store.HasUnsavedChanges);
             Assert.Equal(40, store.GetInt("Gold"));
+            Assert.True(SpinWait.SpinUntil(() => folder.MessageLines().Length > 0, TempFolder.Wait));
             string line = Assert.Single(folder.MessageLines());
             Assert.Contains("could not save 2 entries to " + folder.StoreFile, line, StringComparison.Ordinal);
             Assert.Contains("saving is delayed", line, StringComparison.Ordinal);
@@ -82,6 +83,8 @@ public class StoreCommitFailureTests
             Assert.False(store.Flush(Moment));
             Assert.True(store.HasUnsavedChanges);
             Assert.Equal(note, store.GetString("note 19"));
+            // The writer says so once its first try has failed, which a busy machine may take a while to reach.
+            Assert.True(SpinWait.SpinUntil(() => Lines(messages).Length > 0, TempFolder.Wait));
             string line = Assert.Single(Lines(messages));
             Assert.Contains("could not save 20 entries", line, StringComparison.Ordinal);
             Assert.Contains("full", line, StringComparison.Ordinal);
