@@ -46,6 +46,8 @@ public static class SceneZero
         GameAssets.Smileys(scene.Engine.Resources, lm.smileyWin, lm.smileyLose);
 
         HudBuilder.Build(scene, lm, pc, gc, am, scene.Engine.Resources);
+        ReplayControlsBuilder.Build(lm);
+        KeyboardDefaultsBuilder.Build(lm);
         Hints hints = managers.AddComponent<Hints>();
         hints.LM = lm;
         hints.PC = pc;

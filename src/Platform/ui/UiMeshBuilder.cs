@@ -141,12 +141,41 @@ internal sealed class UiMeshBuilder
         float det = MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21);
         // Canvas units of one screen pixel, roughly, for the soft edges of shapes; world canvases guess.
         float pixel = screenCanvas ? 1f / MathF.Max(canvasScale * MathF.Sqrt(det), 1e-4f) : 2f;
+        if (r.selectable is { } control && control == ui.FocusedControl) EmitFocusRing(image, n.Alpha, m, min, size, pixel);
         if (drawImage) EmitImage(ui, image!, n.Alpha, m, min, size, pixel);
         if (drawLabel)
         {
             Label l = label!;
             EmitText(l.Text, l.FontSize, l.Color, l.Outline, l.OutlineWidth, l.Shadow, l.ShadowOffset, l.Align, l.ShrinkToFit, l.LineSpacing, l.showCaret, m, min, size, n.Alpha);
         }
+    }
+
+    /// <summary>The keyboard's ring round a control, drawn behind it: a dark edge, then a bright band, that read on any background.</summary>
+    private void EmitFocusRing(Image? image, float alpha, in Matrix3x2 m, Vector2 min, Vector2 size, float pixel)
+    {
+        float radius = image?.CornerRadius ?? 0f;
+        float band = MathF.Max(8f, 3f * pixel), edge = MathF.Max(4f, 1.5f * pixel);
+        EmitShape(m, min - new Vector2(band + edge), size + new Vector2(2f * (band + edge)), radius + band + edge, FocusEdge, alpha, pixel);
+        EmitShape(m, min - new Vector2(band), size + new Vector2(2f * band), radius + band, FocusBand, alpha, pixel);
+    }
+
+    private static readonly Color FocusBand = new(1f, 0.86f, 0.1f, 1f);
+    private static readonly Color FocusEdge = new(0.02f, 0.03f, 0.08f, 1f);
+
+    /// <summary>A filled rounded rectangle of canvas units.</summary>
+    private void EmitShape(in Matrix3x2 m, Vector2 min, Vector2 size, float radius, Color color, float alpha, float pixel)
+    {
+        uint packed = UiMesh.Premultiplied(color, alpha);
+        if (packed >> 24 == 0) return;
+        Vector2 half = size * 0.5f;
+        Mesh.Use(0, scissorX, scissorY, scissorWidth, scissorHeight);
+        var parameters = new Vector4(ShapeMode, half.X, half.Y, Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y)));
+        Vector2 pad = new(pixel * 1.5f);
+        Vector2 lo = min - pad, hi = min + size + pad;
+        Mesh.Quad(
+            Mathx.Transform(lo, m), Mathx.Transform(new Vector2(hi.X, lo.Y), m), Mathx.Transform(hi, m), Mathx.Transform(new Vector2(lo.X, hi.Y), m),
+            lo - min - half, new Vector2(hi.X, lo.Y) - min - half, hi - min - half, new Vector2(lo.X, hi.Y) - min - half,
+            parameters, packed, packed);
     }
 
     private void EmitImage(UiSystem ui, Image image, float alpha, in Matrix3x2 m, Vector2 min, Vector2 size, float pixel)

@@ -22,7 +22,7 @@ namespace Platform;
 /// ray cast) read <see cref="WorldPress"/>, not the raw pointer, which still shows every press. A control
 /// acts when a press on it is released on it.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     /// <summary>Drawn alpha (colour times groups) from which an image stops the pointer instead of letting it through.</summary>
     public const float OpaqueAlpha = 0.5f;
@@ -114,8 +114,13 @@ public sealed class UiSystem
         if (pointer.Wheel != 0f && hit.Layer == null && ScrollOf(hit.Element) is { } wheelTarget) wheelTarget.ScrollBy(-pointer.Wheel * wheelTarget.WheelStep);
 
         SetLooks(hit.Control, pointer.Held);
-        if (focused != null) TypeInto(focused, pointer);
-        else if (pointer.KeyPressed(Key.Escape)) Back();
+        if (focused != null)
+        {
+            TypeInto(focused, pointer);
+            return;
+        }
+        if (pointer.KeyPressed(Key.Escape)) Back();
+        UpdateKeyboardFocus(pointer);
     }
 
     /// <summary>
@@ -179,6 +184,7 @@ public sealed class UiSystem
         dragging = false;
         hovered = null;
         focused = null;
+        focusedControl = null;
         ElementUnderPointer = null;
         ControlUnderPointer = null;
         LayerUnderPointer = null;
