@@ -26,7 +26,7 @@ public sealed class FocusOrderTests : IDisposable
     {
         // Panel, the control the ring starts on (after the first key), and the Tab order from there.
         { "menu", "Play", new[] { "Play", "Shop", "Settings", "Name" } },
-        { "settings", "Rate", new[] { "Rate", "Privacy", "Sound", "Close" } },
+        { "settings", "Sound", new[] { "Sound", "Rate", "Privacy", "Close" } },
         { "lost", "Continue", new[] { "Continue" } },
         { "won", "Continue", new[] { "Continue" } },
         { "victory", "Continue", new[] { "Continue", "Save Replay" } },
@@ -91,18 +91,16 @@ public sealed class FocusOrderTests : IDisposable
         // Down from nothing: the ring goes to the panel's first control.
         p.Game.PressKey(Key.Down);
         p.Game.Step();
-        Assert.Equal("Rate", NameOf(p.Ui.FocusedControl));
-        p.Game.PressKey(Key.Down);
-        p.Game.Step();
-        p.Game.PressKey(Key.Down);
-        p.Game.Step();
         Assert.Equal("Sound", NameOf(p.Ui.FocusedControl));
         bool wasOn = ((Toggle)p.Ui.FocusedControl!).IsOn;
         p.Game.PressKey(Key.Space);
         p.Game.Step(2);
         Assert.NotEqual(wasOn, ((Toggle)p.Ui.FocusedControl!).IsOn);
-        p.Game.PressKey(Key.Down);
-        p.Game.Step();
+        for (int i = 0; i < 3; i++)
+        {
+            p.Game.PressKey(Key.Down);
+            p.Game.Step();
+        }
         Assert.Equal("Close", NameOf(p.Ui.FocusedControl));
         p.Game.PressKey(Key.Enter);
         p.Game.Step(2);
