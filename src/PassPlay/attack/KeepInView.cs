@@ -6,7 +6,7 @@ namespace PassPlay;
 /// <summary>
 /// Keeps a floating praise text where it hides nothing the player needs: after the text has moved for
 /// the frame, the whole copy slides along the camera's axes so that it stays inside the window, above
-/// every receiver it would cover, and below the top bar. It stops looking once the text has faded away.
+/// every receiver it would cover, and below the top bar. A faded text is left alone.
 /// </summary>
 public sealed class KeepInView : SceneScript
 {
@@ -25,20 +25,12 @@ public sealed class KeepInView : SceneScript
 
     private readonly List<PlayerCollider> receivers = new();
     private PlayerController? PC;
-    private bool shown;
 
     protected override void OnFirstFrame() => PC = FindObjectOfType<PlayerController>();
 
     protected override void OnLateUpdate()
     {
-        if (text == null) return;
-        if (text.Color.A <= 0f)
-        {
-            // Faded out after showing: the copy stays, invisible, until the next load.
-            if (shown) Enabled = false;
-            return;
-        }
-        shown = true;
+        if (text == null || text.Color.A <= 0f) return;
         Camera? cam = Scene.MainCamera;
         if (cam == null || !cam.GameObject.ActiveInHierarchy) return;
         Transform t = text.Transform;

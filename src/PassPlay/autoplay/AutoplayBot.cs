@@ -100,7 +100,9 @@ public sealed partial class AutoplayBot
 
         if (!pc.levelStarted)
         {
-            if (lm.gameMenu.Alpha >= 0.99f) TapReceiver(BestReceiver(pc) ?? pc.curHolder);
+            // A search screen still up holds the pointer until it has shown the opponent found.
+            bool searchUp = lm.Search.GameObject.ActiveInHierarchy && lm.Search.BlocksInput;
+            if (lm.gameMenu.Alpha >= 0.99f && !searchUp) TapReceiver(BestReceiver(pc) ?? pc.curHolder);
             return;
         }
         if (pc.energy >= 1f && !pc.startAiming && !pc.ballFlying && pc.ballIcon.Interactable && pc.curHolder.Transform.Position.Z < 90f)

@@ -93,19 +93,8 @@ public sealed partial class LevelManager
     /// <summary>The first tap of a possession: the pre-possession menu and its hint fade out.</summary>
     public void StartLevel()
     {
-        StartSequence(DisableGameMenu());
-        StartSequence(DisableC(TDHelper, 0.5f));
-    }
-
-    private IEnumerator DisableGameMenu()
-    {
-        while (gameMenu.Alpha > 0f)
-        {
-            gameMenu.Alpha -= 2f * Time.DeltaTime;
-            yield return null;
-        }
-        gameMenu.GameObject.SetActive(false);
-        TDHelper.GameObject.SetActive(false);
+        StartSequence(gameMenuOut ??= new GameMenuOut(this));
+        StartSequence(HintFade(TDHelper, show: false));
     }
 
     public IEnumerator EnableTop()
@@ -167,15 +156,15 @@ public sealed partial class LevelManager
         StartSequence(DisableC(Settings, 0.5f));
     }
 
-    public void ShowHelper() => StartSequence(EnableC(Arrow, 0.5f));
+    public void ShowHelper() => StartSequence(HintFade(Arrow, show: true));
 
-    public void HideHelper() => StartSequence(DisableC(Arrow, 0.5f));
+    public void HideHelper() => StartSequence(HintFade(Arrow, show: false));
 
-    public void ShowTapShoot() => StartSequence(EnableC(TapShoot, 0.5f));
+    public void ShowTapShoot() => StartSequence(HintFade(TapShoot, show: true));
 
-    public void HideTapShoot() => StartSequence(DisableC(TapShoot, 0.5f));
+    public void HideTapShoot() => StartSequence(HintFade(TapShoot, show: false));
 
-    public void ShowTDHelper() => StartSequence(EnableC(TDHelper, 0.5f));
+    public void ShowTDHelper() => StartSequence(HintFade(TDHelper, show: true));
 
-    public void HideTDHelper() => StartSequence(DisableC(TDHelper, 0.5f));
+    public void HideTDHelper() => StartSequence(HintFade(TDHelper, show: false));
 }

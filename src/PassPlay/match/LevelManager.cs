@@ -149,6 +149,7 @@ public sealed partial class LevelManager : SceneScript
     {
         PC = FindObjectOfType<PlayerController>()!;
         AM = FindObjectOfType<AdManager>()!;
+        MakeHintFades();
         LoadData();
         goldField.Text = Gold.ToString(CultureInfo.InvariantCulture);
         if (seasonN > 1)

@@ -2,13 +2,20 @@ using Platform;
 
 namespace PassPlay;
 
-/// <summary>Shows its "PAUSED" notice while the window is hidden and the game is held (see <see cref="LevelManager.paused"/>).</summary>
+/// <summary>
+/// Shows the "PAUSED" notice while the game is held: by the player (P, which also names the key that
+/// plays on) or by the window being hidden (see <see cref="LevelManager.paused"/>).
+/// </summary>
 public sealed class PausedNotice : SceneScript
 {
     public GameObject notice = null!;
+    public GameObject resumeHint = null!;
 
     protected override void OnUpdate()
     {
-        if (notice.ActiveSelf != LevelManager.paused) notice.SetActive(LevelManager.paused);
+        bool byPlayer = Time.Paused;
+        bool shown = byPlayer || LevelManager.paused;
+        if (notice.ActiveSelf != shown) notice.SetActive(shown);
+        if (resumeHint.ActiveSelf != byPlayer) resumeHint.SetActive(byPlayer);
     }
 }

@@ -299,13 +299,14 @@ internal static class HudBuilder
         help.LineSpacing = 1.3f;
         Ui.Text(panel.Transform, "Keys", Ui.Top, new Vector2(0f, -650f), new Vector2(900f, 56f), KeysText, 38f, Palette.Accent);
 
-        // Where the settings' switches and links go ("Settings/Panel/Options"): one row of 120 units each
-        // from the top: the rating, the privacy link and the sound switch (M does the same anywhere).
-        Transform options = Ui.Rect(panel.Transform, "Options", Ui.Top, new Vector2(0f, -730f), new Vector2(900f, 380f)).Transform;
-        am.RateBtn = Ui.Button(options, "Rate", Ui.Top, new Vector2(0f, -10f), new Vector2(420f, 100f), "RATE US \u2605", Palette.Go, lm.ShowRate, 50f).GameObject;
-        LegalLink(options, "Privacy", new Vector2(0f, -140f), am.PrivacyPolicy, Ui.Top);
-        Toggle sound = UiFactory.Toggle(options.GameObject.GetComponent<UIRect>()!, "Sound", "SOUND", Anchors.Top, new Vector2(0f, -265f), new Vector2(300f, 90f), isOn: true, fontSize: 58f);
+        // The settings' switches and links ("Settings/Panel/Options"), one row of 120 units each from the
+        // top: the sound (M does the same anywhere), the rating, the privacy link.
+        GameObject optionsRow = Ui.Rect(panel.Transform, "Options", Ui.Top, new Vector2(0f, -730f), new Vector2(900f, 380f));
+        Transform options = optionsRow.Transform;
+        Toggle sound = UiFactory.Toggle(optionsRow.GetComponent<UIRect>()!, "Sound", "SOUND", Anchors.Top, new Vector2(0f, -10f), new Vector2(300f, 90f), isOn: true, fontSize: 58f);
         sound.GameObject.AddComponent<SoundToggle>().toggle = sound;
+        am.RateBtn = Ui.Button(options, "Rate", Ui.Top, new Vector2(0f, -130f), new Vector2(420f, 100f), "RATE US \u2605", Palette.Go, lm.ShowRate, 50f).GameObject;
+        LegalLink(options, "Privacy", new Vector2(0f, -260f), am.PrivacyPolicy, Ui.Top);
 
         lm.Settings.BackButton = Ui.Button(panel.Transform, "Close", Ui.Bottom, new Vector2(0f, 50f), new Vector2(420f, 120f), "CLOSE", Palette.Seats, lm.CloseSettings);
     }
@@ -343,14 +344,17 @@ internal static class HudBuilder
         Ui.Button(card.Transform, "Refuse", Ui.Bottom, new Vector2(0f, 70f), new Vector2(620f, 110f), "NO, THANKS", new Color(1f, 1f, 1f, 0.18f), () => am.GDPR_Choice(false), 46f);
     }
 
-    /// <summary>The notice while the window is hidden and the game held; it never takes a press.</summary>
+    /// <summary>The notice while the game is held (P, or the window hidden); it never takes a press.</summary>
     private static void Paused(Transform canvas, LevelManager lm)
     {
-        GameObject go = Ui.Rect(canvas, "Paused", Ui.Center, new Vector2(0f, 260f), new Vector2(560f, 160f));
+        GameObject go = Ui.Rect(canvas, "Paused", Ui.Center, new Vector2(0f, 260f), new Vector2(560f, 200f));
         Ui.Group(go, 1f).BlocksInput = false;
         Ui.Panel(go, new Color(0.02f, 0.04f, 0.09f, 0.85f), 80f);
-        Ui.Text(go.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(560f, 160f), "PAUSED", 96f, Color.White);
+        Ui.Text(go.Transform, "Text", Ui.Top, new Vector2(0f, -10f), new Vector2(560f, 130f), "PAUSED", 96f, Color.White);
+        Label hint = Ui.Text(go.Transform, "Hint", Ui.Bottom, new Vector2(0f, 22f), new Vector2(560f, 50f), "press P to play on", 38f, Soft);
         go.SetActive(false);
-        lm.GameObject.AddComponent<PausedNotice>().notice = go;
+        PausedNotice notice = lm.GameObject.AddComponent<PausedNotice>();
+        notice.notice = go;
+        notice.resumeHint = hint.GameObject;
     }
 }

@@ -86,28 +86,8 @@ public sealed partial class Engine
         }
     }
 
-    /// <summary>Calls the overlay hooks of every running script, then draws the pause label; presenters call it while drawing.</summary>
-    public void DrawOverlays(IOverlay overlay)
-    {
-        Scene.RunOverlay(overlay);
-        if (!Time.Paused) return;
-        float w = Screen.Width, h = Screen.Height;
-        int size = (int)MathF.Max(28f, MathF.Min(w, h) * 0.09f);
-        int small = (int)(size * 0.4f);
-        overlay.Label(Centred(PausedText, size, w), h * 0.42f, w, size * 1.2f, PausedText, size, Color.White);
-        overlay.Label(Centred(ResumeText, small, w), h * 0.42f + size * 1.25f, w, small * 1.5f, ResumeText, small, new Color(1f, 1f, 1f, 0.85f));
-    }
-
-    // Overlay labels start at their left edge: this is where a line of the text starts to sit in the middle.
-    private static float Centred(string text, int size, float width)
-    {
-        float textWidth = UiFont.Shared is { } font ? font.Measure(text, 0, text.Length) * size / font.BaseSize : text.Length * size * 0.6f;
-        return MathF.Max(0f, (width - textWidth) * 0.5f);
-    }
-
-    public const string PausedText = "PAUSED";
-
-    private const string ResumeText = "press P to play on";
+    /// <summary>Calls the overlay hooks of every running script; presenters call it while drawing.</summary>
+    public void DrawOverlays(IOverlay overlay) => Scene.RunOverlay(overlay);
 
     // Keys every desktop game answers the same way. Not while a text field takes the keys: "p" and "m" are letters there.
     private void DesktopKeys()

@@ -132,6 +132,12 @@ public sealed partial class Engine
     /// <summary>Draws the frame; null in runs that draw nothing.</summary>
     public IPresenter? Presenter { get; set; }
 
+    /// <summary>
+    /// A PNG path the window writes the next drawn frame to (a tool's or a test's snapshot), then clears;
+    /// nothing draws it in a headless run, where it stays set.
+    /// </summary>
+    public string? ScreenshotRequest { get; set; }
+
     /// <summary>Sees each frame before it starts (a recorder, or a replay that sets its frame time).</summary>
     public IFrameHook? FrameHook { get; set; }
 
@@ -149,12 +155,6 @@ public sealed partial class Engine
     }
 
     private bool stopRequested;
-
-    /// <summary>
-    /// A PNG path the window writes the next drawn frame to (a tool's or a test's snapshot), then clears;
-    /// nothing draws it in a headless run, where it stays set.
-    /// </summary>
-    public string? ScreenshotRequest { get; set; }
 
     /// <summary>Exceptions thrown by scripts, sequences and callbacks since start-up; each is logged with its stack.</summary>
     public int ExceptionCount { get; private set; }

@@ -37,6 +37,7 @@ public static class WindowHost
         // A size on the command line wins over the one the window had last time.
         WindowPlacement? kept = options.Has("--size") ? null : WindowPlacement.Read(store);
         Task<Engine> starting = Task.Run(start);
+        SoftwareGlThreads.Apply();
         RaylibLog.Install(log);
         // The display and GL driver it found are worth a line each in the log; every texture loaded is not.
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);

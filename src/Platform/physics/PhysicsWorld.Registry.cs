@@ -141,6 +141,48 @@ public sealed partial class PhysicsWorld
         pendingMass.Clear();
         if (jointsQueued) BuildJoints();
         if (sortQueued) SortBodies();
+        if (refillSpares) RefillSpares();
+    }
+
+    /// <summary>How long Jitter lets a still body stay awake, as it gives every new body.</summary>
+    private TimeSpan SleepAfter = TimeSpan.Zero;
+
+    private RigidBody NewBody()
+    {
+        RigidBody jb = world.CreateRigidBody();
+        if (SleepAfter == TimeSpan.Zero) SleepAfter = jb.DeactivationTime;
+        JitterInternals.Prewarm(jb, contacts: 16);
+        jb.Damping = (0f, 0f);
+        jb.AffectedByGravity = false;
+        return jb;
+    }
+
+    /// <summary>
+    /// Bodies made ahead for rigid bodies added in the middle of play (the ball gets one when it goes loose),
+    /// so that those frames allocate no Jitter body: made in the frames of a scene load or a template copy,
+    /// after the bodies those bring have joined, and parked asleep without shapes until taken.
+    /// </summary>
+    private readonly Stack<PhysicsBody> spares = new(SpareBodies);
+
+    private const int SpareBodies = 4;
+
+    internal int SpareCount => spares.Count;
+
+    private bool refillSpares = true;
+
+    internal void OnTemplateCopied() => refillSpares = true;
+
+    private void RefillSpares()
+    {
+        refillSpares = false;
+        while (spares.Count < SpareBodies)
+        {
+            RigidBody jb = NewBody();
+            // Without shapes it meets nothing; kept awake (a body Jitter has put to sleep does not wake when
+            // taken over) at the cost of integrating a still body.
+            jb.DeactivationTime = TimeSpan.MaxValue;
+            spares.Push(new PhysicsBody(this, null, null!, jb));
+        }
     }
 
     private void QueueCollider(Collider c)
@@ -162,13 +204,23 @@ public sealed partial class PhysicsWorld
     private void AddBody(Rigidbody rb)
     {
         if (rb.Body != null || !rb.initialised || rb.IsDestroyed || !rb.GameObject.ActiveInHierarchy) return;
-        RigidBody jb = world.CreateRigidBody();
-        JitterInternals.Prewarm(jb, contacts: 16);
-        jb.Damping = (0f, 0f);
-        jb.AffectedByGravity = false;
+        PhysicsBody b;
+        RigidBody jb;
+        if (spares.Count > 0)
+        {
+            b = spares.Pop();
+            b.TakeOver(rb);
+            jb = b.JBody;
+            jb.DeactivationTime = SleepAfter;
+        }
+        else
+        {
+            jb = NewBody();
+            b = new PhysicsBody(this, rb, rb.Transform, jb);
+        }
+        b.Depth = PhysicsBody.DepthOf(rb.Transform);
         jb.EnableCcd = rb.ContinuousCollision;
         jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        var b = new PhysicsBody(this, rb, rb.Transform, jb) { Depth = PhysicsBody.DepthOf(rb.Transform) };
         rb.Body = b;
         bodies.Add(b);
         sortQueued = true;

@@ -14,11 +14,18 @@ internal sealed class DrawList
 
     private static readonly float[] Radii = MeshRadii();
 
+    /// <summary>
+    /// Below this radius on screen, in pixels, a sphere or capsule is drawn with its coarse mesh: its
+    /// outline then strays under half a pixel from the round one, and a figure's limbs far down the field
+    /// were most of the frame's vertices, which the software rasteriser shades on the main thread.
+    /// </summary>
+    public const float CoarseBelowPixels = 5f;
+
     private readonly InstanceBatch[] opaque = NewBatches();
     private readonly InstanceBatch[] blended = NewBatches();
 
     private Vector3 eye, right, up, forward;
-    private float tanV, tanH, secV, secH, near, far;
+    private float tanV, tanH, secV, secH, near, far, pixelsAtUnitDepth;
     private float groundHeight, shadowStrength;
 
     public InstanceBatch Shadows { get; } = new();
@@ -80,6 +87,7 @@ internal sealed class DrawList
         tanH = tanV * scene.Engine.Screen.Aspect;
         secV = MathF.Sqrt(1f + tanV * tanV);
         secH = MathF.Sqrt(1f + tanH * tanH);
+        pixelsAtUnitDepth = scene.Engine.Screen.Height * 0.5f / tanV;
         near = camera.NearClip;
         far = camera.FarClip;
         groundHeight = scene.RenderSettings.GroundHeight;
@@ -134,7 +142,7 @@ internal sealed class DrawList
             return;
         }
         Matrix4x4 packed = InstancePacking.Pack(world, color, mat.DrawnEmission);
-        int index = Index(mr.Mesh, mat.Shader);
+        int index = Index(Detail(mr.Mesh, world, depth), mat.Shader);
         if (color.A < 0.999f) blended[index].Add(packed, depth);
         else opaque[index].Add(packed, depth);
         Instances++;
@@ -184,6 +192,19 @@ internal sealed class DrawList
                 Dust.Add(InstancePacking.Pack(m, p.Color.WithAlpha(p.Color.A * fade), Color.Clear), depth);
             }
         }
+    }
+
+    /// <summary>The mesh to draw: the coarse one for a sphere or capsule whose round part is small on screen.</summary>
+    private PrimitiveMesh Detail(PrimitiveMesh mesh, in Matrix4x4 world, float depth)
+    {
+        if (mesh is not (PrimitiveMesh.Sphere or PrimitiveMesh.Capsule) || depth <= near) return mesh;
+        // Both are round across x and z with a diameter of 1; a capsule's length along y does not round.
+        float across = MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33);
+        if (mesh == PrimitiveMesh.Sphere) across = MathF.Max(across, world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23);
+        float pixels = 0.5f * MathF.Sqrt(across) * pixelsAtUnitDepth / depth;
+        if (pixels >= CoarseBelowPixels) return mesh;
+        return mesh == PrimitiveMesh.Sphere ? PrimitiveMesh.LowSphere : PrimitiveMesh.LowCapsule;
     }
 
     private bool InView(Vector3 centre, float depth, float radius)

@@ -85,6 +85,7 @@ public static class ReplayCheck
                 {
                     lastMatch = la;
                     frames++;
+                    if (frames % ProgressFrames == 0) ReportProgress(la, frames, unit, output);
                 }
                 continue;
             }
@@ -97,6 +98,16 @@ public static class ReplayCheck
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"replay check: both runs played the same game: {progress} {unit}s of {length}, {frames} frames, every frame's state equal"));
         return 0;
+    }
+
+    /// <summary>A line now and then on a long check, so that a run cut short still says how far it got.</summary>
+    private const long ProgressFrames = 500_000;
+
+    private static void ReportProgress(string line, long frames, string unit, TextWriter output)
+    {
+        string[] t = line.Split(' ');
+        output.WriteLine($"replay check: equal so far: {frames} frames, {t[2]} {unit}s");
+        output.Flush();
     }
 
     private static string Describe(string? la, string? lb, string? lastMatch, string unit)

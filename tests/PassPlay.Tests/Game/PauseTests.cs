@@ -22,6 +22,8 @@ public class PauseTests : IDisposable
         return g;
     }
 
+    private static bool PausedShown(GameFixture g) => g.Scene.Find("Paused") is { ActiveInHierarchy: true } p && p.Transform.Find("Hint")!.GameObject.ActiveSelf;
+
     [Fact]
     public void P_freezes_the_clock_and_the_squad_says_PAUSED_drops_taps_and_P_again_plays_on()
     {
@@ -35,7 +37,7 @@ public class PauseTests : IDisposable
         g.Step(60);
         Assert.Equal(clock, LevelManager.timeLeft);
         Assert.Equal(squad, g.PC.Transform.Position);
-        Assert.Contains(g.Host.Overlay.Labels, l => l.Text == Engine.PausedText);
+        Assert.True(PausedShown(g));
         GameObject other = g.Receivers().First(r => r != g.PC.curHolder);
         Assert.True(g.TapReceiver(other));
         g.Step(3);
@@ -45,7 +47,7 @@ public class PauseTests : IDisposable
         g.Step(30);
         Assert.True(LevelManager.timeLeft < clock);
         Assert.True(g.PC.Transform.Position.Z > squad.Z);
-        Assert.DoesNotContain(g.Host.Overlay.Labels, l => l.Text == Engine.PausedText);
+        Assert.False(PausedShown(g));
     }
 
     [Fact]

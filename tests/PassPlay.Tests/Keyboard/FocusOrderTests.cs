@@ -26,7 +26,7 @@ public sealed class FocusOrderTests : IDisposable
     {
         // Panel, the control the ring starts on (after the first key), and the Tab order from there.
         { "menu", "Play", new[] { "Play", "Shop", "Settings", "Name" } },
-        { "settings", "Rate", new[] { "Rate", "Privacy", "Sound", "Reduced Motion", "Clear Colours", "Text 100%", "Text 125%", "Text 150%", "Close" } },
+        { "settings", "Sound", new[] { "Sound", "Rate", "Privacy", "Reduced Motion", "Clear Colours", "Text 100%", "Text 125%", "Text 150%", "Close" } },
         { "lost", "Continue", new[] { "Continue" } },
         { "won", "Continue", new[] { "Continue" } },
         { "victory", "Continue", new[] { "Continue", "Save Replay" } },
@@ -91,16 +91,12 @@ public sealed class FocusOrderTests : IDisposable
         // Down from nothing: the ring goes to the panel's first control.
         p.Game.PressKey(Key.Down);
         p.Game.Step();
-        Assert.Equal("Rate", NameOf(p.Ui.FocusedControl));
-        p.Game.PressKey(Key.Down);
-        p.Game.Step();
-        p.Game.PressKey(Key.Down);
-        p.Game.Step();
         Assert.Equal("Sound", NameOf(p.Ui.FocusedControl));
         bool wasOn = ((Toggle)p.Ui.FocusedControl!).IsOn;
         p.Game.PressKey(Key.Space);
         p.Game.Step(2);
         Assert.NotEqual(wasOn, ((Toggle)p.Ui.FocusedControl!).IsOn);
+        // Down through the options and the access rows to CLOSE at the foot.
         for (int i = 0; i < 10 && NameOf(p.Ui.FocusedControl) != "Close"; i++)
         {
             p.Game.PressKey(Key.Down);

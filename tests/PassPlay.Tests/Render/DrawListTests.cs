@@ -76,6 +76,26 @@ public class DrawListTests
 
     private static Color Rounded(Color c) => new(MathF.Round(c.R, 2), MathF.Round(c.G, 2), MathF.Round(c.B, 2), c.A);
 
+    [Theory]
+    // 60 degrees of view on 960 pixels: a unit of width at depth 1 is 831 pixels across.
+    [InlineData(PrimitiveMesh.Sphere, 1f, 1f, 10f, PrimitiveMesh.Sphere)]
+    [InlineData(PrimitiveMesh.Sphere, 1f, 1f, 100f, PrimitiveMesh.LowSphere)]
+    [InlineData(PrimitiveMesh.Sphere, 0.1f, 3f, 10f, PrimitiveMesh.Sphere)]
+    [InlineData(PrimitiveMesh.Capsule, 0.1f, 1f, 5f, PrimitiveMesh.Capsule)]
+    [InlineData(PrimitiveMesh.Capsule, 0.1f, 1f, 10f, PrimitiveMesh.LowCapsule)]
+    [InlineData(PrimitiveMesh.Capsule, 0.1f, 30f, 10f, PrimitiveMesh.LowCapsule)]
+    [InlineData(PrimitiveMesh.Cube, 0.01f, 0.01f, 50f, PrimitiveMesh.Cube)]
+    public void Spheres_and_capsules_small_on_screen_are_drawn_with_their_coarse_meshes(PrimitiveMesh mesh, float across, float along, float depth, PrimitiveMesh drawn)
+    {
+        var mat = new Material(Color.White);
+        (HeadlessHost host, Camera cam) = Scene(s => Renderer(s, mesh, new Vector3(0f, 0f, depth), mat).Transform.LocalScale = new Vector3(across, along, across));
+
+        DrawList list = Collect(host, cam);
+
+        Assert.Equal(1, list.Opaque(drawn, ShaderKind.Lit).Count);
+        Assert.Equal(1, list.Instances);
+    }
+
     [Fact]
     public void Only_active_enabled_renderers_in_view_are_drawn()
     {
