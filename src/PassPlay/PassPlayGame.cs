@@ -95,9 +95,7 @@ public sealed class PassPlayGame : IGame
             source = taps;
         }
         // Keys become taps before the recorder, so a replay keeps the taps they stood for.
-        var keyboard = new KeyboardPlay(engine);
-        Keys = new KeyTaps(engine, source);
-        Keys.Add(keyboard.TapFor);
+        Keys = KeyboardPlay.Layer(engine, source, out KeyboardPlay keyboard);
         if (autoplay && source is InjectedInput injected) Bot = new AutoplayBot(engine, injected, keyboard.Receivers);
         if (Recorder == null) return Keys;
         Recorder.Input.Inner = Keys;

@@ -35,24 +35,7 @@ public sealed class FocusOrderTests : IDisposable
     private ScenePlayer Reach(string panel)
     {
         ScenePlayer p = ScenePlayer.OnMenu(seed: 3, replays: replays, keyboard: true);
-        switch (panel)
-        {
-            case "settings":
-                p.OpenSettings();
-                break;
-            case "lost":
-                p.StartMatch();
-                p.LoseBall();
-                p.WaitFor(() => p.LM.lost.Alpha >= 1f, 3f, "the lost panel");
-                break;
-            case "won":
-                p.StartMatch();
-                p.ScoreTouchdown();
-                break;
-            case "victory":
-                p.WinMatch();
-                break;
-        }
+        p.GoTo(panel);
         return p;
     }
 
