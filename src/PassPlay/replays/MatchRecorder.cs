@@ -66,7 +66,7 @@ public sealed class MatchRecorder
     /// <summary>The size of the last replay written, in bytes.</summary>
     public int LastReplayBytes { get; private set; }
 
-    /// <summary>Matches whose replay was written since start-up.</summary>
+    /// <summary>Decided matches whose replay was written since start-up (an unfinished one at exit is not counted).</summary>
     public int MatchesKept { get; private set; }
 
     /// <summary>The largest replay written since start-up, in bytes.</summary>
@@ -143,7 +143,7 @@ public sealed class MatchRecorder
         lastProblem = null;
         LastReplay = library.Save(watch.Number, result, bytes);
         if (LastReplay == null) return;
-        MatchesKept++;
+        if (result != MatchResult.Unfinished) MatchesKept++;
         LargestReplayBytes = Math.Max(LargestReplayBytes, bytes.Length);
     }
 
