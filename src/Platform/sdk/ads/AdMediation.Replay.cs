@@ -10,6 +10,33 @@ public sealed partial class AdMediation
     /// <summary>Main-thread calls of this SDK on their way that a replay can put back (the ads' and the banner's loads).</summary>
     internal int LoadsOnTheirWay => loading.Count + (bannerLoading ? 1 : 0);
 
+    /// <summary>
+    /// A fold of what the SDK has done so far (the loads asked of each ad unit and the banner, the ads shown
+    /// and paid, the loads on their way): two runs that asked the SDK for different things part here.
+    /// </summary>
+    public uint Fingerprint
+    {
+        get
+        {
+            uint h = 2166136261u;
+            static uint Mix(uint h, int v) => (h ^ (uint)v) * 16777619u;
+            // By sum, so the fold does not lean on the order the units were met in.
+            int attempts = 0, tickets = 0;
+            foreach (AdSlot s in slots.Values)
+            {
+                attempts += s.Attempts;
+                tickets += s.Ticket;
+            }
+            h = Mix(h, attempts);
+            h = Mix(h, tickets);
+            h = Mix(h, BannerLoads);
+            h = Mix(h, AdsShown);
+            h = Mix(h, Delivered);
+            h = Mix(h, RewardsDelivered);
+            return Mix(h, LoadsOnTheirWay);
+        }
+    }
+
     private void PostLoad(AdSlot slot, int ticket, bool fills, int code, float latency)
     {
         double due = mainThread.Now + Math.Max(0f, latency);
