@@ -474,7 +474,8 @@ public sealed partial class UiSystem
     {
         for (int i = layers.Count - 1; i >= 0; i--)
         {
-            if (!layers[i].Shown) continue;
+            // A layer over part of the window (a banner strip) owns no screen of its own: Esc is for the panel beneath.
+            if (!layers[i].Shown || !layers[i].FullWindow) continue;
             try
             {
                 layers[i].RaiseBack();
