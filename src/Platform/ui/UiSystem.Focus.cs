@@ -38,6 +38,42 @@ public sealed partial class UiSystem
     /// <summary>Whether a press at a window pixel would reach the world, past every control, panel and layer, as of the last layout.</summary>
     public bool ReachesWorld(Vector2 screenPoint) => !HitTest(screenPoint).Taken;
 
+    /// <summary>
+    /// Where a label's text is drawn on a screen canvas, in window pixels: its lines at the size they are
+    /// drawn (the text scale applied, shrunk to the rectangle), placed as its alignment says. False for a
+    /// label that draws nothing or is not on a screen canvas.
+    /// </summary>
+    public bool TextBox(Label label, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (UiFont.Shared is not { } font || label.Text.Length == 0 || !label.IsActiveAndEnabled) return false;
+        UIRect r = UIRect.Of(label.GameObject);
+        if (r.Canvas is not { Mode: CanvasMode.Screen } canvas) return false;
+        r.EnsureLayout();
+        Vector2 size = r.Size, lo = r.LocalMin;
+        float fontSize = label.FontSize * TextScale;
+        float k = UiMeshBuilder.Fit(font, label.Text, fontSize, label.LineSpacing, label.ShrinkToFit, size, out float widest, out int lines);
+        float w = widest * k, h = (fontSize + (lines - 1) * fontSize * label.LineSpacing) * k;
+        float x = label.Align switch
+        {
+            TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft => lo.X,
+            TextAlign.UpperRight or TextAlign.MiddleRight or TextAlign.LowerRight => lo.X + size.X - w,
+            _ => lo.X + (size.X - w) * 0.5f,
+        };
+        float y = label.Align switch
+        {
+            TextAlign.UpperLeft or TextAlign.UpperCenter or TextAlign.UpperRight => lo.Y + size.Y - h,
+            TextAlign.LowerLeft or TextAlign.LowerCenter or TextAlign.LowerRight => lo.Y,
+            _ => lo.Y + (size.Y - h) * 0.5f,
+        };
+        Matrix3x2 m = r.ToCanvas;
+        Vector2 a = canvas.CanvasToScreen(Mathx.Transform(new Vector2(x, y), m));
+        Vector2 b = canvas.CanvasToScreen(Mathx.Transform(new Vector2(x + w, y + h), m));
+        min = Vector2.Min(a, b);
+        max = Vector2.Max(a, b);
+        return true;
+    }
+
     /// <summary>Puts the ring on a control (and the UI in keyboard mode); null takes it off.</summary>
     public void Focus(Selectable? control)
     {
@@ -118,7 +154,10 @@ public sealed partial class UiSystem
         Focus(focusOrder[next]);
     }
 
-    /// <summary>The nearest reachable control in a direction (screen pixels, y down), weighing sideways distance twice.</summary>
+    /// <summary>
+    /// The next control in a direction (screen pixels, y down). Up and down go to the nearest row that way
+    /// and, in it, to the control most in line; left and right stay in the row, and do nothing at its end.
+    /// </summary>
     private void Towards(Vector2 direction)
     {
         keyboardMode = true;
@@ -131,19 +170,27 @@ public sealed partial class UiSystem
             return;
         }
         Vector2 origin = focusCentres[from];
-        int best = -1;
-        float bestScore = float.MaxValue;
+        bool vertical = direction.X == 0f;
+        const float Row = 12f;
+        float nearest = float.MaxValue;
         for (int i = 0; i < focusOrder.Count; i++)
         {
-            if (i == from) continue;
             Vector2 d = focusCentres[i] - origin;
-            float along = Vector2.Dot(d, direction);
-            if (along < 1f) continue;
-            float side = MathF.Abs(direction.X * d.Y - direction.Y * d.X);
-            float score = along + 2f * side;
-            if (score < bestScore)
+            float along = Vector2.Dot(d, direction), side = MathF.Abs(vertical ? d.X : d.Y);
+            if (i == from || along < Row || (!vertical && side > Row)) continue;
+            nearest = MathF.Min(nearest, along);
+        }
+        if (nearest == float.MaxValue) return;
+        int best = -1;
+        float bestSide = float.MaxValue;
+        for (int i = 0; i < focusOrder.Count; i++)
+        {
+            Vector2 d = focusCentres[i] - origin;
+            float along = Vector2.Dot(d, direction), side = MathF.Abs(vertical ? d.X : d.Y);
+            if (i == from || along < Row || along > nearest + Row || (!vertical && side > Row)) continue;
+            if (side < bestSide)
             {
-                bestScore = score;
+                bestSide = side;
                 best = i;
             }
         }

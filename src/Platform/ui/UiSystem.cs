@@ -78,6 +78,18 @@ public sealed partial class UiSystem
     /// <summary>The input field being edited, or null.</summary>
     public InputField? FocusedField => focused;
 
+    /// <summary>
+    /// Every label's text drawn at this multiple of its size (the player's text size: 1, 1.25, 1.5); a label
+    /// still shrinks to its rectangle, so the layout holds. It outlives scene loads.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+    }
+
+    private float textScale = 1f;
+
     /// <summary>Window pixels the pointer must travel while held before a press on a scroll view becomes a drag.</summary>
     public float DragThreshold { get; set; } = 12f;
 
@@ -467,7 +479,7 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
-    /// Esc: the topmost shown screen layer hears it; with none, the topmost modal group presses its back
+    /// Esc: the topmost shown screen layer over the whole window hears it; with none, the topmost modal group presses its back
     /// control. A modal group without one (a result panel) keeps Esc from the panels beneath it.
     /// </summary>
     private void Back()

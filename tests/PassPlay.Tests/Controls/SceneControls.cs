@@ -206,6 +206,38 @@ internal static class SceneControls
                 Assert.False(ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Options/Sound").IsOn);
             },
         },
+        new("Settings: REDUCED MOTION is stored")
+        {
+            Reach = p => p.OpenSettings(),
+            Control = p => ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Access/Reduced Motion"),
+            Expect = p =>
+            {
+                Assert.Equal(1, p.Store.GetInt(AccessSettings.ReducedMotionKey));
+                Assert.True(ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Access/Reduced Motion").IsOn);
+                Assert.True(p.LM.Settings.GameObject.ActiveSelf);
+            },
+        },
+        new("Settings: CLEAR COLOURS is stored")
+        {
+            Reach = p => p.OpenSettings(),
+            Control = p => ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Access/Clear Colours"),
+            Expect = p =>
+            {
+                Assert.Equal(1, p.Store.GetInt(AccessSettings.ClearColoursKey));
+                Assert.True(p.LM.Settings.GameObject.ActiveSelf);
+            },
+        },
+        new("Settings: TEXT 150% is stored and the text grows at once")
+        {
+            Reach = p => p.OpenSettings(),
+            Control = p => ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Access/Text 150%"),
+            Expect = p =>
+            {
+                Assert.Equal(150, p.Store.GetInt(AccessSettings.TextSizeKey));
+                Assert.Equal(1.5f, p.Ui.TextScale);
+                Assert.False(ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Access/Text 100%").IsOn);
+            },
+        },
         new("Settings: PLAY beside the open panel does not start the search")
         {
             Covered = true,

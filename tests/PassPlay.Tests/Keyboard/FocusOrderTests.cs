@@ -26,7 +26,7 @@ public sealed class FocusOrderTests : IDisposable
     {
         // Panel, the control the ring starts on (after the first key), and the Tab order from there.
         { "menu", "Play", new[] { "Play", "Shop", "Settings", "Name" } },
-        { "settings", "Sound", new[] { "Sound", "Rate", "Privacy", "Close" } },
+        { "settings", "Sound", new[] { "Sound", "Rate", "Privacy", "Reduced Motion", "Clear Colours", "Text 100%", "Text 125%", "Text 150%", "Close" } },
         { "lost", "Continue", new[] { "Continue" } },
         { "won", "Continue", new[] { "Continue" } },
         { "victory", "Continue", new[] { "Continue", "Save Replay" } },
@@ -96,7 +96,7 @@ public sealed class FocusOrderTests : IDisposable
         p.Game.PressKey(Key.Space);
         p.Game.Step(2);
         Assert.NotEqual(wasOn, ((Toggle)p.Ui.FocusedControl!).IsOn);
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 10 && NameOf(p.Ui.FocusedControl) != "Close"; i++)
         {
             p.Game.PressKey(Key.Down);
             p.Game.Step();
