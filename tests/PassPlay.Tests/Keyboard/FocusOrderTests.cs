@@ -96,6 +96,7 @@ public sealed class FocusOrderTests : IDisposable
         p.Game.PressKey(Key.Space);
         p.Game.Step(2);
         Assert.NotEqual(wasOn, ((Toggle)p.Ui.FocusedControl!).IsOn);
+        // Down through the options and the access rows to CLOSE at the foot.
         for (int i = 0; i < 10 && NameOf(p.Ui.FocusedControl) != "Close"; i++)
         {
             p.Game.PressKey(Key.Down);

@@ -75,6 +75,32 @@ public sealed partial class ReplayPlaybackTests : IClassFixture<ReplayRuns>
         }
     }
 
+    [Theory]
+    [InlineData("flaky")]
+    [InlineData("random")]
+    public void Matches_played_against_faulty_ads_replay_to_the_same_result(string plan)
+    {
+        string dir = GameProcess.TempDir();
+        try
+        {
+            (int exit, string output, string error) = GameProcess.RunGame("--headless", "--autoplay", "--matches", "3", "--seed", "21", "--ads", plan, "--data-dir", dir);
+            Assert.True(exit == 0, error);
+            // The services' state at each match's start (the ad units, their counts, the plan's stream) goes with it.
+            string[] files = Directory.GetFiles(Path.Combine(dir, ReplayLibrary.FolderName), "*" + ReplayLibrary.Extension);
+            Assert.NotEmpty(files);
+            foreach (string f in files)
+            {
+                (int code, string replayed, string err) = Replay(f);
+                Assert.True(code == 0, $"{Path.GetFileName(f)}: {err}");
+                Assert.Contains("result: " + RecordedMatch.Read(ReplayFile.Load(f)).ResultText, replayed);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
     [GeneratedRegex(@"possessions: (\d+), scored: (\d+), lost: (\d+), touchdowns: (\d+), field goals: (\d+)")]
     private static partial Regex Counts();
 
