@@ -125,6 +125,8 @@ public sealed partial class LevelManager : SceneScript
     public List<string> names = new();
     public bool adDelay;
     public bool startedSearching;
+    public int endYourScore;
+    public int endEnemyScore;
 
     private readonly ClockText clockText = new();
 
@@ -263,6 +265,9 @@ public sealed partial class LevelManager : SceneScript
 
     public void Reset(bool changeName)
     {
+        // The match's last score, for what outlives the record's reset (the replay of the match).
+        endYourScore = yourScore;
+        endEnemyScore = enemyScore;
         timeLeft = 59.9f;
         if (changeName) curEnemyName = string.Empty;
         goldField.Text = Gold.ToString(CultureInfo.InvariantCulture);

@@ -38,9 +38,10 @@ internal static class HudBuilder
         Ui.Panel(top, Palette.Panel, 48f);
         lm.top = group;
         pc.top = group;
-        lm.yourName = Ui.Text(top.Transform, "Your Name", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(300f, 80f), "Player", 46f, Color.White, TextAlign.MiddleLeft);
-        lm.score = Ui.Text(top.Transform, "Score", Ui.Center, new Vector2(0f, 10f), new Vector2(320f, 110f), "0 : 0", 88f, Palette.Accent);
-        lm.enemyName = Ui.Text(top.Transform, "Enemy Name", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(260f, 80f), "", 46f, Color.White, TextAlign.MiddleRight);
+        // Three slots that do not overlap, so that larger text (the text size setting) shrinks into its own.
+        lm.yourName = Ui.Text(top.Transform, "Your Name", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(320f, 80f), "Player", 46f, Color.White, TextAlign.MiddleLeft);
+        lm.score = Ui.Text(top.Transform, "Score", Ui.Center, new Vector2(0f, 10f), new Vector2(260f, 110f), "0 : 0", 88f, Palette.Accent);
+        lm.enemyName = Ui.Text(top.Transform, "Enemy Name", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(210f, 80f), "", 46f, Color.White, TextAlign.MiddleRight);
         GameObject flag = Ui.Rect(top.Transform, "Flag", new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(96f, 64f));
         lm.Flag = Ui.Panel(flag, Color.White, 6f);
         lm.Flag.PreserveAspect = true;

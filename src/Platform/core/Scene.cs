@@ -63,6 +63,7 @@ public sealed partial class Scene
     {
         GameObject root;
         Engine.Stats.RecordBuild();
+        Physics.OnTemplateCopied();
         BeginBuild();
         try
         {

@@ -25,10 +25,26 @@ internal sealed class PhysicsBody
     public PhysicsWorld World { get; }
 
     /// <summary>Null for a proxy.</summary>
-    public Rigidbody? Rigidbody { get; }
+    public Rigidbody? Rigidbody { get; private set; }
 
     /// <summary>The transform whose world pose (without scale) is the body's frame.</summary>
-    public Transform Frame { get; }
+    public Transform Frame { get; private set; }
+
+    /// <summary>A spare made ahead (see <see cref="PhysicsWorld"/>) becomes the body of a rigid body added in play.</summary>
+    public void TakeOver(Rigidbody rigidbody)
+    {
+        Rigidbody = rigidbody;
+        Frame = rigidbody.Transform;
+        Colliders.Clear();
+        Com = default;
+        SyncedVersion = 0;
+        Following = false;
+        MassQueued = false;
+        StartPosition = default;
+        StartOrientation = default;
+        StartVelocity = default;
+        StartAngularVelocity = default;
+    }
 
     public RigidBody JBody { get; }
 

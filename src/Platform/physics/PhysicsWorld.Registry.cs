@@ -141,6 +141,54 @@ public sealed partial class PhysicsWorld
         pendingMass.Clear();
         if (jointsQueued) BuildJoints();
         if (sortQueued) SortBodies();
+        if (refillSpares) RefillSpares();
+    }
+
+    /// <summary>How long Jitter lets a still body stay awake, as it gives every new body.</summary>
+    private TimeSpan SleepAfter = TimeSpan.Zero;
+
+    private RigidBody NewBody()
+    {
+        RigidBody jb = world.CreateRigidBody();
+        if (SleepAfter == TimeSpan.Zero) SleepAfter = jb.DeactivationTime;
+        JitterInternals.Prewarm(jb, JitterInternals.BodyContacts);
+        jb.Damping = (0f, 0f);
+        jb.AffectedByGravity = false;
+        return jb;
+    }
+
+    /// <summary>
+    /// Bodies made ahead for rigid bodies added in the middle of play (the ball gets one when it goes loose),
+    /// so that those frames allocate no Jitter body: made in the frames of a scene load or a template copy,
+    /// after the bodies those bring have joined, and parked asleep without shapes until taken.
+    /// </summary>
+    private readonly Stack<PhysicsBody> spares = new(SpareBodies);
+
+    private const int SpareBodies = 4;
+
+    /// <summary>Islands kept for the splits of play (a ragdoll's bones parting from a pile).</summary>
+    private const int SpareIslands = 32;
+
+    internal int SpareCount => spares.Count;
+
+    private bool refillSpares = true;
+
+    internal void OnTemplateCopied() => refillSpares = true;
+
+    private void RefillSpares()
+    {
+        refillSpares = false;
+        JitterInternals.PrewarmWorld(world, JitterInternals.IslandBodies, SpareIslands, JitterInternals.Arbiters);
+        while (spares.Count < SpareBodies)
+        {
+            RigidBody jb = NewBody();
+            // The ball takes one when it goes loose: made ready for what a moving body meets.
+            JitterInternals.Prewarm(jb, JitterInternals.DynamicBodyContacts);
+            // Without shapes it meets nothing; kept awake (a body Jitter has put to sleep does not wake when
+            // taken over) at the cost of integrating a still body.
+            jb.DeactivationTime = TimeSpan.MaxValue;
+            spares.Push(new PhysicsBody(this, null, null!, jb));
+        }
     }
 
     private void QueueCollider(Collider c)
@@ -162,13 +210,24 @@ public sealed partial class PhysicsWorld
     private void AddBody(Rigidbody rb)
     {
         if (rb.Body != null || !rb.initialised || rb.IsDestroyed || !rb.GameObject.ActiveInHierarchy) return;
-        RigidBody jb = world.CreateRigidBody();
-        JitterInternals.Prewarm(jb, contacts: 16);
-        jb.Damping = (0f, 0f);
-        jb.AffectedByGravity = false;
+        PhysicsBody b;
+        RigidBody jb;
+        if (spares.Count > 0)
+        {
+            b = spares.Pop();
+            b.TakeOver(rb);
+            jb = b.JBody;
+            jb.DeactivationTime = SleepAfter;
+        }
+        else
+        {
+            jb = NewBody();
+            b = new PhysicsBody(this, rb, rb.Transform, jb);
+        }
+        b.Depth = PhysicsBody.DepthOf(rb.Transform);
         jb.EnableCcd = rb.ContinuousCollision;
         jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        var b = new PhysicsBody(this, rb, rb.Transform, jb) { Depth = PhysicsBody.DepthOf(rb.Transform) };
+        if (!rb.IsKinematic) JitterInternals.Prewarm(jb, JitterInternals.DynamicBodyContacts);
         rb.Body = b;
         bodies.Add(b);
         sortQueued = true;
@@ -213,7 +272,7 @@ public sealed partial class PhysicsWorld
         }
         RigidBody jb = world.CreateRigidBody();
         // The turf and the stands touch every body that falls on them.
-        JitterInternals.Prewarm(jb, contacts: 64);
+        JitterInternals.Prewarm(jb, JitterInternals.ProxyContacts);
         // A proxy stays static until its transform moves; then it follows by velocity like a kinematic body.
         jb.MotionType = MotionType.Static;
         var proxy = new PhysicsBody(this, null, c.Transform, jb) { Depth = PhysicsBody.DepthOf(c.Transform) };

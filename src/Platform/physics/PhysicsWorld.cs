@@ -148,6 +148,8 @@ public sealed partial class PhysicsWorld
     {
         // One Jitter world for the engine's life: a new one costs megabytes of buffers every possession.
         world.Clear();
+        spares.Clear();
+        refillSpares = true;
         bodies.Clear();
         pendingBodies.Clear();
         pendingColliders.Clear();

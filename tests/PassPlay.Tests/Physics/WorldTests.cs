@@ -22,13 +22,15 @@ public class WorldTests
         host.Engine.LoadSceneNow(0);
         host.Step(30);
         Assert.True(host.Scene.Physics.TriggerPairCount > 0);
-        int emptyWorld = host.Scene.Physics.JitterWorld.RigidBodies.Count - host.Scene.Physics.BodyCount;
+        // What Jitter holds of its own, beside the scene's bodies and the spares made for bodies added in play.
+        int emptyWorld = host.Scene.Physics.JitterWorld.RigidBodies.Count - host.Scene.Physics.BodyCount - host.Scene.Physics.SpareCount;
 
         host.Engine.LoadSceneNow(1);
         Assert.Equal(0, host.Scene.Physics.TriggerPairCount);
         Assert.Equal(emptyWorld, host.Scene.Physics.JitterWorld.RigidBodies.Count);
         host.Step(30);
         Assert.Equal(1, host.Scene.Physics.BodyCount);
+        Assert.Equal(emptyWorld + 1 + host.Scene.Physics.SpareCount, host.Scene.Physics.JitterWorld.RigidBodies.Count);
         Assert.True(host.Get<Rigidbody>("other").Transform.Position.Y < 0f);
         Assert.Equal(0, host.Engine.ExceptionCount);
     }
