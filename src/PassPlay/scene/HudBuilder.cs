@@ -297,7 +297,7 @@ internal static class HudBuilder
         Ui.Text(panel.Transform, "Help Title", Ui.Top, new Vector2(0f, -165f), new Vector2(900f, 60f), "HOW TO PLAY", 46f, Palette.Accent);
         Label help = Ui.Text(panel.Transform, "Help", Ui.Top, new Vector2(0f, -235f), new Vector2(920f, 400f), HelpText, 40f, Soft);
         help.LineSpacing = 1.3f;
-        Ui.Text(panel.Transform, "Keys", Ui.Top, new Vector2(0f, -650f), new Vector2(900f, 56f), KeysText, 38f, Palette.Accent);
+        Ui.Text(panel.Transform, "Keys", Ui.Top, new Vector2(0f, -650f), new Vector2(920f, 56f), KeysText, 34f, Palette.Accent);
 
         // The settings' switches and links ("Settings/Panel/Options"), one row of 120 units each from the
         // top: the sound (M does the same anywhere), the rating, the privacy link.
@@ -320,7 +320,8 @@ internal static class HudBuilder
         "Or run it in: a touchdown, 2 points.\n" +
         "Lose the ball: the opponent's turn.";
 
-    private const string KeysText = "Esc: close a panel     F3: frame time";
+    // In the form of the keyboard's line further down the panel.
+    private const string KeysText = "ESC close   P pause   M sound   F11 full screen   F3 frame time";
 
     /// <summary>A link to the privacy-policy page, drawn as underlined-looking text on a faint pill.</summary>
     private static Button LegalLink(Transform parent, string name, Vector2 position, Action open, Vector2? anchor = null) =>
