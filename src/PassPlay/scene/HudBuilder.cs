@@ -52,7 +52,8 @@ internal static class HudBuilder
 
     private static void EnergyBar(Transform canvas, PlayerController pc, ResourceRegistry res)
     {
-        GameObject bar = Ui.Rect(canvas, "Energy Bar", Ui.Bottom, new Vector2(-60f, 170f), new Vector2(780f, 64f));
+        // High enough that "TAP ME!" under the ball icon clears the banner (100 units tall at every window size).
+        GameObject bar = Ui.Rect(canvas, "Energy Bar", Ui.Bottom, new Vector2(-60f, 210f), new Vector2(780f, 64f));
         pc.bar = Ui.Group(bar, 0f);
         Ui.Panel(bar, Palette.Panel, 32f);
         GameObject fill = Ui.Fill(bar.Transform, "Fill", 10f);
