@@ -136,7 +136,9 @@ public sealed partial class LevelManager : SceneScript
         gameState = 0;
         ShowScore();
         GetTime();
-        if (timeLeft < 59f) menu.GameObject.SetActive(false);
+        // A match under way keeps the main menu away. The clock alone cannot tell: a possession lost
+        // within its first second leaves it above 59 s, and the menu would then cover the field.
+        if (timeLeft < 59f || inGame) menu.GameObject.SetActive(false);
         if (Screen.Height == 2244)
         {
             // The one phone whose notch covers the top bar: push the bar down.

@@ -151,7 +151,7 @@ public sealed partial class PhysicsWorld
     {
         RigidBody jb = world.CreateRigidBody();
         if (SleepAfter == TimeSpan.Zero) SleepAfter = jb.DeactivationTime;
-        JitterInternals.Prewarm(jb, contacts: 16);
+        JitterInternals.Prewarm(jb, JitterInternals.BodyContacts);
         jb.Damping = (0f, 0f);
         jb.AffectedByGravity = false;
         return jb;
@@ -166,6 +166,9 @@ public sealed partial class PhysicsWorld
 
     private const int SpareBodies = 4;
 
+    /// <summary>Islands kept for the splits of play (a ragdoll's bones parting from a pile).</summary>
+    private const int SpareIslands = 32;
+
     internal int SpareCount => spares.Count;
 
     private bool refillSpares = true;
@@ -175,9 +178,12 @@ public sealed partial class PhysicsWorld
     private void RefillSpares()
     {
         refillSpares = false;
+        JitterInternals.PrewarmWorld(world, JitterInternals.IslandBodies, SpareIslands, JitterInternals.Arbiters);
         while (spares.Count < SpareBodies)
         {
             RigidBody jb = NewBody();
+            // The ball takes one when it goes loose: made ready for what a moving body meets.
+            JitterInternals.Prewarm(jb, JitterInternals.DynamicBodyContacts);
             // Without shapes it meets nothing; kept awake (a body Jitter has put to sleep does not wake when
             // taken over) at the cost of integrating a still body.
             jb.DeactivationTime = TimeSpan.MaxValue;
@@ -221,6 +227,7 @@ public sealed partial class PhysicsWorld
         b.Depth = PhysicsBody.DepthOf(rb.Transform);
         jb.EnableCcd = rb.ContinuousCollision;
         jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (!rb.IsKinematic) JitterInternals.Prewarm(jb, JitterInternals.DynamicBodyContacts);
         rb.Body = b;
         bodies.Add(b);
         sortQueued = true;
@@ -265,7 +272,7 @@ public sealed partial class PhysicsWorld
         }
         RigidBody jb = world.CreateRigidBody();
         // The turf and the stands touch every body that falls on them.
-        JitterInternals.Prewarm(jb, contacts: 64);
+        JitterInternals.Prewarm(jb, JitterInternals.ProxyContacts);
         // A proxy stays static until its transform moves; then it follows by velocity like a kinematic body.
         jb.MotionType = MotionType.Static;
         var proxy = new PhysicsBody(this, null, c.Transform, jb) { Depth = PhysicsBody.DepthOf(c.Transform) };

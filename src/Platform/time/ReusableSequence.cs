@@ -13,7 +13,10 @@ public abstract class ReusableSequence : IEnumerator
 {
     private readonly WaitSeconds wait = new(0f);
 
-    internal Sequence? Handle;
+    // Made with the sequence (when its owner is built), not at its first start in the middle of play.
+    internal readonly Sequence Handle;
+
+    protected ReusableSequence() => Handle = new Sequence(null, this);
 
     public object? Current { get; private set; }
 

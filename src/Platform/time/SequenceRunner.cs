@@ -23,7 +23,7 @@ public sealed class SequenceRunner
         if (routine is ReusableSequence reusable)
         {
             // The same handle for every run; a run under way ends here and its place in the list is taken over.
-            seq = reusable.Handle ??= new Sequence(owner, routine);
+            seq = reusable.Handle;
             seq.Owner = owner;
             seq.IsDone = false;
             seq.Kind = WaitKind.Frame;

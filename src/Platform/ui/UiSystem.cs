@@ -486,7 +486,7 @@ public sealed partial class UiSystem
     {
         for (int i = layers.Count - 1; i >= 0; i--)
         {
-            // A layer over part of the window (a banner strip) leaves the panels beneath it their Esc.
+            // A layer over part of the window (a banner strip) owns no screen of its own: Esc is for the panel beneath.
             if (!layers[i].Shown || !layers[i].FullWindow) continue;
             try
             {

@@ -52,8 +52,6 @@ internal sealed class GameFixture
         host.Engine.InputSource = input;
         LevelManager.inGame = inGame;
         host.Engine.LoadSceneNow(0);
-        // Mid-match loads come with the clock run down, which keeps the main menu away; the fixture's clock is full.
-        if (inGame) host.Scene.FindObjectOfType<LevelManager>()!.menu.GameObject.SetActive(false);
         host.Step();
         return new GameFixture(host) { Keys = keys };
     }
