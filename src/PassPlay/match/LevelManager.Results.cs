@@ -52,6 +52,9 @@ public sealed partial class LevelManager
         if (AM.IsRewardedReady())
         {
             loseBtnAd.SetActive(true);
+            // The keyboard's ring waits for NO, THANKS: an ad is only ever watched on purpose, never
+            // because Enter or Space (the kick) was pressed as the panel came up.
+            lost.DefaultControl = loseDeclineAd.GetComponent<Button>();
             StartSequence(DelayedLoseDeclineBtn());
             loseContinueBtn.SetActive(false);
             loseCause.Text = lostBecause;
@@ -94,6 +97,7 @@ public sealed partial class LevelManager
         loseBtnAd.SetActive(false);
         loseDeclineAd.SetActive(false);
         loseContinueBtn.SetActive(true);
+        lost.DefaultControl = loseContinueBtn.GetComponent<Button>();
         int outcome = OpponentReply(Random.Value, yourScore, enemyScore, difficulty);
         string text;
         switch (outcome)
@@ -148,6 +152,7 @@ public sealed partial class LevelManager
         loseBtnAd.SetActive(false);
         loseDeclineAd.SetActive(false);
         loseContinueBtn.SetActive(true);
+        lost.DefaultControl = loseContinueBtn.GetComponent<Button>();
     }
 
     private IEnumerator LoseAppear()
