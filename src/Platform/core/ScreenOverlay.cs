@@ -54,6 +54,7 @@ public abstract class ScreenOverlay
         if (!IsVisible)
         {
             Input.Shown = false;
+            Input.FocusedTarget = -1;
             return;
         }
         if (IsModal)

@@ -26,6 +26,20 @@ public sealed class ScreenLayer
     /// <summary>Width and height in window pixels, when not <see cref="FullWindow"/>.</summary>
     public Vector2 Size { get; set; }
 
+    /// <summary>
+    /// The controls the owner draws that the keyboard can reach, in Tab order (none by default): target i's
+    /// rectangle in window pixels. While the layer is the topmost over the whole window, Tab, Shift+Tab and
+    /// the arrow keys move <see cref="FocusedTarget"/> through them, and Enter or Space press it as a click
+    /// at its centre would.
+    /// </summary>
+    public Func<int, ScreenRect>? Target { get; set; }
+
+    /// <summary>How many targets <see cref="Target"/> has now.</summary>
+    public int TargetCount { get; set; }
+
+    /// <summary>The target the keyboard's ring is on, or -1; the owner draws the ring.</summary>
+    public int FocusedTarget { get; set; } = -1;
+
     /// <summary>A press landed on the layer; the argument is the press point in window pixels (for an owner that tells its controls apart by where a press began).</summary>
     public event Action<Vector2>? Press;
 

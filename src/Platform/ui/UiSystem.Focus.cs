@@ -24,6 +24,7 @@ public sealed partial class UiSystem
     /// <summary>Where a press on the focused control lands (its centre, where a click there reaches it), or null.</summary>
     public Vector2? FocusPoint()
     {
+        if (KeyLayer() is { } layer) return layer.FocusedTarget >= 0 ? layer.Target!(layer.FocusedTarget).Center : null;
         if (focusedControl == null) return null;
         Prepare();
         return Focusable(focusedControl, out Vector2 c, out bool clipped) && !clipped ? c : null;
@@ -98,6 +99,11 @@ public sealed partial class UiSystem
             keyboardMode = false;
             focusedControl = null;
         }
+        if (KeyLayer() is { } layer)
+        {
+            StepLayer(layer, pointer);
+            return;
+        }
         List<Key> keys = pointer.Keys;
         for (int i = 0; i < keys.Count; i++)
         {
@@ -132,6 +138,44 @@ public sealed partial class UiSystem
         if (!keyboardMode) return;
         if (focusedControl != null && !Focusable(focusedControl, out _, out _)) focusedControl = null;
         if (focusedControl == null) focusedControl = DefaultFocus();
+    }
+
+    /// <summary>The topmost shown layer over the whole window, when it offers the keyboard targets; it has the keys to itself.</summary>
+    private ScreenLayer? KeyLayer()
+    {
+        for (int i = layers.Count - 1; i >= 0; i--)
+        {
+            ScreenLayer l = layers[i];
+            if (!l.Shown || !l.FullWindow) continue;
+            return l.Target != null && l.TargetCount > 0 ? l : null;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Tab and the arrows on a layer's targets. Only a key that moves puts the ring on: Enter or Space pressed
+    /// as a popup comes up (the key that closed the panel under it) presses nothing of it.
+    /// </summary>
+    private void StepLayer(ScreenLayer layer, Pointer pointer)
+    {
+        focusedControl = null;
+        if (pointer.PressedThisFrame && !pointer.PressFromKey) layer.FocusedTarget = -1;
+        int n = layer.TargetCount;
+        if (layer.FocusedTarget >= n) layer.FocusedTarget = -1;
+        List<Key> keys = pointer.Keys;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            int by = keys[i] switch
+            {
+                Key.Tab or Key.Right or Key.Down => 1,
+                Key.BackTab or Key.Left or Key.Up => -1,
+                _ => 0,
+            };
+            if (by == 0) continue;
+            keyboardMode = true;
+            int at = layer.FocusedTarget;
+            layer.FocusedTarget = at < 0 ? (by > 0 ? 0 : n - 1) : (at + by + n) % n;
+        }
     }
 
     private void Step(int by)

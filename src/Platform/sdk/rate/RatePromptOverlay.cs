@@ -23,7 +23,12 @@ public sealed class RatePromptOverlay : ScreenOverlay
     {
         this.prompt = prompt;
         this.screen = screen;
+        // The keyboard reaches the stars, SEND, NOT NOW and NEVER in reading order.
+        Input.Target = i => i < 5 ? StarRect(i + 1) : i == 5 ? SendRect : i == 6 ? NotNowRect : NeverRect;
+        Input.TargetCount = 8;
     }
+
+    private static readonly Color RingBand = new(1f, 0.86f, 0.1f, 1f);
 
     // Press targets: 1..5 the stars, then the three buttons.
     private const int SendTarget = 6;
@@ -128,6 +133,14 @@ public sealed class RatePromptOverlay : ScreenOverlay
         painter.Rect(card, Card, 28f * k);
         painter.Text(new ScreenRect(card.X, card.Y + 26f * k, card.Width, 44f * k), prompt.Title, 32f * k, Ink);
         painter.Text(new ScreenRect(card.X, card.Y + 72f * k, card.Width, 30f * k), Captions[Math.Clamp(prompt.Stars, 0, 5)], 21f * k, Soft);
+        if (Input.FocusedTarget >= 0)
+        {
+            // The keyboard's ring: a yellow band round the target, the card's white inside it.
+            ScreenRect t = Input.Target!(Input.FocusedTarget);
+            float band = 5f * k, round = Input.FocusedTarget == 5 ? t.Height * 0.5f + band : 12f * k;
+            painter.Rect(new ScreenRect(t.X - band, t.Y - band, t.Width + 2f * band, t.Height + 2f * band), RingBand, round);
+            painter.Rect(t, Card, MathF.Max(0f, round - band));
+        }
         for (int s = 1; s <= 5; s++)
         {
             ScreenRect r = StarRect(s);
