@@ -48,6 +48,21 @@ public abstract class ScreenOverlay
 
     protected internal abstract void Draw(IScreenPainter painter, ScreenInfo screen);
 
+    /// <summary>The keyboard's ring, the same yellow as the canvases' focus ring.</summary>
+    protected static readonly Color RingColor = new(1f, 0.86f, 0.1f, 1f);
+
+    /// <summary>
+    /// The keyboard's ring round a control the overlay draws, to be drawn just before the control: a
+    /// yellow band <paramref name="band"/> wide, then a <paramref name="gap"/> of <paramref name="inside"/>
+    /// (what lies under the control) between the band and the control.
+    /// </summary>
+    protected static void DrawRing(IScreenPainter painter, ScreenRect target, float gap, float band, float round, Color inside)
+    {
+        float o = gap + band;
+        painter.Rect(new ScreenRect(target.X - o, target.Y - o, target.Width + 2f * o, target.Height + 2f * o), RingColor, round + o);
+        painter.Rect(new ScreenRect(target.X - gap, target.Y - gap, target.Width + 2f * gap, target.Height + 2f * gap), inside, round + gap);
+    }
+
     /// <summary>Puts the routing layer where the overlay is now.</summary>
     internal void SyncInput()
     {

@@ -40,6 +40,13 @@ public sealed class ScreenLayer
     /// <summary>The target the keyboard's ring is on, or -1; the owner draws the ring.</summary>
     public int FocusedTarget { get; set; } = -1;
 
+    /// <summary>
+    /// The target the ring goes to by itself while the player uses the keyboard, and the first a Tab or an
+    /// arrow rings, or -1 for none (the ring then waits for a key that moves it). An owner names one only
+    /// once pressing it can be no accident.
+    /// </summary>
+    public int DefaultTarget { get; set; } = -1;
+
     /// <summary>A press landed on the layer; the argument is the press point in window pixels (for an owner that tells its controls apart by where a press began).</summary>
     public event Action<Vector2>? Press;
 

@@ -27,14 +27,20 @@ public sealed class ScrollView : Behaviour
     /// <summary>Canvas units one notch of the mouse wheel scrolls.</summary>
     public float WheelStep { get; set; } = 160f;
 
-    /// <summary>How far the content can move: its height beyond the view's, in canvas units (0 when it fits).</summary>
+    /// <summary>
+    /// Canvas units at the foot of the view that a strip drawn over the window hides (an ad banner), as of
+    /// the last layout: the content scrolls that much further, so that its end can be seen clear of it.
+    /// </summary>
+    public float FootInset { get; internal set; }
+
+    /// <summary>How far the content can move: its height beyond the part of the view that shows, in canvas units (0 when it fits).</summary>
     public float ScrollRange
     {
         get
         {
             if (Content == null || Content.IsDestroyed) return 0f;
             UIRect view = UIRect.Of(GameObject);
-            return MathF.Max(0f, Content.Size.Y - view.Size.Y);
+            return MathF.Max(0f, Content.Size.Y + FootInset - view.Size.Y);
         }
     }
 

@@ -14,6 +14,10 @@ public sealed partial class UiSystem
     private readonly List<Vector2> focusCentres = new();
     private Selectable? focusedControl;
     private bool keyboardMode;
+    // The control the ring was on when a layer took the keys (an ad that a control started): it gets the
+    // ring back when the layer goes, if it is still there.
+    private Selectable? focusUnderLayer;
+    private bool layerHasKeys;
 
     /// <summary>The control the keyboard's ring is on, or null.</summary>
     public Selectable? FocusedControl => focusedControl;
@@ -101,8 +105,16 @@ public sealed partial class UiSystem
         }
         if (KeyLayer() is { } layer)
         {
+            if (!layerHasKeys) focusUnderLayer = focusedControl;
+            layerHasKeys = true;
             StepLayer(layer, pointer);
             return;
+        }
+        if (layerHasKeys)
+        {
+            layerHasKeys = false;
+            if (keyboardMode) focusedControl = focusUnderLayer;
+            focusUnderLayer = null;
         }
         List<Key> keys = pointer.Keys;
         for (int i = 0; i < keys.Count; i++)
@@ -160,7 +172,7 @@ public sealed partial class UiSystem
     {
         focusedControl = null;
         if (pointer.PressedThisFrame && !pointer.PressFromKey) layer.FocusedTarget = -1;
-        int n = layer.TargetCount;
+        int n = layer.TargetCount, home = layer.DefaultTarget < n ? layer.DefaultTarget : -1;
         if (layer.FocusedTarget >= n) layer.FocusedTarget = -1;
         List<Key> keys = pointer.Keys;
         for (int i = 0; i < keys.Count; i++)
@@ -174,8 +186,9 @@ public sealed partial class UiSystem
             if (by == 0) continue;
             keyboardMode = true;
             int at = layer.FocusedTarget;
-            layer.FocusedTarget = at < 0 ? (by > 0 ? 0 : n - 1) : (at + by + n) % n;
+            layer.FocusedTarget = at < 0 ? (home >= 0 ? home : by > 0 ? 0 : n - 1) : (at + by + n) % n;
         }
+        if (keyboardMode && layer.FocusedTarget < 0 && home >= 0) layer.FocusedTarget = home;
     }
 
     private void Step(int by)
@@ -307,21 +320,44 @@ public sealed partial class UiSystem
         if (ScrollOf(r) is not { } view) return false;
         UIRect viewRect = UIRect.Of(view.GameObject);
         if (!viewRect.GetScreenRect(out Vector2 vmin, out Vector2 vmax)) return false;
-        if (centre.Y >= vmin.Y && centre.Y <= vmax.Y) return false;
+        // A control under a banner across the list's foot is out of sight too: scrolling brings it up.
+        float bottom = vmax.Y - view.FootInset * (viewRect.Canvas is { Mode: CanvasMode.Screen } c ? ScreenScale(c) : 1f);
+        if (centre.Y >= vmin.Y && centre.Y <= bottom) return false;
         PointerHit atView = HitTest((vmin + vmax) * 0.5f);
         clipped = atView.Element != null && atView.Element.Transform.IsChildOf(view.Transform);
         return clipped;
     }
 
-    /// <summary>Scrolls the control's scroll view, if it has one, until the control is wholly in sight.</summary>
+    /// <summary>
+    /// Scrolls the control's scroll view, if it has one, until the item of the list the control is on (a
+    /// shop's card) is wholly in sight, clear of a banner across the list's foot; the control alone when
+    /// the item is taller than the part of the list that shows.
+    /// </summary>
     private void ScrollIntoView(Selectable s)
     {
         if (s.rect is not { } r || ScrollOf(r) is not { } view) return;
         UIRect viewRect = UIRect.Of(view.GameObject);
         if (!r.GetScreenRect(out Vector2 min, out Vector2 max) || !viewRect.GetScreenRect(out Vector2 vmin, out Vector2 vmax)) return;
         float k = viewRect.Canvas is { Mode: CanvasMode.Screen } c ? ScreenScale(c) : 1f;
+        float bottom = vmax.Y - view.FootInset * k;
         const float margin = 8f;
-        if (max.Y > vmax.Y) view.ScrollBy((max.Y - vmax.Y + margin) / k);
+        if (ItemOf(r, view) is { } item && item.GetScreenRect(out Vector2 imin, out Vector2 imax) && imax.Y - imin.Y + 2f * margin <= bottom - vmin.Y)
+        {
+            min = imin;
+            max = imax;
+        }
+        if (max.Y > bottom) view.ScrollBy((max.Y - bottom + margin) / k);
         else if (min.Y < vmin.Y) view.ScrollBy(-(vmin.Y - min.Y + margin) / k);
+    }
+
+    /// <summary>The child of a scroll view's content that holds an element: the item of the list it is on.</summary>
+    private static UIRect? ItemOf(UIRect r, ScrollView view)
+    {
+        if (view.Content is not { } content) return null;
+        for (Transform? t = r.Transform; t != null; t = t.Parent)
+        {
+            if (t.Parent == content.Transform) return t.GameObject.GetComponent<UIRect>();
+        }
+        return null;
     }
 }

@@ -197,6 +197,8 @@ public sealed partial class UiSystem
         hovered = null;
         focused = null;
         focusedControl = null;
+        focusUnderLayer = null;
+        layerHasKeys = false;
         ElementUnderPointer = null;
         ControlUnderPointer = null;
         LayerUnderPointer = null;
@@ -609,12 +611,32 @@ public sealed partial class UiSystem
             int childClip = clip;
             if (r.scroll is { } view && view.IsActiveAndEnabled)
             {
+                view.FootInset = CoveredFoot(r);
                 view.ApplyOffset();
                 childClip = AddClip(r, clip);
             }
             Walk(k, a, inter, bl, childClip);
             CollectionsMarshal.AsSpan(nodes)[index].End = nodes.Count;
         }
+    }
+
+    /// <summary>
+    /// Canvas units of a scroll view's foot that a shown layer over part of the window (a banner strip)
+    /// lies across: the list's content shows only above it.
+    /// </summary>
+    private float CoveredFoot(UIRect view)
+    {
+        if (view.Canvas is not { Mode: CanvasMode.Screen } c || !view.GetScreenRect(out Vector2 vmin, out Vector2 vmax)) return 0f;
+        float covered = 0f;
+        for (int i = 0; i < layers.Count; i++)
+        {
+            ScreenLayer l = layers[i];
+            if (!l.Shown || l.FullWindow) continue;
+            Vector2 lmax = l.Min + l.Size;
+            bool across = lmax.X > vmin.X && l.Min.X < vmax.X && l.Min.Y > vmin.Y && l.Min.Y < vmax.Y && lmax.Y >= vmax.Y;
+            if (across) covered = MathF.Max(covered, vmax.Y - l.Min.Y);
+        }
+        return covered / ScreenScale(c);
     }
 
     private int AddClip(UIRect r, int outer)

@@ -32,7 +32,7 @@ internal sealed class AdGame
 
     public RecordingLinkOpener Links => (RecordingLinkOpener)Engine.Services.Links;
 
-    public static AdGame Start(AdFaultPlan? plan = null, Action<SettingsStore>? store = null, Action<Engine>? engine = null, ulong seed = 3)
+    public static AdGame Start(AdFaultPlan? plan = null, Action<SettingsStore>? store = null, Action<Engine>? engine = null, ulong seed = 3, bool keyboard = false)
     {
         var events = new List<AnalyticsEvent>();
         ScenePlayer p = ScenePlayer.OnMenu(store, seed, engine: e =>
@@ -40,7 +40,7 @@ internal sealed class AdGame
             if (plan != null) e.Services.Ads.Plan = plan;
             e.Services.Analytics.EventReported += events.Add;
             engine?.Invoke(e);
-        });
+        }, keyboard: keyboard);
         return new AdGame(p, events);
     }
 

@@ -33,7 +33,14 @@ public sealed class FullScreenAdOverlay : ScreenOverlay
             closeIn[i] = "You can close this ad in " + n + " s";
             plainSeconds[i] = n;
         }
+        Input.Target = TargetRect;
     }
+
+    /// <summary>
+    /// Seconds an ad is up before the keyboard's ring goes to its close control by itself: Enter or Space
+    /// pressed as the ad comes up (the key that asked for it, pressed once more) closes nothing.
+    /// </summary>
+    public const float RingDelay = 1f;
 
     private enum Target
     {
@@ -46,7 +53,24 @@ public sealed class FullScreenAdOverlay : ScreenOverlay
 
     public override bool IsModal => true;
 
-    protected internal override void Update(float realDeltaTime) => ads.UpdateShowing(realDeltaTime);
+    protected internal override void Update(float realDeltaTime)
+    {
+        ads.UpdateShowing(realDeltaTime);
+        // The keyboard's targets: the close control while it may be pressed, then the call to action. The
+        // ring goes to the close control by itself, never to the call to action (no store page by accident);
+        // when the close control comes up it takes target 0, so a ring on the call to action moves to it.
+        FullScreenAd? ad = ads.Showing;
+        bool close = ad is { CanClose: true };
+        Input.TargetCount = ad == null ? 0 : close ? 2 : 1;
+        Input.DefaultTarget = close && ad!.Elapsed >= RingDelay ? 0 : -1;
+    }
+
+    /// <summary>The keyboard's target i, in window pixels.</summary>
+    private ScreenRect TargetRect(int i)
+    {
+        if (ads.Showing is not { } ad) return default;
+        return i == 0 && ad.CanClose ? ad.CloseRect : ad.CallToActionRect;
+    }
 
     protected internal override void OnPress(Vector2 point)
     {
@@ -88,6 +112,11 @@ public sealed class FullScreenAdOverlay : ScreenOverlay
         painter.Text(new ScreenRect(180f * k, 22f * k, 220f * k, 40f * k), kind, 20f * k, Dim, TextAlign.MiddleLeft);
 
         ScreenRect close = ad.CloseRect;
+        ScreenRect cta = ad.CallToActionRect;
+        // The keyboard's ring, drawn under its target with the backdrop or the card showing between.
+        int ringed = Input.FocusedTarget < Input.TargetCount ? Input.FocusedTarget : -1;
+        bool ringOnClose = ringed == 0 && ad.CanClose, ringOnCta = ringed >= 0 && !ringOnClose;
+        if (ringOnClose) DrawRing(painter, close, 4f * k, 5f * k, close.Height * 0.5f, Backdrop);
         if (ad.CanClose)
         {
             painter.Rect(close, new Color(1f, 1f, 1f, 0.92f), close.Width * 0.5f);
@@ -113,7 +142,7 @@ public sealed class FullScreenAdOverlay : ScreenOverlay
         painter.Text(new ScreenRect(card.X + 20f * k, card.Y + 330f * k, card.Width - 40f * k, 34f * k), c.Line, 22f * k, new Color(1f, 1f, 1f, 0.85f));
         painter.Text(new ScreenRect(card.X + 20f * k, card.Y + 368f * k, card.Width - 40f * k, 26f * k), "A sample ad: nothing is installed or opened.", 16f * k, Dim);
 
-        ScreenRect cta = ad.CallToActionRect;
+        if (ringOnCta) DrawRing(painter, cta, 4f * k, 5f * k, cta.Height * 0.5f, c.Background);
         painter.Rect(cta, c.Accent, cta.Height * 0.5f);
         painter.Text(cta, c.CallToAction, 30f * k, Ink);
 

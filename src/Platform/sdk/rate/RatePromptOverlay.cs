@@ -28,8 +28,6 @@ public sealed class RatePromptOverlay : ScreenOverlay
         Input.TargetCount = 8;
     }
 
-    private static readonly Color RingBand = new(1f, 0.86f, 0.1f, 1f);
-
     // Press targets: 1..5 the stars, then the three buttons.
     private const int SendTarget = 6;
     private const int NotNowTarget = 7;
@@ -137,9 +135,7 @@ public sealed class RatePromptOverlay : ScreenOverlay
         {
             // The keyboard's ring: a yellow band round the target, the card's white inside it.
             ScreenRect t = Input.Target!(Input.FocusedTarget);
-            float band = 5f * k, round = Input.FocusedTarget == 5 ? t.Height * 0.5f + band : 12f * k;
-            painter.Rect(new ScreenRect(t.X - band, t.Y - band, t.Width + 2f * band, t.Height + 2f * band), RingBand, round);
-            painter.Rect(t, Card, MathF.Max(0f, round - band));
+            DrawRing(painter, t, 0f, 5f * k, Input.FocusedTarget == 5 ? t.Height * 0.5f : 7f * k, Card);
         }
         for (int s = 1; s <= 5; s++)
         {
