@@ -149,7 +149,7 @@ public sealed class GUIController : SceneScript
         LevelManager.Gold -= amount;
         DC.SaveMoneyValues();
         LM.SaveData();
-        LM.goldField.Text = LevelManager.Gold.ToString(CultureInfo.InvariantCulture);
+        LM.ShowGold();
         // This commit is the one that makes the new gold durable.
         DC.SaveMoneyValues();
         return true;

@@ -36,11 +36,11 @@ public sealed partial class AdMediation
         int ticket = ++slot.Ticket;
         if (!network.IsReachable)
         {
-            mainThread.Post(() => FinishLoad(slot, ticket, false, AdErrorCode.NoNetwork), OfflineLatency);
+            PostLoadEnd(slot, ticket, false, AdErrorCode.NoNetwork, OfflineLatency);
             return;
         }
         AdLoadDecision d = Plan.DecideLoad(format, slot.Attempts);
-        mainThread.Post(() => FinishLoad(slot, ticket, d.Fills, d.Fills ? 0 : d.ErrorCode), d.Latency >= 0f ? d.Latency : LoadLatency);
+        PostLoadEnd(slot, ticket, d.Fills, d.Fills ? 0 : d.ErrorCode, d.Latency >= 0f ? d.Latency : LoadLatency);
     }
 
     private void FinishLoad(AdSlot slot, int ticket, bool fills, int code)
@@ -82,14 +82,7 @@ public sealed partial class AdMediation
         Showing = ad;
         AdsShown++;
         Post(format == AdFormat.Interstitial ? AdCallbackKind.InterstitialDisplayed : AdCallbackKind.RewardedAdDisplayed, adUnitId, DisplayLatency);
-        if (d.Clicks)
-        {
-            mainThread.Post(() =>
-            {
-                // The SDK reports its own click only while its ad is still up.
-                if (Showing == ad) Deliver(ClickedKind(format), adUnitId, 0);
-            }, DisplayLatency + PlannedClickAfter);
-        }
+        if (d.Clicks) PostPlannedClick(ad, DisplayLatency + PlannedClickAfter);
     }
 
     /// <summary>One frame of the ad on screen: its countdown, and the reward or the self-dismissal the plan asked for.</summary>
