@@ -407,6 +407,26 @@ public sealed class Animator : Behaviour
         restHipsPosition = hips?.LocalPosition ?? Vector3.Zero;
         // Clips are made for hips 1 unit above the feet; a bigger figure moves further.
         rigScale = restHipsPosition.Y > 0.05f ? restHipsPosition.Y : 1f;
+        PrepareMessages();
+    }
+
+    /// <summary>Finds the methods this animator's events call on the scripts beside it now, not at the event in the middle of play.</summary>
+    private void PrepareMessages()
+    {
+        if (controller == null) return;
+        IReadOnlyList<AnimatorState> states = controller.States;
+        List<Component> components = GameObject.Components;
+        for (int i = 0; i < states.Count; i++)
+        {
+            IReadOnlyList<AnimationEventMark> events = states[i].Events;
+            for (int e = 0; e < events.Count; e++)
+            {
+                for (int c = 0; c < components.Count; c++)
+                {
+                    if (components[c] is SceneScript script) script.MessageTarget(events[e].Operation);
+                }
+            }
+        }
     }
 
     private static Transform? FindBelow(Transform root, string name)

@@ -68,9 +68,20 @@ public sealed class DebugLog
     private void ToFile(string line)
     {
         if (File == null) return;
+        // Written in two parts from a stamp on the stack: a debug line in the middle of play makes no string.
+        Span<char> stamp = stackalloc char[16];
 #pragma warning disable RS0030 // The log file's time stamps are for a person reading it; nothing of the game reads them.
-        Say(File, DateTime.Now.ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
+        DateTime.Now.TryFormat(stamp, out int length, "HH:mm:ss.fff ", CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
+        try
+        {
+            File.Write(stamp[..length]);
+            File.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // A full disk: the game goes on without the line.
+        }
     }
 
     private static void Say(TextWriter? to, string line)

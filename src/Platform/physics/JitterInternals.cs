@@ -39,6 +39,9 @@ internal static class JitterInternals
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
     private static extern ref List<RigidBody> Connections(RigidBody body);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalShapes")]
+    private static extern ref List<Jitter2.Collision.Shapes.RigidBodyShape> Shapes(RigidBody body);
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
     private static extern ref HashSet<RigidBody> Bodies(Island island);
 
@@ -51,8 +54,9 @@ internal static class JitterInternals
     [UnsafeAccessor(UnsafeAccessorKind.Constructor)]
     private static extern Arbiter NewArbiter();
 
-    public static void Prewarm(RigidBody body, int contacts)
+    public static void Prewarm(RigidBody body, int contacts, int shapes = 1)
     {
+        Shapes(body).EnsureCapacity(shapes);
         Contacts(body).EnsureCapacity(contacts);
         Constraints(body).EnsureCapacity(8);
         // Jitter lists a neighbour once for every contact and joint with it.

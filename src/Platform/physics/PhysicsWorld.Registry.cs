@@ -173,7 +173,13 @@ public sealed partial class PhysicsWorld
 
     private bool refillSpares = true;
 
-    internal void OnTemplateCopied() => refillSpares = true;
+    // Refilled at the next step or ray cast, still in the frames of the copy (a flush with nothing else
+    // queued would wait for the next change, which may come in the middle of play).
+    internal void OnTemplateCopied()
+    {
+        refillSpares = true;
+        structureQueued = true;
+    }
 
     private void RefillSpares()
     {
@@ -182,8 +188,8 @@ public sealed partial class PhysicsWorld
         while (spares.Count < SpareBodies)
         {
             RigidBody jb = NewBody();
-            // The ball takes one when it goes loose: made ready for what a moving body meets.
-            JitterInternals.Prewarm(jb, JitterInternals.DynamicBodyContacts);
+            // The ball takes one when it goes loose, with its shell and its sensor: made ready for those and for what a moving body meets.
+            JitterInternals.Prewarm(jb, JitterInternals.DynamicBodyContacts, shapes: 4);
             // Without shapes it meets nothing; kept awake (a body Jitter has put to sleep does not wake when
             // taken over) at the cost of integrating a still body.
             jb.DeactivationTime = TimeSpan.MaxValue;

@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld
         triggerExitHook = s => s.OnTriggerExit(hookOther!);
         collisionEnterHook = s => s.OnCollisionEnter(hookCollision!);
         world = CreateWorld();
+        WarmUp();
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);

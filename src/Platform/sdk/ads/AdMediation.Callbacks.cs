@@ -45,6 +45,7 @@ public sealed partial class AdMediation
         PendingCallback c = RentCallback();
         c.Step = PendingStep.Click;
         c.Ad = ad;
+        c.Ticket = ad.Serial;
         mainThread.Post(c.Run, delay);
     }
 
@@ -100,7 +101,7 @@ public sealed partial class AdMediation
                     break;
                 default:
                     // The SDK reports its own click only while its ad is still up.
-                    if (ad != null && owner.Showing == ad) owner.Deliver(ClickedKind(ad.Format), ad.AdUnitId, 0);
+                    if (ad != null && owner.Showing == ad && ad.Serial == ticket) owner.Deliver(ClickedKind(ad.Format), ad.AdUnitId, 0);
                     break;
             }
         }

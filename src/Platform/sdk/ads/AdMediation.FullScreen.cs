@@ -78,7 +78,9 @@ public sealed partial class AdMediation
             return;
         }
         float duration = format == AdFormat.Rewarded ? RewardedCountdown : InterstitialCountdown;
-        var ad = new FullScreenAd(format, adUnitId, NextCreative(), d, duration, screen);
+        FullScreenAd ad = adsInTurn[nextAd];
+        nextAd = 1 - nextAd;
+        ad.Begin(format, adUnitId, NextCreative(), d, duration);
         Showing = ad;
         AdsShown++;
         Post(format == AdFormat.Interstitial ? AdCallbackKind.InterstitialDisplayed : AdCallbackKind.RewardedAdDisplayed, adUnitId, DisplayLatency);

@@ -17,6 +17,8 @@ public sealed partial class AdMediation
     private readonly NetworkStatus network;
     private readonly Dictionary<string, AdSlot> slots = new(StringComparer.Ordinal);
     private readonly int[] shows = new int[3];
+    private readonly FullScreenAd[] adsInTurn;
+    private int nextAd;
     private bool initialising;
     private AdConsentDialog initConsent;
     private int creativeTurn;
@@ -34,6 +36,7 @@ public sealed partial class AdMediation
         engine.Overlays.Add(FullScreenOverlay);
         deliverBannerLoad = DeliverBannerLoad;
         FillCallbackPool();
+        adsInTurn = new[] { new FullScreenAd(screen), new FullScreenAd(screen) };
     }
 
     public AdFaultPlan Plan { get; set; }

@@ -10,8 +10,9 @@ namespace Platform;
 /// Appends each batch to a file as JSON lines, one event a line: its name, when it was reported, and its
 /// parameters in their order with their types (strings quoted, integers as numbers, booleans as
 /// true/false). The file is what the game would report; nothing leaves the machine. A batch goes out in
-/// the middle of play (a match's end), so the file stays open from its first batch on and the writer and
-/// its buffer are reused: a send allocates nothing.
+/// the middle of play (a match's end), so the writer and its buffer are reused and the file is written
+/// straight from the buffer: a send costs only the file's handle, opened for the batch and closed after
+/// it (a file held open would keep its disk from being taken away).
 /// </summary>
 public sealed class JsonLinesSink : IAnalyticsSink
 {
@@ -25,12 +26,19 @@ public sealed class JsonLinesSink : IAnalyticsSink
     };
 
     private readonly ArrayBufferWriter<byte> buffer = new(4096);
+    private readonly string? folder;
     private Utf8JsonWriter? writer;
-    private SafeFileHandle? file;
 
-    public JsonLinesSink(string path) => Path = path;
+    public JsonLinesSink(string path)
+    {
+        Path = path;
+        folder = System.IO.Path.GetDirectoryName(path);
+    }
 
     public string Path { get; }
+
+    /// <summary>Each batch is written out and forgotten.</summary>
+    public bool KeepsEvents => false;
 
     public void Write(IReadOnlyList<AnalyticsEvent> batch)
     {
@@ -43,12 +51,8 @@ public sealed class JsonLinesSink : IAnalyticsSink
             writer.Flush();
             buffer.Write("\n"u8);
         }
-        if (file == null || file.IsInvalid)
-        {
-            string? dir = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            file = File.OpenHandle(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        }
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) Directory.CreateDirectory(folder);
+        using SafeFileHandle file = File.OpenHandle(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
         long start = RandomAccess.GetLength(file);
         try
         {
@@ -64,9 +68,6 @@ public sealed class JsonLinesSink : IAnalyticsSink
             catch (IOException)
             {
             }
-            // Opened afresh at the next batch, which finds the folder as it is then.
-            file.Dispose();
-            file = null;
             throw;
         }
     }
