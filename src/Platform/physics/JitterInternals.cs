@@ -59,8 +59,8 @@ internal static class JitterInternals
         Shapes(body).EnsureCapacity(shapes);
         Contacts(body).EnsureCapacity(contacts);
         Constraints(body).EnsureCapacity(8);
-        // Jitter lists a neighbour once for every contact and joint with it.
-        Connections(body).EnsureCapacity(contacts);
+        // Jitter lists a neighbour once for every contact and joint with it: a torso bone in a pile has more than a score.
+        Connections(body).EnsureCapacity(Math.Max(contacts, 32));
     }
 
     /// <summary>

@@ -10,11 +10,11 @@ namespace Platform;
 /// Appends each batch to a file as JSON lines, one event a line: its name, when it was reported, and its
 /// parameters in their order with their types (strings quoted, integers as numbers, booleans as
 /// true/false). The file is what the game would report; nothing leaves the machine. A batch goes out in
-/// the middle of play (a match's end), so the writer and its buffer are reused and the file is written
-/// straight from the buffer: a send costs only the file's handle, opened for the batch and closed after
-/// it (a file held open would keep its disk from being taken away).
+/// the middle of play (a match's end), so the writer and its buffer are reused and the file, opened at the
+/// first batch, stays open until the sink is disposed (at shutdown) or a write fails: a send allocates
+/// nothing. Others may read the file meanwhile.
 /// </summary>
-public sealed class JsonLinesSink : IAnalyticsSink
+public sealed class JsonLinesSink : IAnalyticsSink, IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
@@ -28,6 +28,7 @@ public sealed class JsonLinesSink : IAnalyticsSink
     private readonly ArrayBufferWriter<byte> buffer = new(4096);
     private readonly string? folder;
     private Utf8JsonWriter? writer;
+    private SafeFileHandle? file;
 
     public JsonLinesSink(string path)
     {
@@ -51,8 +52,11 @@ public sealed class JsonLinesSink : IAnalyticsSink
             writer.Flush();
             buffer.Write("\n"u8);
         }
-        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) Directory.CreateDirectory(folder);
-        using SafeFileHandle file = File.OpenHandle(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        if (file == null)
+        {
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            file = File.OpenHandle(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        }
         long start = RandomAccess.GetLength(file);
         try
         {
@@ -68,8 +72,17 @@ public sealed class JsonLinesSink : IAnalyticsSink
             catch (IOException)
             {
             }
+            // Opened afresh at the next batch, which finds the folder as it is then.
+            Dispose();
             throw;
         }
+    }
+
+    /// <summary>Closes the file; a later batch opens it again.</summary>
+    public void Dispose()
+    {
+        file?.Dispose();
+        file = null;
     }
 
     /// <summary>One event as a JSON object.</summary>
