@@ -24,6 +24,7 @@ public sealed class PassPlayGame : IGame
         new OptionSpec("--play", null, "press PLAY on the main menu at once: look for an opponent"),
         new OptionSpec("--autoplay", null, "let a bot play with the taps a player makes"),
         new OptionSpec("--possessions", "N", "with --autoplay: stop after N possessions and print a summary"),
+        new OptionSpec("--frame-phases", null, "with --autoplay: also print the steady frame times in play, after a score and after a loss"),
     };
 
     private readonly RunTally tally = new();
@@ -43,6 +44,7 @@ public sealed class PassPlayGame : IGame
     {
         options.CheckLong("--possessions", 1);
         if (options.Has("--possessions") && !options.Has("--autoplay")) throw new FormatException("--possessions needs --autoplay");
+        if (options.Has("--frame-phases") && !options.Has("--autoplay")) throw new FormatException("--frame-phases needs --autoplay");
     }
 
     public void Configure(Engine engine, LaunchOptions options)
@@ -52,6 +54,7 @@ public sealed class PassPlayGame : IGame
         play = options.Has("--play");
         autoplay = options.Has("--autoplay");
         possessions = options.GetLong("--possessions") ?? long.MaxValue;
+        if (options.Has("--frame-phases")) tally.Phases = new[] { new Histogram(), new Histogram(), new Histogram() };
         this.engine = engine;
     }
 
@@ -67,6 +70,7 @@ public sealed class PassPlayGame : IGame
 
     public bool ShouldStop(Engine engine)
     {
+        tally.RecordPhase(engine);
         tally.AfterFrame();
         return tally.Possessions >= possessions;
     }
@@ -115,6 +119,7 @@ public sealed class PassPlayGame : IGame
         if (autoplay)
         {
             Console.Out.WriteLine(tally.Summary(engine));
+            if (tally.Phases != null) Console.Out.WriteLine(tally.PhaseSummary());
             long peak = System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64;
             Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"peak working set MB: {peak / 1048576.0:0.0}"));
         }
