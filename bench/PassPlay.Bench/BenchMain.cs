@@ -1,4 +1,7 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Platform;
 using PassPlay.TestSupport;
 
@@ -7,13 +10,20 @@ namespace PassPlay.Bench;
 public static class BenchMain
 {
     /// <summary>
-    /// Runs the benchmarks; "shot FILE [FRAMES] [WxH] [close|demo]" instead draws the stadium scene in a window on a
+    /// Runs the benchmarks, in this process and under the game's runtime configuration (see
+    /// <see cref="GameRuntimeConfig"/>); "shot FILE [FRAMES] [WxH] [close|demo]" instead draws the stadium scene in a window on a
     /// virtual display of its own and writes a PNG, to look at the renderer.
     /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "shot") return Shot(args);
-        BenchmarkSwitcher.FromAssembly(typeof(BenchMain).Assembly).Run(args);
+        if (args.Length > 0 && args[0] == BareWindow.Command) return BareWindow.Run();
+        if (GameRuntimeConfig.RelaunchIfNeeded(args) is int exit) return exit;
+        Dictionary<string, string> missing = GameRuntimeConfig.Missing();
+        if (missing.Count > 0) throw new InvalidOperationException("not running under the game's runtime settings: " + string.Join(", ", missing.Keys));
+        Console.WriteLine($"// the game's runtime settings: {GameRuntimeConfig.Describe()}");
+        IConfig config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).AsDefault());
+        BenchmarkSwitcher.FromAssembly(typeof(BenchMain).Assembly).Run(args, config);
         return 0;
     }
 

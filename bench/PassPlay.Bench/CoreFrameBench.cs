@@ -7,6 +7,8 @@ namespace PassPlay.Bench;
 /// <summary>
 /// The engine loop on its own: 2,000 objects each carrying a script with empty hooks, 200 of them
 /// running a timed sequence that waits a frame at a time. Measures a scene load and a steady frame.
+/// The frame's floor is a plain loop doing the same calls: an empty virtual method on each of the 2,000
+/// scripts and one step of each of the 200 iterators, with no engine around them.
 /// </summary>
 [MemoryDiagnoser]
 public class CoreFrameBench
@@ -24,7 +26,7 @@ public class CoreFrameBench
             if (Ticks) StartSequence(Tick());
         }
 
-        private static IEnumerator Tick()
+        internal static IEnumerator Tick()
         {
             while (true) yield return null;
         }
@@ -46,6 +48,18 @@ public class CoreFrameBench
         host.Engine.RegisterScene(0, Build);
         host.Engine.LoadSceneNow(0);
         host.Step(10);
+        host.Scene.FindObjectsOfType(bareScripts);
+        for (int i = 0; i < Sequences; i++) bareSequences.Add(Empty.Tick());
+    }
+
+    private readonly List<SceneScript> bareScripts = new();
+    private readonly List<IEnumerator> bareSequences = new();
+
+    [Benchmark(Baseline = true, Description = "bare loop: 2,000 virtual calls, 200 iterator steps")]
+    public void BareLoop()
+    {
+        for (int i = 0; i < bareScripts.Count; i++) bareScripts[i].OnUpdate();
+        for (int i = 0; i < bareSequences.Count; i++) bareSequences[i].MoveNext();
     }
 
     [Benchmark]

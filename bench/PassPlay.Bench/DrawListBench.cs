@@ -8,7 +8,6 @@ namespace PassPlay.Bench;
 /// bones, trails, particles) and gathering what the renderer would draw. Both must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-[InProcess]
 public class DrawListBench
 {
     private HeadlessHost? host;

@@ -14,7 +14,6 @@ namespace PassPlay.Bench;
 /// frame (scripts, effects, gathering, drawing, swap) against a bare raylib program drawing the same
 /// meshes with the same transforms, one instanced call per mesh, nothing else.
 /// </summary>
-[InProcess]
 [MemoryDiagnoser]
 [WarmupCount(3)]
 [IterationCount(12)]

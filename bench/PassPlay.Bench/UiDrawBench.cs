@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform;
 using Raylib_cs;
@@ -9,6 +10,8 @@ namespace PassPlay.Bench;
 /// Drawing the 200-widget screen in a real window, on a virtual display of its own.
 /// <see cref="SubmitUi"/> times the UI's own work in a frame: walk, mesh, upload and draw calls, without
 /// the frame's clear and swap; <see cref="WholeFrame"/> adds those, which is where llvmpipe rasterises.
+/// The floor, <see cref="BareRaylibQuads"/>, hands raylib's own batch the same textured quads, already
+/// in window pixels: what submitting that many vertices costs with no UI at all.
 /// </summary>
 [MemoryDiagnoser]
 public class UiDrawBench
@@ -16,6 +19,7 @@ public class UiDrawBench
     private BenchWindow? window;
     private Engine engine = null!;
     private UiRenderer renderer = null!;
+    private (Vector2 Position, Vector2 Uv, Raylib_cs.Color Color)[] bareQuads = [];
 
     [GlobalSetup]
     public void Setup()
@@ -27,6 +31,31 @@ public class UiDrawBench
         engine.Frame(1f / 60f);
         renderer = new UiRenderer();
         for (int i = 0; i < 3; i++) WholeFrame();
+        bareQuads = BareQuads(renderer.Mesh, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Console.WriteLine($"// {UiBenchScene.DrawnWidgets(engine.Scene)} widgets, {renderer.Mesh.VertexCount / 4} quads");
+    }
+
+    /// <summary>The UI mesh's quads in window pixels, with their atlas coordinates and first colour.</summary>
+    private static (Vector2, Vector2, Raylib_cs.Color)[] BareQuads(UiMesh mesh, int width, int height)
+    {
+        var quads = new List<(Vector2, Vector2, Raylib_cs.Color)>();
+        for (int s = 0; s < mesh.SegmentCount; s++)
+        {
+            UiSegment seg = mesh.Segments[s];
+            for (int r = seg.RunStart; r < seg.RunEnd; r++)
+            {
+                UiDrawRun run = mesh.Runs[r];
+                for (int v = run.Start; v < run.Start + run.Count; v++)
+                {
+                    UiVertex x = mesh.Vertices[v];
+                    Vector4 clip = Vector4.Transform(new Vector4(x.Position, 0f, 1f), seg.Mvp);
+                    var pixel = new Vector2((clip.X / clip.W + 1f) * 0.5f * width, (1f - clip.Y / clip.W) * 0.5f * height);
+                    uint c = x.Color;
+                    quads.Add((pixel, x.Uv, new Raylib_cs.Color((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24))));
+                }
+            }
+        }
+        return quads.ToArray();
     }
 
     [GlobalCleanup]
@@ -36,17 +65,39 @@ public class UiDrawBench
         window?.Dispose();
     }
 
-    [IterationSetup(Target = nameof(SubmitUi))]
+    [IterationSetup(Targets = [nameof(SubmitUi), nameof(BareRaylibQuads)])]
     public void BeginFrame()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.DarkGreen);
     }
 
-    [IterationCleanup(Target = nameof(SubmitUi))]
+    [IterationCleanup(Targets = [nameof(SubmitUi), nameof(BareRaylibQuads)])]
     public void EndFrame() => Raylib.EndDrawing();
 
-    [Benchmark]
+    [Benchmark(Baseline = true, Description = "bare raylib: the same quads, textured, one batch")]
+    public void BareRaylibQuads()
+    {
+        Rlgl.SetTexture(renderer.FontTexture);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i + 3 < bareQuads.Length; i += 4)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            // raylib's quads run the other way round from the UI mesh's triangle order.
+            for (int k = 3; k >= 0; k--)
+            {
+                (Vector2 p, Vector2 uv, Raylib_cs.Color c) = bareQuads[i + k];
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+    }
+
+    [Benchmark(Description = "the UI's 200 widgets: walk, mesh, upload, draws")]
     public void SubmitUi() => renderer.Draw(engine);
 
     [Benchmark]

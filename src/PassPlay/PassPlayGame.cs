@@ -25,13 +25,16 @@ public sealed class PassPlayGame : IGame
         new OptionSpec("--autoplay", null, "let a bot play with the taps a player makes"),
         new OptionSpec("--possessions", "N", "with --autoplay: stop after N possessions and print a summary"),
         new OptionSpec("--frame-phases", null, "with --autoplay: also print the steady frame times in play, after a score and after a loss"),
+        new OptionSpec("--matches", "N", "with --autoplay: stop once N matches are decided and print a summary"),
     };
 
     private readonly RunTally tally = new();
     private bool autoplay;
     private bool play;
     private long possessions = long.MaxValue;
+    private long matches = long.MaxValue;
     private Engine? engine;
+    private InputPlayback? playback;
 
     public RunTally Tally => tally;
 
@@ -40,39 +43,89 @@ public sealed class PassPlayGame : IGame
     /// <summary>With --play: what presses PLAY on the first menu.</summary>
     public QuickStart? QuickStart { get; private set; }
 
+    /// <summary>Records every match into the data folder's replays; null while a replay plays.</summary>
+    public MatchRecorder? Recorder { get; private set; }
+
+    /// <summary>The keyboard's layer of the input: keys turned into the taps they stand for.</summary>
+    public KeyTaps? Keys { get; private set; }
+
+    /// <summary>With --replay: the match being played back.</summary>
+    public MatchReplay? Replay { get; private set; }
+
+    public string Version => "1.0";
+
     public void Validate(LaunchOptions options)
     {
         options.CheckLong("--possessions", 1);
+        options.CheckLong("--matches", 1);
         if (options.Has("--possessions") && !options.Has("--autoplay")) throw new FormatException("--possessions needs --autoplay");
         if (options.Has("--frame-phases") && !options.Has("--autoplay")) throw new FormatException("--frame-phases needs --autoplay");
+        if (options.Has("--matches") && !options.Has("--autoplay")) throw new FormatException("--matches needs --autoplay");
+        if (options.Has("--replay") && (options.Has("--autoplay") || options.Has("--play"))) throw new FormatException("--replay plays the recorded taps: it does not go with --autoplay or --play");
     }
 
     public void Configure(Engine engine, LaunchOptions options)
     {
         GameAssets.Register(engine.Resources);
-        engine.RegisterScene(0, SceneZero.Build);
+        engine.RegisterScene(0, BuildScene);
         play = options.Has("--play");
         autoplay = options.Has("--autoplay");
         possessions = options.GetLong("--possessions") ?? long.MaxValue;
         if (options.Has("--frame-phases")) tally.Phases = new[] { new Histogram(), new Histogram(), new Histogram() };
+        matches = options.GetLong("--matches") ?? long.MaxValue;
         this.engine = engine;
+        if (options.Has("--replay")) return;
+        string dataDir = DataFolder.Resolve(options.DataDir, Title.ToLowerInvariant());
+        Recorder = new MatchRecorder(engine, new ReplayLibrary(dataDir, engine.Log), Title, Version, BuildIdentity.Of(typeof(PassPlayGame).Assembly));
+    }
+
+    private void BuildScene(Scene scene)
+    {
+        SceneZero.Build(scene);
+        if (Replay != null) scene.CreateObject("Replay Banner").AddComponent<ReplayBanner>().Replay = Replay;
     }
 
     public IInputSource CreateInput(IInputSource hostInput)
     {
-        if ((!autoplay && !play) || engine == null) return hostInput;
-        // The player's own pointer still passes through whenever nothing is injected.
-        InjectedInput taps = hostInput as InjectedInput ?? new InjectedInput(hostInput);
-        if (play) QuickStart = new QuickStart(engine, taps);
-        if (autoplay) Bot = new AutoplayBot(engine, taps);
-        return taps;
+        if (engine == null) return hostInput;
+        if (playback != null) return playback;
+        IInputSource source = hostInput;
+        if (autoplay || play)
+        {
+            // The player's own pointer still passes through whenever nothing is injected.
+            InjectedInput taps = hostInput as InjectedInput ?? new InjectedInput(hostInput);
+            if (play) QuickStart = new QuickStart(engine, taps);
+            source = taps;
+        }
+        // Keys become taps before the recorder, so a replay keeps the taps they stood for.
+        var keyboard = new KeyboardPlay(engine);
+        Keys = new KeyTaps(engine, source);
+        Keys.Add(keyboard.TapFor);
+        if (autoplay && source is InjectedInput injected) Bot = new AutoplayBot(engine, injected, keyboard.Receivers);
+        if (Recorder == null) return Keys;
+        Recorder.Input.Inner = Keys;
+        return Recorder.Input;
     }
 
     public bool ShouldStop(Engine engine)
     {
         tally.RecordPhase(engine);
         tally.AfterFrame();
-        return tally.Possessions >= possessions;
+        if (Replay != null)
+        {
+            // In the window the end stays on screen until the viewer closes it.
+            return Replay.Over && (engine.Presenter is HeadlessHost || Replay.Difference != null);
+        }
+        return tally.Possessions >= possessions || Recorder?.MatchesDecided >= matches;
+    }
+
+    public void CheckReplay(ReplayFile file) => RecordedMatch.Read(file);
+
+    public void BeginReplay(Engine engine, ReplayFile file, InputPlayback input)
+    {
+        playback = input;
+        Replay = new MatchReplay(engine, file, input);
+        engine.FrameEnded += Replay.AfterFrame;
     }
 
     public string ProgressName => "possession";
@@ -116,13 +169,32 @@ public sealed class PassPlayGame : IGame
 
     public int Finish(Engine engine, LaunchOptions options)
     {
+        Recorder?.Finish();
+        if (Replay != null) return FinishReplay(engine, Replay);
         if (autoplay)
         {
             Console.Out.WriteLine(tally.Summary(engine));
             if (tally.Phases != null) Console.Out.WriteLine(tally.PhaseSummary());
+            var ci = System.Globalization.CultureInfo.InvariantCulture;
+            if (Bot != null) Console.Out.WriteLine(string.Create(ci, $"keyboard: {Bot.KeyboardPossessions} of {tally.Possessions} possessions played with keys, {Bot.KeyPresses} key presses, {Keys?.Taps ?? 0} turned into taps"));
+            if (Recorder != null) Console.Out.WriteLine(string.Create(ci, $"replays: {Recorder.MatchesKept} of {Recorder.MatchesDecided} matches kept, largest {Recorder.LargestReplayBytes} bytes"));
             long peak = System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64;
             Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"peak working set MB: {peak / 1048576.0:0.0}"));
         }
+        return engine.ExceptionCount == 0 ? 0 : 3;
+    }
+
+    /// <summary>A replay's end: its summary line, whether it played the recorded game, and the exit code (4 when it did not).</summary>
+    private static int FinishReplay(Engine engine, MatchReplay replay)
+    {
+        Console.Out.WriteLine(replay.Summary(engine.ExceptionCount));
+        if (replay.Difference != null)
+        {
+            Console.Error.WriteLine($"passplay: the replay of match {replay.Recorded.Number} does not play the recorded game: {replay.Difference}");
+            return ReplayCheck.DifferExitCode;
+        }
+        // Stopped early (--frames, or the window closed): what was played was the recorded game.
+        if (!replay.Done) Console.Error.WriteLine($"passplay: the replay was stopped at frame {replay.Frame} of {replay.Frames}");
         return engine.ExceptionCount == 0 ? 0 : 3;
     }
 }

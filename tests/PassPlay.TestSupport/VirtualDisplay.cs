@@ -37,7 +37,7 @@ public sealed partial class VirtualDisplay : IDisposable
         }
         for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (InUse(n)) continue;
             var psi = new ProcessStartInfo(xvfb)
             {
                 UseShellExecute = false,
@@ -69,7 +69,7 @@ public sealed partial class VirtualDisplay : IDisposable
                 reason = "";
                 return new VirtualDisplay(p, n);
             }
-            if (!p.HasExited) p.Kill();
+            Stop(p);
             p.Dispose();
         }
         reason = "Xvfb did not come up on any free display number";
@@ -106,19 +106,53 @@ public sealed partial class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        Stop(process);
+        process.Dispose();
+    }
+
+    /// <summary>
+    /// Whether a display number is taken. A lock file whose server is gone (a server killed outright leaves
+    /// its lock and socket behind) is cleared, or a run of killed test hosts would use up every number.
+    /// </summary>
+    private static bool InUse(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        string socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile)) return File.Exists(socket);
         try
         {
-            if (!process.HasExited)
-            {
-                process.Kill();
-                process.WaitForExit(2000);
-            }
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && pid > 0 && (Kill(pid, 0) == 0 || Marshal.GetLastPInvokeError() != NoSuchProcess)) return true;
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>Asks the server to stop, so that it removes its lock and socket, and kills it only if it does not.</summary>
+    private static void Stop(Process p)
+    {
+        try
+        {
+            if (p.HasExited) return;
+            _ = Kill(p.Id, Terminate);
+            if (p.WaitForExit(2000)) return;
+            p.Kill();
+            p.WaitForExit(2000);
         }
         catch (InvalidOperationException)
         {
         }
-        process.Dispose();
     }
+
+    private const int Terminate = 15;
+    private const int NoSuchProcess = 3;
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int pid, int signal);
 
     private static string? FindOnPath(string name)
     {

@@ -31,7 +31,8 @@ public sealed partial class PlayerController
         }
         fieldGoal = true;
         Transform cam = MC.Transform;
-        float ease = 5f * dt * animSpeedK;
+        // With reduced motion the camera is behind the kicker at once (the slow motion stays: it is the aim).
+        float ease = reducedMotion ? 1f : 5f * dt * animSpeedK;
         cam.LocalPosition = Mathx.Lerp(cam.LocalPosition, fieldGoalCam, ease);
         cam.Rotation = Mathx.Slerp(cam.Rotation, Mathx.LookRotation(new Vector3(0f, 0f, 110f) - cam.Position), ease);
 

@@ -18,6 +18,7 @@ public sealed partial class PlayerController
         isShooting = false;
         SpikeBall(ball);
         SetBallSolid(ball);
+        Shake?.Kick();
         shotGoal = true;
         Sounds.Play(GameSounds.Crowd);
         Celebrate(false);
@@ -55,6 +56,8 @@ public sealed partial class PlayerController
         {
             LevelManager.gameState = 2;
             LM.LoseMenu();
+            // A hit that ends the run jolts the camera (a missed kick does not).
+            if (all) Shake?.Kick();
         }
         StartSequence(barOut);
         if (curHolder != null) AnimatorOf(curHolder)?.SetLayerWeight(1, 0f);

@@ -102,7 +102,11 @@ public sealed partial class PlayerController
         protected override void Act()
         {
             Camera cam = pc.MC.GameObject.ActiveInHierarchy ? pc.MC : pc.TDC;
-            cam.Transform.FirstChild?.GameObject.SetActive(true);
+            GameObject? confetti = cam.Transform.FirstChild?.GameObject;
+            if (confetti == null) return;
+            // With reduced motion a light sprinkle, not a storm.
+            if (pc.reducedMotion && confetti.GetComponent<ParticleEffect>() is { } fx) fx.Count = Math.Max(1, fx.Count / 4);
+            confetti.SetActive(true);
         }
     }
 }

@@ -68,6 +68,10 @@ public sealed partial class PlayerController : SceneScript
     private readonly Ramp barOut;
     private readonly Ramp topIn;
     private readonly Confetti confetti;
+    private bool reducedMotion;
+
+    /// <summary>The jolt of the camera when a hit ends the run or a touchdown is spiked; null in a scene without one.</summary>
+    internal CameraShake? Shake { get; private set; }
 
     public PlayerController()
     {
@@ -87,6 +91,8 @@ public sealed partial class PlayerController : SceneScript
         TDC = Transform.Find("TouchDownCamera")!.GameObject.GetComponent<Camera>()!;
         MC = Scene.MainCamera!;
         LM = FindObjectOfType<LevelManager>()!;
+        Shake = FindObjectOfType<CameraShake>();
+        reducedMotion = AccessSettings.ReducedMotion(Store);
         foreach (Animator a in ActiveAnimators()) a.SetFloat("Offset", Random.Value);
         ChooseSkin();
         // Every ring's fade is made now, with the scene, rather than at the first pass.
@@ -148,7 +154,8 @@ public sealed partial class PlayerController : SceneScript
         Transform cam = TDC.Transform;
         Animator? anim = AnimatorOf(curHolder);
         Vector3 look = (anim != null ? anim.Transform.Position : curHolder.Transform.Position) - cam.Position;
-        cam.Rotation = Mathx.Slerp(cam.Rotation, Mathx.LookRotation(look), dt);
+        // With reduced motion the camera faces the scorer at once instead of swinging round to him.
+        cam.Rotation = reducedMotion ? Mathx.LookRotation(look) : Mathx.Slerp(cam.Rotation, Mathx.LookRotation(look), dt);
         cam.LocalPosition = curHolder.Transform.LocalPosition + new Vector3(20f, 14f, 17f);
         Vector3 e = cam.LocalEulerAngles;
         cam.LocalEulerAngles = new Vector3(30f, e.Y, e.Z);
@@ -156,7 +163,8 @@ public sealed partial class PlayerController : SceneScript
 
     private void UpdateFollowCamera(float dt)
     {
-        if (!followBall || ball == null) return;
+        // With reduced motion the camera stays behind the kicker and the ball flies away from it.
+        if (!followBall || ball == null || reducedMotion) return;
         if (followBallPos.Y > 0f) followBallPos.Y = Mathx.Lerp(followBallPos.Y, 1f, 4f * dt);
         Vector3 b = ball.Transform.Position;
         if (b.Z < 105f) tPos = b + followBallPos;
@@ -183,7 +191,7 @@ public sealed partial class PlayerController : SceneScript
                 ballIcon.Interactable = true;
             }
         }
-        else
+        else if (!reducedMotion)
         {
             float t = Time.Time;
             barText.Transform.LocalScale += Vector3.One * (MathF.Sin(5f * t) * dt * 0.3f);

@@ -7,7 +7,9 @@ namespace PassPlay;
 /// Plays the game with the taps a player makes: it passes to the receiver with the clearest lane ahead of
 /// the defenders, queues passes away from danger, aims with a full bar and kicks when the sight line
 /// crosses the goal between the posts, and presses the panels' continue controls. It reads the scene to
-/// decide but acts only through the pointer.
+/// decide but acts only through the pointer, or, in one possession of four (chosen from the seed), through
+/// the keyboard: number keys for the receivers, Space for the ball icon and the kick, Enter on the control
+/// that has the ring. Both ways go through the same input path as a player's.
 /// </summary>
 public sealed partial class AutoplayBot
 {
@@ -19,22 +21,44 @@ public sealed partial class AutoplayBot
     private int sceneLoad = -1;
     private LevelManager? lm;
     private PlayerController? pc;
+    private readonly ReceiverKeys? receiverKeys;
     private long nextDecision;
     private long lastTapFrame = -100;
+    private bool keys;
 
     /// <summary>Frames between two decisions: a quick human reaction, and time for a tap to register.</summary>
     public int ReactionFrames { get; set; } = 8;
 
-    public AutoplayBot(Engine engine, InjectedInput input)
+    public AutoplayBot(Engine engine, InjectedInput input, ReceiverKeys? receiverKeys = null)
     {
         this.engine = engine;
         this.input = input;
+        this.receiverKeys = receiverKeys;
         // Its own stream for its choices (consent, which ads to watch), so that they never move the game's.
         choices = new GameRandom(engine.Random.Seed ^ ChoiceSalt);
         input.BeforePoll += Think;
     }
 
+    /// <summary>Taps and key presses made.</summary>
     public int Taps { get; private set; }
+
+    /// <summary>Key presses made (in the keyboard's possessions).</summary>
+    public int KeyPresses { get; private set; }
+
+    /// <summary>Possessions played through the keyboard.</summary>
+    public int KeyboardPossessions { get; private set; }
+
+    /// <summary>Whether the bot plays the current scene's possession through the keyboard.</summary>
+    public bool UsesKeys => keys;
+
+    /// <summary>One possession in four, picked by a hash of the seed and the scene load: the same in every run of a seed.</summary>
+    public static bool KeyboardPossession(ulong seed, int load)
+    {
+        ulong z = seed + (ulong)load * 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return ((z ^ (z >> 31)) & 3) == 0;
+    }
 
     private void Think()
     {
@@ -45,6 +69,8 @@ public sealed partial class AutoplayBot
             lm = scene.FindObjectOfType<LevelManager>();
             pc = scene.FindObjectOfType<PlayerController>();
             nextDecision = engine.Time.FrameCount + ReactionFrames;
+            keys = receiverKeys != null && KeyboardPossession(engine.Random.Seed, sceneLoad);
+            if (keys) KeyboardPossessions++;
         }
         if (lm == null || pc == null || lm.IsDestroyed) return;
         long frame = engine.Time.FrameCount;
@@ -54,7 +80,11 @@ public sealed partial class AutoplayBot
 
         if (pc.fieldGoal && !pc.shotGoal && pc.ball != null && LevelManager.gameState == 0 && pc.animSpeedK > 0.8f)
         {
-            if (ShotLinedUp(pc)) Tap(new Vector2(engine.Screen.Width * 0.5f, engine.Screen.Height * 0.4f));
+            if (ShotLinedUp(pc))
+            {
+                if (keys) Press(Key.Space);
+                else Tap(new Vector2(engine.Screen.Width * 0.5f, engine.Screen.Height * 0.4f));
+            }
             return;
         }
         if (frame < nextDecision) return;
@@ -78,7 +108,8 @@ public sealed partial class AutoplayBot
         }
         if (pc.energy >= 1f && !pc.startAiming && !pc.ballFlying && pc.ballIcon.Interactable && pc.curHolder.Transform.Position.Z < 90f)
         {
-            PressButton(pc.ballIcon);
+            if (keys) Press(Key.Space);
+            else PressButton(pc.ballIcon);
             return;
         }
         if (pc.startAiming || pc.shotGoal) return;
@@ -204,6 +235,18 @@ public sealed partial class AutoplayBot
 
     private void TapReceiver(GameObject r)
     {
+        if (keys && receiverKeys != null)
+        {
+            // The receiver's number counted from the left, as the player reads the screen.
+            IReadOnlyList<(GameObject Receiver, Vector2 Point)> order = receiverKeys.Order(engine.Scene, pc!);
+            for (int i = 0; i < order.Count && i < 5; i++)
+            {
+                if (order[i].Receiver != r) continue;
+                Press(Key.Digit1 + i);
+                return;
+            }
+            return;
+        }
         Camera? cam = engine.Scene.MainCamera;
         if (cam == null) return;
         Vector3 s = cam.WorldToScreenPoint(r.Transform.Position + new Vector3(0f, 0.3f, 0f));
@@ -216,8 +259,18 @@ public sealed partial class AutoplayBot
     {
         UIRect? rect = button?.GetComponent<UIRect>();
         if (rect == null || !button!.GameObject.ActiveInHierarchy) return false;
-        Tap(rect.ScreenCenter);
+        // In the keyboard's possessions a control that has the ring is pressed with Enter.
+        if (keys && engine.Scene.Ui.FocusedControl == button) Press(Key.Enter);
+        else Tap(rect.ScreenCenter);
         return true;
+    }
+
+    private void Press(Key key)
+    {
+        input.PressKey(key);
+        lastTapFrame = engine.Time.FrameCount;
+        Taps++;
+        KeyPresses++;
     }
 
     private void Tap(Vector2 screen)

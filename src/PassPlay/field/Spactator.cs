@@ -12,6 +12,9 @@ public sealed class Spactator : SceneScript
     public float rnd_;
     public float timer;
 
+    // With reduced motion the crowd bobs instead of jumping.
+    private float hop = 1f;
+
     protected override void OnFirstFrame()
     {
         if (Random.Value < 0.6f) GameObject.SetActive(false);
@@ -31,6 +34,7 @@ public sealed class Spactator : SceneScript
         startLocal = Transform.LocalPosition;
         Transform? parent = Transform.Parent;
         hopAxis = parent == null ? Vector3.UnitY : Mathx.TransformDirection(Vector3.UnitY, parent.WorldToLocal);
+        hop = AccessSettings.ReducedMotion(Store) ? 0.25f : 1f;
     }
 
     private Vector3 startLocal;
@@ -59,6 +63,6 @@ public sealed class Spactator : SceneScript
         timer += Time.DeltaTime;
         // The hop is only ever seen: where nothing draws the stands (headless runs) the crowd stays put.
         if (!Engine.Screen.IsDrawn) return;
-        Transform.LocalPosition = startLocal + hopAxis * (MathF.Abs(MathF.Sin(3f * timer * (rnd_ + 1f))) / 1.5f);
+        Transform.LocalPosition = startLocal + hopAxis * (MathF.Abs(MathF.Sin(3f * timer * (rnd_ + 1f))) / 1.5f * hop);
     }
 }

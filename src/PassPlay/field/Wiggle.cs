@@ -8,6 +8,13 @@ public sealed class Wiggle : SceneScript
 {
     public float amplitude = 0.25f;
 
-    protected override void OnUpdate() =>
+    private bool still;
+
+    protected override void OnFirstFrame() => still = AccessSettings.ReducedMotion(Store);
+
+    protected override void OnUpdate()
+    {
+        if (still) return;
         Transform.LocalScale += Vector3.One * (MathF.Sin(4f * Time.Time) * Time.DeltaTime * amplitude);
+    }
 }

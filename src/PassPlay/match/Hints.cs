@@ -21,7 +21,8 @@ public sealed class Hints : SceneScript
             tapShootShown = true;
             LM.ShowTapShoot();
         }
-        else if (tapShootShown && PC.shotGoal && LM.TapShoot.GameObject.ActiveSelf && LM.TapShoot.Alpha >= 1f)
+        // It goes with the kick, or with the possession when the kicker is knocked down before kicking.
+        else if (tapShootShown && (PC.shotGoal || LevelManager.gameState != 0) && LM.TapShoot.GameObject.ActiveSelf && LM.TapShoot.Alpha >= 1f)
         {
             LM.HideTapShoot();
         }

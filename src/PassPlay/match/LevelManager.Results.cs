@@ -39,6 +39,7 @@ public sealed partial class LevelManager
         if (victory.GameObject.ActiveSelf) return;
         lost.GameObject.SetActive(true);
         posessionLose.Text = "POSSESSION LOST";
+        posessionLose.Color = Palette.Stop;
         lostBecause = LossCause();
         if (AM.IsRewardedReady())
         {
@@ -115,6 +116,8 @@ public sealed partial class LevelManager
     {
         rewardedCount++;
         posessionLose.Text = "POSSESSION RECOVERED";
+        // Good news reads in the colour of the won panels, not in the loss's red.
+        posessionLose.Color = Palette.Accent;
         ShowScore();
         smileLose.Sprite = PickSprite(smileyWin);
         loseText.Text = "Your defense took the ball back!";

@@ -125,6 +125,8 @@ public sealed partial class LevelManager : SceneScript
     public List<string> names = new();
     public bool adDelay;
     public bool startedSearching;
+    public int endYourScore;
+    public int endEnemyScore;
 
     private readonly ClockText clockText = new();
 
@@ -139,7 +141,9 @@ public sealed partial class LevelManager : SceneScript
         gameState = 0;
         ShowScore();
         GetTime();
-        if (timeLeft < 59f) menu.GameObject.SetActive(false);
+        // A match under way keeps the main menu away. The clock alone cannot tell: a possession lost
+        // within its first second leaves it above 59 s, and the menu would then cover the field.
+        if (timeLeft < 59f || inGame) menu.GameObject.SetActive(false);
         if (Screen.Height == 2244)
         {
             // The one phone whose notch covers the top bar: push the bar down.
@@ -266,6 +270,9 @@ public sealed partial class LevelManager : SceneScript
 
     public void Reset(bool changeName)
     {
+        // The match's last score, for what outlives the record's reset (the replay of the match).
+        endYourScore = yourScore;
+        endEnemyScore = enemyScore;
         timeLeft = 59.9f;
         if (changeName) curEnemyName = string.Empty;
         ShowGold();

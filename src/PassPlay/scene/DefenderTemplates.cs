@@ -47,7 +47,8 @@ internal static class DefenderTemplates
         ai.rightLimit = member.Right;
         ai.rag = rag;
         Body(s, d, 0.45f, 1.9f);
-        GameObject enemy = Figures.Body(s, d.Transform, "Enemy", Figures.Defence, Layers.Defender, Vector3.Zero, moves);
+        GameObject enemy = Figures.Body(s, d.Transform, "Enemy", Figures.DefenceOf(s), Layers.Defender, Vector3.Zero, moves);
+        Figures.MarkDefender(s, enemy);
         enemy.AddComponent<BodyControll>();
     }
 
@@ -62,7 +63,8 @@ internal static class DefenderTemplates
         ai.rag = rag;
         float half = (figures - 1) * 1.1f;
         Body(s, g, half + 0.5f, 1.9f, wide: true);
-        GameObject main = Figures.Body(s, g.Transform, "Enemy", Figures.Defence, Layers.Defender, new Vector3(0f, -1f, 0f), moves);
+        GameObject main = Figures.Body(s, g.Transform, "Enemy", Figures.DefenceOf(s), Layers.Defender, new Vector3(0f, -1f, 0f), moves);
+        Figures.MarkDefender(s, main);
         main.AddComponent<BodyControll>();
         // The others stand in a line beside the main figure; they sway, and fly loose when the group dives.
         int placed = 0;
@@ -71,7 +73,8 @@ internal static class DefenderTemplates
             float x = -half + i * 2.2f;
             if (MathF.Abs(x) < 0.01f) continue;
             // A hair above the turf: a mate's dive scales with the height of its own origin.
-            GameObject mate = Figures.Body(s, main.Transform, "Man", Figures.Defence, Layers.Defender, new Vector3(x, 0.05f, placed % 2 == 0 ? 0.4f : -0.3f), moves);
+            GameObject mate = Figures.Body(s, main.Transform, "Man", Figures.DefenceOf(s), Layers.Defender, new Vector3(x, 0.05f, placed % 2 == 0 ? 0.4f : -0.3f), moves);
+            Figures.MarkDefender(s, mate);
             mate.AddComponent<BodyControll>();
             placed++;
         }

@@ -38,9 +38,10 @@ internal static class HudBuilder
         Ui.Panel(top, Palette.Panel, 48f);
         lm.top = group;
         pc.top = group;
-        lm.yourName = Ui.Text(top.Transform, "Your Name", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(300f, 80f), "Player", 46f, Color.White, TextAlign.MiddleLeft);
-        lm.score = Ui.Text(top.Transform, "Score", Ui.Center, new Vector2(0f, 10f), new Vector2(320f, 110f), "0 : 0", 88f, Palette.Accent);
-        lm.enemyName = Ui.Text(top.Transform, "Enemy Name", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(260f, 80f), "", 46f, Color.White, TextAlign.MiddleRight);
+        // Three slots that do not overlap, so that larger text (the text size setting) shrinks into its own.
+        lm.yourName = Ui.Text(top.Transform, "Your Name", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(320f, 80f), "Player", 46f, Color.White, TextAlign.MiddleLeft);
+        lm.score = Ui.Text(top.Transform, "Score", Ui.Center, new Vector2(0f, 10f), new Vector2(260f, 110f), "0 : 0", 88f, Palette.Accent);
+        lm.enemyName = Ui.Text(top.Transform, "Enemy Name", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(210f, 80f), "", 46f, Color.White, TextAlign.MiddleRight);
         GameObject flag = Ui.Rect(top.Transform, "Flag", new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(96f, 64f));
         lm.Flag = Ui.Panel(flag, Color.White, 6f);
         lm.Flag.PreserveAspect = true;
@@ -51,7 +52,8 @@ internal static class HudBuilder
 
     private static void EnergyBar(Transform canvas, PlayerController pc, ResourceRegistry res)
     {
-        GameObject bar = Ui.Rect(canvas, "Energy Bar", Ui.Bottom, new Vector2(-60f, 170f), new Vector2(780f, 64f));
+        // High enough that "TAP ME!" under the ball icon clears the banner (100 units tall at every window size).
+        GameObject bar = Ui.Rect(canvas, "Energy Bar", Ui.Bottom, new Vector2(-60f, 210f), new Vector2(780f, 64f));
         pc.bar = Ui.Group(bar, 0f);
         Ui.Panel(bar, Palette.Panel, 32f);
         GameObject fill = Ui.Fill(bar.Transform, "Fill", 10f);
@@ -296,7 +298,7 @@ internal static class HudBuilder
         Ui.Text(panel.Transform, "Help Title", Ui.Top, new Vector2(0f, -165f), new Vector2(900f, 60f), "HOW TO PLAY", 46f, Palette.Accent);
         Label help = Ui.Text(panel.Transform, "Help", Ui.Top, new Vector2(0f, -235f), new Vector2(920f, 400f), HelpText, 40f, Soft);
         help.LineSpacing = 1.3f;
-        Ui.Text(panel.Transform, "Keys", Ui.Top, new Vector2(0f, -650f), new Vector2(900f, 56f), KeysText, 38f, Palette.Accent);
+        Ui.Text(panel.Transform, "Keys", Ui.Top, new Vector2(0f, -650f), new Vector2(920f, 56f), KeysText, 34f, Palette.Accent);
 
         // The settings' switches and links ("Settings/Panel/Options"), one row of 120 units each from the
         // top: the sound (M does the same anywhere), the rating, the privacy link.
@@ -319,7 +321,8 @@ internal static class HudBuilder
         "Or run it in: a touchdown, 2 points.\n" +
         "Lose the ball: the opponent's turn.";
 
-    private const string KeysText = "Esc: close a panel     F3: frame time";
+    // In the form of the keyboard's line further down the panel.
+    private const string KeysText = "ESC close   P pause   M sound   F11 full screen   F3 frame time";
 
     /// <summary>A link to the privacy-policy page, drawn as underlined-looking text on a faint pill.</summary>
     private static Button LegalLink(Transform parent, string name, Vector2 position, Action open, Vector2? anchor = null) =>

@@ -27,6 +27,14 @@ public static class Palette
     public static readonly Color DefencePants = Color.FromHex(0xF0C94A);
     public static readonly Color DefenceHelmet = Color.FromHex(0x8E1A1A);
 
+    // The defence in clear colours: orange against the attack's blue, which the common forms of colour
+    // blindness still tell apart by lightness and hue, with a mark over each defender besides.
+    public static readonly Color ClearDefenceJersey = Color.FromHex(0xF5870F);
+    public static readonly Color ClearDefencePants = Color.FromHex(0x3B2410);
+    public static readonly Color ClearDefenceHelmet = Color.FromHex(0xE07A10);
+    public static readonly Color MarkEdge = Color.FromHex(0x101218);
+    public static readonly Color MarkFace = Color.FromHex(0xFFFFFF);
+
     public static readonly Color Skin = Color.FromHex(0xC98F65);
 
     public static readonly Color Panel = new(0.07f, 0.1f, 0.18f, 0.9f);

@@ -12,6 +12,8 @@ public static class SceneZero
         scene.RenderSettings.Fog = Palette.Sky;
 
         GameObject managers = scene.CreateObject("Managers");
+        // First of the scene's scripts: its update puts a shaken camera back before anything aims through it.
+        CameraShake shake = managers.AddComponent<CameraShake>();
         managers.AddComponent<FlagsAndNames>();
         LevelManager lm = managers.AddComponent<LevelManager>();
         AdManager am = scene.CreateObject("AdManager").AddComponent<AdManager>();
@@ -39,6 +41,8 @@ public static class SceneZero
         AnimatorController receiverMoves = Moves.Receiver();
         AnimatorController defenderMoves = Moves.Defender();
         PlayerController pc = SquadBuilder.Build(scene, receiverMoves, dc, catalogue);
+        shake.main = pc.Transform.Find("Main Camera")!.GameObject.GetComponent<Camera>()!;
+        shake.touchdown = pc.Transform.Find("TouchDownCamera")!.GameObject.GetComponent<Camera>()!;
 
         var rag = new PhysicMaterial("ragdoll", 0.7f, 0.1f);
         lm.Holders = DefenderTemplates.Groups(defenderMoves, rag);
@@ -46,6 +50,9 @@ public static class SceneZero
         GameAssets.Smileys(scene.Engine.Resources, lm.smileyWin, lm.smileyLose);
 
         HudBuilder.Build(scene, lm, pc, gc, am, scene.Engine.Resources);
+        ReplayControlsBuilder.Build(lm);
+        KeyboardDefaultsBuilder.Build(lm);
+        AccessSettingsBuilder.Build(lm, managers.AddComponent<AccessOptions>());
         Hints hints = managers.AddComponent<Hints>();
         hints.LM = lm;
         hints.PC = pc;

@@ -54,7 +54,9 @@ internal static class ShopBuilder
         gc.fillSprite.Fill = FillMethod.Radial;
         gc.fillSprite.FillAmount = 0f;
         gc.buttonPlus = Ui.Button(meter.Transform, "Plus", new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(300f, 110f), "+25% (AD)", Palette.Go, () => am.ShowRewarded(1), 44f).GameObject;
-        gc.buttonGet = Ui.Button(meter.Transform, "Get", new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(300f, 110f), "GET IT", Palette.Accent, () => am.ShowRewarded(2), 48f).GameObject;
+        Button get = Ui.Button(meter.Transform, "Get", new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(300f, 110f), "GET IT", Palette.Accent, () => am.ShowRewarded(2), 48f);
+        InkOnGold(get.GetComponentInChildren<Label>(true)!);
+        gc.buttonGet = get.GameObject;
         gc.buttonGet.SetActive(false);
     }
 
@@ -82,13 +84,20 @@ internal static class ShopBuilder
         Ui.Text(background.Transform, "Off Text", Ui.Center, Vector2.Zero, new Vector2(280f, 110f), "EQUIP", 46f, Color.White);
         GameObject check = Ui.Fill(background.Transform, "Checkmark");
         Ui.Panel(check, Palette.Accent, 50f);
-        Ui.Text(check.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(280f, 110f), "Unequiped", 44f, Ink);
+        InkOnGold(Ui.Text(check.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(280f, 110f), "Unequiped", 44f, Ink));
         toggle.Checkmark = check;
         toggle.ValueChanged += _ => setup.ChangeToggleValue();
         background.SetActive(false);
     }
 
     private static readonly Color Ink = Color.FromHex(0x13203A);
+
+    /// <summary>Dark text without the light outline of the other captions, which blurs it on the gold buttons.</summary>
+    private static void InkOnGold(Label label)
+    {
+        label.Color = Ink;
+        label.Outline = Color.Clear;
+    }
 
     private static readonly Color NoteColor = Color.FromHex(0xFF8A7A);
 }

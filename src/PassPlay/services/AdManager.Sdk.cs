@@ -15,10 +15,23 @@ public sealed partial class AdManager
 
     public void InitializeAdSdk()
     {
-        if (Ads.IsInitialized) return;
         // Also once the start has been asked for and its answer has not come: a scene loaded in between
         // would otherwise register every handler a second time and answer each callback twice.
         if (Started.TryGetValue(Engine, out _)) return;
+        if (Ads.IsInitialized)
+        {
+            // A replay's engine: the SDK runs already, with its ads as the recorded game had them. The
+            // game's handlers are what it lacks; nothing is started or loaded again.
+            Started.Add(Engine, this);
+            if (MatchStart.PendingRetries is { } retries)
+            {
+                (retryAttemptBanner, retryAttemptRewarded, retryAttemptInterstitial) = retries;
+                MatchStart.PendingRetries = null;
+            }
+            WireHandlers();
+            RatePromptHooks.Attach(Engine);
+            return;
+        }
         Started.Add(Engine, this);
         Ads.SdkInitialized += _ =>
         {
@@ -31,6 +44,9 @@ public sealed partial class AdManager
         Ads.SetSdkKey(Engine.Services.Settings.AdSdkKey);
         Ads.Initialize();
     }
+
+    /// <summary>The ad manager whose handlers answer this engine's SDK (the first of the process), or null before the SDK was started.</summary>
+    internal static AdManager? HandlerOf(Engine engine) => Started.TryGetValue(engine, out AdManager? am) ? am : null;
 
     /// <summary>The consent panel, when consent rules apply and the player has not chosen yet.</summary>
     private void ConsentCheck(AdSdkConfiguration configuration)
@@ -50,6 +66,13 @@ public sealed partial class AdManager
         ShowBanner();
     }
 
+    private void WireHandlers()
+    {
+        Ads.BannerLoaded += OnBannerAdLoadedEvent;
+        WireRewardedHandlers();
+        WireInterstitialHandlers();
+    }
+
     public void LoadBannerAd()
     {
         Ads.CreateBanner(bannerAdUnitId, BannerPosition.BottomCenter);
@@ -58,6 +81,12 @@ public sealed partial class AdManager
 
     public void InitializeRewardedAds()
     {
+        WireRewardedHandlers();
+        LoadRewardedAd();
+    }
+
+    private void WireRewardedHandlers()
+    {
         Ads.RewardedAdLoaded += OnRewardedAdLoadedEvent;
         Ads.RewardedAdLoadFailed += OnRewardedAdFailedEvent;
         Ads.RewardedAdDisplayFailed += OnRewardedAdFailedToDisplayEvent;
@@ -65,10 +94,15 @@ public sealed partial class AdManager
         Ads.RewardedAdClicked += OnRewardedAdClickedEvent;
         Ads.RewardedAdHidden += OnRewardedAdDismissedEvent;
         Ads.RewardedAdReceivedReward += OnRewardedAdReceivedRewardEvent;
-        LoadRewardedAd();
     }
 
     public void InitializeInterstitialAds()
+    {
+        WireInterstitialHandlers();
+        LoadInterstitial();
+    }
+
+    private void WireInterstitialHandlers()
     {
         Ads.InterstitialLoaded += OnInterstitialLoadedEvent;
         Ads.InterstitialLoadFailed += OnInterstitialFailedEvent;
@@ -76,7 +110,6 @@ public sealed partial class AdManager
         Ads.InterstitialHidden += OnInterstitialDismissedEvent;
         Ads.InterstitialClicked += OnInterstitialClick;
         Ads.InterstitialDisplayed += OnInterstitialDisplay;
-        LoadInterstitial();
     }
 
     public void LoadRewardedAd() => Ads.LoadRewardedAd(rewardedAdUnitId);

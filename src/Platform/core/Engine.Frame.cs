@@ -4,6 +4,7 @@ public sealed partial class Engine
 {
     /// <summary>
     /// Runs one frame. The order, written only here:
+    /// 0. the frame hook sees it first (a recorder notes its time, a replay gives the recorded one);
     /// 1. the clocks advance by the real frame time (capped), then main-thread callbacks that are due run,
     ///    then delayed calls on scaled time, then the screen overlays' own step (ad countdowns, banner refresh);
     /// 2. input is read; the desktop keys act (P pauses, which also keeps the pointer from the game; M mutes);
@@ -12,11 +13,12 @@ public sealed partial class Engine
     /// 4. first-frame set-ups of scripts created since the last frame, then per-frame updates,
     ///    then timed sequences that are due, then late updates;
     /// 5. animators evaluate their poses and fire their events; trails and particles advance;
-    /// 6. objects asked to be destroyed go, and a requested scene load happens; the notice panel follows the board;
-    /// 7. the presenter draws (3D view, canvases, overlay hooks and the pause label, then the screen overlays).
+    /// 6. objects asked to be destroyed go, and a requested scene load happens (announced just before); the notice panel follows the board;
+    /// 7. the presenter draws (3D view, canvases, overlay hooks and the pause label, then the screen overlays); then the frame's end is announced.
     /// </summary>
     public void Frame(float realDeltaTime)
     {
+        if (FrameHook != null) realDeltaTime = FrameHook.BeforeFrame(this, realDeltaTime);
         Stats.BeginFrame();
         Time.BeginFrame(realDeltaTime);
         MainThread.RunDue(Time.RealTimeExact, this);
@@ -43,12 +45,14 @@ public sealed partial class Engine
             int index = pendingLoad;
             pendingLoad = -1;
             Stats.BeginLoad();
+            SceneLoading?.Invoke();
             Scene.Load(index, sceneBuilders[index]);
             Stats.EndLoad();
         }
         if (ShowNotices) noticeView.Sync(this);
 
         Presenter?.Present(this);
+        FrameEnded?.Invoke();
         Stats.EndFrame();
     }
 

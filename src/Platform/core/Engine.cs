@@ -138,6 +138,15 @@ public sealed partial class Engine
     /// </summary>
     public string? ScreenshotRequest { get; set; }
 
+    /// <summary>Sees each frame before it starts (a recorder, or a replay that sets its frame time).</summary>
+    public IFrameHook? FrameHook { get; set; }
+
+    /// <summary>Raised just before a scene loads: the moment a recording of the next match can start from.</summary>
+    public event Action? SceneLoading;
+
+    /// <summary>Raised when a frame is done (drawn too), for what watches every frame's outcome (a recorder's checkpoints).</summary>
+    public event Action? FrameEnded;
+
     /// <summary>Set from any thread (a terminate or interrupt signal) to end the run after the current frame, as closing the window does.</summary>
     public bool StopRequested
     {
@@ -167,6 +176,7 @@ public sealed partial class Engine
     {
         if (!sceneBuilders.TryGetValue(index, out Action<Scene>? builder)) throw new ArgumentOutOfRangeException(nameof(index), index, "No scene was registered with this index.");
         pendingLoad = -1;
+        SceneLoading?.Invoke();
         Scene.Load(index, builder);
     }
 

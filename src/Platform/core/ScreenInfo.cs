@@ -35,6 +35,12 @@ public sealed class ScreenInfo
     /// </summary>
     public bool IsDrawn { get; internal set; } = true;
 
+    /// <summary>
+    /// Whether the window host sets the size and visibility from the window (the default). A replay
+    /// clears it: its game keeps the screen it was recorded on, whatever the window does.
+    /// </summary>
+    public bool FollowsWindow { get; set; } = true;
+
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);

@@ -40,7 +40,7 @@ public abstract class ScreenOverlay
     /// <summary>A press on the overlay was released on it, at this point.</summary>
     protected internal virtual void OnRelease(Vector2 point) { }
 
-    /// <summary>Esc (the back key) while this is the topmost shown layer.</summary>
+    /// <summary>Esc (the back key) while this is the topmost modal overlay.</summary>
     protected internal virtual void OnBack() { }
 
     /// <summary>Once a frame, before input, with the real (unscaled) frame time.</summary>

@@ -80,19 +80,54 @@ public sealed class HeadlessHost : IPresenter
         var host = new HeadlessHost(engine);
         engine.InputSource = game.CreateInput(host.Input);
         long limit = options.Frames ?? long.MaxValue;
-        using TextWriter? traceOut = OpenTrace(options.Get("--state-trace"));
+        string? tracePath = options.Get("--state-trace");
+        TextWriter? traceOut;
+        try
+        {
+            traceOut = OpenTrace(tracePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TraceFailed(game, tracePath, e);
+            engine.Shutdown();
+            return 2;
+        }
         StateTrace? trace = traceOut == null ? null : new StateTrace(engine, game, traceOut) { DetailFrom = options.GetLong("--state-detail") ?? -1 };
+        bool traceLost = false;
         for (long f = 0; f < limit; f++)
         {
             engine.Frame(host.FrameTime);
             bool stop = game.ShouldStop(engine) || engine.StopRequested;
-            trace?.AfterFrame();
+            try
+            {
+                trace?.AfterFrame();
+            }
+            catch (IOException e)
+            {
+                // A full disk or a file that takes no writes: the run goes on untraced and ends as a failure.
+                TraceFailed(game, tracePath, e);
+                trace = null;
+                traceLost = true;
+            }
             if (stop) break;
         }
-        trace?.Flush();
+        try
+        {
+            trace?.Flush();
+            traceOut?.Dispose();
+        }
+        catch (IOException e)
+        {
+            if (!traceLost) TraceFailed(game, tracePath, e);
+            traceLost = true;
+        }
         engine.Shutdown();
-        return game.Finish(engine, options);
+        int exit = game.Finish(engine, options);
+        return traceLost && exit == 0 ? 2 : exit;
     }
+
+    private static void TraceFailed(IGame game, string? path, Exception e) =>
+        Console.Error.WriteLine($"{game.Title.ToLowerInvariant()}: cannot write the state trace to {path}: {e.Message}");
 
     private static TextWriter? OpenTrace(string? path)
     {

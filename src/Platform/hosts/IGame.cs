@@ -36,6 +36,18 @@ public interface IGame
 
     long Progress(Engine engine) => engine.Time.FrameCount;
 
+    /// <summary>The version a player is told, and a replay is made by (with the build's own id).</summary>
+    string Version => "1.0";
+
+    /// <summary>Checks the game's own sections of a replay before anything of it plays; throws <see cref="ReplayRefusedException"/>.</summary>
+    void CheckReplay(ReplayFile file) { }
+
+    /// <summary>
+    /// Sets a replay up, once the engine stands where the recording began and before its first scene loads:
+    /// the game puts back what it keeps outside the scene and reads its input from <paramref name="input"/>.
+    /// </summary>
+    void BeginReplay(Engine engine, ReplayFile file, InputPlayback input) { }
+
     /// <summary>The flags of a run of the given length in <see cref="ProgressName"/>s, for the replay check's two runs.</summary>
     IEnumerable<string> ReplayRunArgs(long length) => new[] { "--frames", length.ToString(System.Globalization.CultureInfo.InvariantCulture) };
 }

@@ -18,6 +18,7 @@ public sealed class LaunchOptions
         new OptionSpec("--verbose", null, "also print the debug lines of the log file on stderr"),
         new OptionSpec("--state-trace", "FILE", "with --headless: write each frame's state hashes to FILE ('-' for standard output)"),
         new OptionSpec("--state-detail", "F", "with --state-trace: also hash each object and body apart from frame F on, for two frames"),
+        new OptionSpec("--replay", "FILE", "play a recorded match back (in the window, or with --headless printing its summary)"),
         new OptionSpec("--replay-check", "N", "play a run of length N in two processes and report the first frame where they differ"),
         new OptionSpec("--replay-against", "CMD", "with --replay-check: start the second run with this command (another build, 'setarch -R ...', 'env VAR=0 ...')"),
         new OptionSpec("--ads", "PLAN", "how the sample ads behave: " + AdFaultPlan.Help),
@@ -51,6 +52,16 @@ public sealed class LaunchOptions
     public int Height { get; private set; } = 960;
 
     public bool Has(string name) => values.ContainsKey(name);
+
+    /// <summary>The window opens at this size unless --size asked for another (a replay opens at the size it was recorded at).</summary>
+    internal void DefaultSize(int width, int height)
+    {
+        if (Has("--size")) return;
+        Width = Math.Clamp(width, 100, 8192);
+        Height = Math.Clamp(height, 100, 8192);
+        // As if asked for: the window's size and place from the player's last run do not apply.
+        values["--size"] = string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}");
+    }
 
     public string? Get(string name) => values.TryGetValue(name, out string? v) ? v : null;
 
@@ -116,6 +127,8 @@ public sealed class LaunchOptions
             Height = h;
         }
         if (Has("--screenshot") && string.IsNullOrWhiteSpace(Screenshot)) throw new FormatException("--screenshot needs a file name");
+        if (Has("--replay") && string.IsNullOrWhiteSpace(Get("--replay"))) throw new FormatException("--replay needs a file name");
+        if (Has("--replay") && Has("--replay-check")) throw new FormatException("--replay and --replay-check do not go together");
         ValidateServices();
         if (Has("--data-dir") && string.IsNullOrWhiteSpace(DataDir)) throw new FormatException("--data-dir needs a folder");
     }

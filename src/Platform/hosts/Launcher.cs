@@ -41,6 +41,7 @@ public static class Launcher
         }
 
         if (options.Has("--replay-check")) return ReplayCheck.Run(game, options, args, Console.Out, Console.Error);
+        if (options.Has("--replay")) return ReplayLaunch.Run(game, options, program);
 
         string dataDir = DataFolder.Resolve(options.DataDir, program);
         // Two copies of the game on one store would each overwrite the other's progress.

@@ -72,10 +72,16 @@ public static class WindowHost
             long limit = options.Frames ?? long.MaxValue;
             long frames = 0;
             WindowPlacement placement = kept ?? new WindowPlacement(options.Width, options.Height, 0, 0, false, false);
+            // Paced frames run on the 1/60 s grid, so a windowed match replays exactly; an uncapped run
+            // (measuring what a frame costs) keeps its raw times and is not recorded.
+            FrameTicker? ticker = options.Uncapped ? null : new FrameTicker();
             while (!Raylib.WindowShouldClose())
             {
-                engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                engine.Screen.IsShown = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
+                if (engine.Screen.FollowsWindow)
+                {
+                    engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    engine.Screen.IsShown = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
+                }
                 if (!options.Uncapped && engine.Time.TargetFrameRate != presenter.TargetFps)
                 {
                     presenter.TargetFps = engine.Time.TargetFrameRate;
@@ -83,7 +89,8 @@ public static class WindowHost
                 }
                 frames++;
                 presenter.CaptureThisFrame = options.Screenshot != null && frames >= limit;
-                engine.Frame(Raylib.GetFrameTime());
+                float dt = Raylib.GetFrameTime();
+                engine.Frame(ticker?.Next(dt) ?? dt);
                 if (engine.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
                 placement = Track(placement);
                 if (frames >= limit || game.ShouldStop(engine) || engine.StopRequested) break;
@@ -92,7 +99,7 @@ public static class WindowHost
             {
                 // The run ended before the planned last frame: draw one more frame to capture.
                 presenter.CaptureThisFrame = true;
-                engine.Frame(Raylib.GetFrameTime());
+                engine.Frame(ticker?.Next(Raylib.GetFrameTime()) ?? Raylib.GetFrameTime());
             }
             placement.Write(engine.Store);
             engine.Shutdown();

@@ -24,9 +24,27 @@ internal sealed class WindowInput : IInputSource
         if (Raylib.IsKeyPressed(KeyboardKey.M)) pointer.AddKey(Key.M);
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) pointer.AddKey(Key.Backspace);
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) pointer.AddKey(Key.Space);
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab))
+        {
+            bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            pointer.AddKey(shift ? Key.BackTab : Key.Tab);
+        }
+        AddWithRepeat(pointer, KeyboardKey.Up, Key.Up);
+        AddWithRepeat(pointer, KeyboardKey.Down, Key.Down);
+        AddWithRepeat(pointer, KeyboardKey.Left, Key.Left);
+        AddWithRepeat(pointer, KeyboardKey.Right, Key.Right);
+        for (int i = 0; i < 5; i++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.One + i) || Raylib.IsKeyPressed(KeyboardKey.Kp1 + i)) pointer.AddKey(Key.Digit1 + i);
+        }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x10000) pointer.AddTyped((char)c);
         }
+    }
+
+    private static void AddWithRepeat(Pointer pointer, KeyboardKey raw, Key key)
+    {
+        if (Raylib.IsKeyPressed(raw) || Raylib.IsKeyPressedRepeat(raw)) pointer.AddKey(key);
     }
 }

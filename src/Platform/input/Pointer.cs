@@ -21,6 +21,9 @@ public sealed class Pointer
 
     public Vector2 Position { get; private set; }
 
+    /// <summary>This frame's press stands for a key (Enter on a focused control, a number key on a receiver), not the mouse.</summary>
+    public bool PressFromKey { get; internal set; }
+
     /// <summary>Wheel notches this frame; positive scrolls up.</summary>
     public float Wheel { get; private set; }
 
@@ -32,6 +35,7 @@ public sealed class Pointer
     internal void Set(bool pressed, bool released, bool held, Vector2 position, float wheel)
     {
         PressedThisFrame = pressed;
+        PressFromKey = false;
         ReleasedThisFrame = released;
         Held = held;
         Position = position;
@@ -46,6 +50,10 @@ public sealed class Pointer
 
     internal void AddKey(Key key) => keysPressed.Add(key);
 
+    /// <summary>This frame's keys, in the order they were pressed.</summary>
+    internal List<Key> Keys => keysPressed;
+
+    internal void SetPosition(Vector2 position) => Position = position;
     /// <summary>Takes this frame's press and release away (a paused game): the position stays, for hovering.</summary>
     internal void Swallow()
     {
@@ -75,6 +83,23 @@ public enum Key
 
     /// <summary>Sound off and on.</summary>
     M,
+
+    /// <summary>Tab: the next control of the screen takes the focus.</summary>
+    Tab,
+
+    /// <summary>Shift+Tab: the previous control takes the focus.</summary>
+    BackTab,
+    Up,
+    Down,
+    Left,
+    Right,
+
+    /// <summary>The number keys 1 to 5 (top row or keypad).</summary>
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
 }
 
 /// <summary>Where a frame's pointer state comes from: the window, or taps injected by a test or bot.</summary>

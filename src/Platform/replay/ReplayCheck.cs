@@ -28,6 +28,15 @@ public static class ReplayCheck
 
         var childArgs = new List<string> { "--headless" };
         childArgs.AddRange(game.ReplayRunArgs(length));
+        if (options.Seed == null)
+        {
+            // Unseeded, each run would draw its own seed and the two would part at the first frame:
+            // both play one seed, drawn here.
+            ulong seed = new GameRandom().Seed;
+            childArgs.Add("--seed");
+            childArgs.Add(seed.ToString(CultureInfo.InvariantCulture));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replay check: both runs play seed {seed}"));
+        }
         childArgs.Add("--state-trace");
         childArgs.Add("-");
         childArgs.AddRange(PassedThrough(args));
@@ -38,7 +47,8 @@ public static class ReplayCheck
             PrepareDataDir(options.DataDir, dirA);
             PrepareDataDir(options.DataDir, dirB);
             using var a = new Child(self, childArgs, dirA);
-            using var b = new Child(other, childArgs, dirB);
+            using Child? b = StartOther(game, other, childArgs, dirB, a, error);
+            if (b == null) return 2;
             int result = Compare(game, a, b, output, length);
             a.Finish();
             b.Finish();
@@ -66,6 +76,21 @@ public static class ReplayCheck
             {
                 // A temporary folder left behind is harmless.
             }
+        }
+    }
+
+    /// <summary>The second run; null, with the first one stopped and one line said, when its command cannot be started.</summary>
+    private static Child? StartOther(IGame game, string[] command, List<string> args, string dataDir, Child first, TextWriter error)
+    {
+        try
+        {
+            return new Child(command, args, dataDir);
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            first.Kill();
+            error.WriteLine($"{game.Title.ToLowerInvariant()}: --replay-against could not start '{command[0]}': {e.Message}");
+            return null;
         }
     }
 

@@ -37,6 +37,16 @@ public sealed class ResourceRegistry
         return null;
     }
 
+    /// <summary>The path a sprite was registered under, or null for one the registry does not hold.</summary>
+    public string? PathOf(Sprite sprite)
+    {
+        foreach (KeyValuePair<string, Sprite> kv in sprites)
+        {
+            if (ReferenceEquals(kv.Value, sprite)) return kv.Key;
+        }
+        return null;
+    }
+
     /// <summary>Every sprite whose path lies under the folder (e.g. "Flags/32/"), in path order.</summary>
     public void LoadAllSprites(string folder, List<Sprite> results)
     {

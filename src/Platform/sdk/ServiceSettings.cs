@@ -76,6 +76,12 @@ public sealed record ServiceSettings
                 Write(path, sample);
                 return sample;
             }
+            // A pipe would hold start-up until something writes to it, a link to a device would never end.
+            if (StoreFiles.KindOf(path) != StoreFileKind.File)
+            {
+                messages?.WriteLine($"services: {path} is not a regular file; using the sample values");
+                return sample;
+            }
             var info = new FileInfo(path);
             if (info.Length > MaxFileBytes)
             {

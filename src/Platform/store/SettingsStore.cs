@@ -109,6 +109,27 @@ public sealed class SettingsStore : IDisposable
         changed.Clear();
     }
 
+    /// <summary>Every entry as it stands in memory, committed or not (a replay starts from them).</summary>
+    internal Dictionary<string, StoreEntry>.Enumerator GetEntries() => entries.GetEnumerator();
+
+    internal int EntryCount => entries.Count;
+
+    /// <summary>Puts the store back to exactly these entries (a replay's engine wrote its own start-up counts over them).</summary>
+    internal void ReplaceAll(IEnumerable<KeyValuePair<string, StoreEntry>> with)
+    {
+        entries.Clear();
+        changed.Clear();
+        foreach (KeyValuePair<string, StoreEntry> e in with) entries[e.Key] = e.Value;
+    }
+
+    /// <summary>An in-memory store holding the given entries (a replay's saves, which never touch the player's).</summary>
+    internal static SettingsStore InMemory(IEnumerable<KeyValuePair<string, StoreEntry>> start)
+    {
+        var store = new SettingsStore(null, null);
+        foreach (KeyValuePair<string, StoreEntry> e in start) store.entries[e.Key] = e.Value;
+        return store;
+    }
+
     /// <summary>Waits until every commit so far has reached the file; false when the time ran out first. A store that cannot save has nothing to wait for.</summary>
     public bool Flush(TimeSpan timeout) => writer == null || writer.Flush(timeout);
 

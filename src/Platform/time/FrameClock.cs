@@ -86,4 +86,18 @@ public sealed class FrameClock
     }
 
     internal void AdvanceFixed() => FixedTime += fixedDeltaTime;
+
+    /// <summary>Puts the clocks where a recorded run had them (a replay's start).</summary>
+    internal void Restore(long frameCount, double scaled, double real, float fixedTime, float accumulator, float scale, int targetFrameRate, float frameDelta, float unscaledDelta)
+    {
+        FrameCount = frameCount;
+        FrameDeltaTime = frameDelta;
+        UnscaledDeltaTime = unscaledDelta;
+        ScaledTimeExact = scaled;
+        RealTimeExact = real;
+        FixedTime = fixedTime;
+        Accumulator = accumulator;
+        TimeScale = scale;
+        TargetFrameRate = targetFrameRate;
+    }
 }

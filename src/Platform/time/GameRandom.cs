@@ -46,6 +46,39 @@ public sealed class GameRandom
         return result;
     }
 
+    /// <summary>32 bits that follow every draw: two runs whose generators agree here have drawn alike.</summary>
+    public uint Fingerprint
+    {
+        get
+        {
+            uint h = 2166136261u;
+            h = (h ^ s0) * 16777619u;
+            h = (h ^ s1) * 16777619u;
+            h = (h ^ s2) * 16777619u;
+            h = (h ^ s3) * 16777619u;
+            return h ^ (h >> 15);
+        }
+    }
+
+    /// <summary>The generator's four words: all there is to where its sequence stands.</summary>
+    internal void GetState(out uint a, out uint b, out uint c, out uint d)
+    {
+        a = s0;
+        b = s1;
+        c = s2;
+        d = s3;
+    }
+
+    internal void SetState(ulong seed, uint a, uint b, uint c, uint d)
+    {
+        Seed = seed;
+        s0 = a;
+        s1 = b;
+        s2 = c;
+        s3 = d;
+        if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+    }
+
     internal void AddState(StateHasher h)
     {
         h.Add(s0);

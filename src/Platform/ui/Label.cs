@@ -79,7 +79,7 @@ public sealed class Label : Behaviour
     public bool CatchesPointer { get; set; }
 
     /// <summary>
-    /// The width of the widest line at the font size, before any shrinking to fit, in canvas units; for
+    /// The width of the widest line at the font size (times the UI's text scale), before any shrinking to fit, in canvas units; for
     /// sizing a badge to its text. 0 where the system has no TrueType font (the window's fallback font is not known here).
     /// </summary>
     public float PreferredWidth
@@ -87,7 +87,8 @@ public sealed class Label : Behaviour
         get
         {
             if (UiFont.Shared is not { } font) return 0f;
-            return font.WidestLine(Text, out _) * FontSize / font.BaseSize;
+            float scale = GameObject.Scene.Ui.TextScale;
+            return font.WidestLine(Text, out _) * FontSize * scale / font.BaseSize;
         }
     }
 

@@ -7,8 +7,9 @@ namespace Platform;
 /// popup, a notice) and that must keep the pointer from everything under it. While shown, a layer sits
 /// above every canvas: a press in its area reaches no control and no world tap, and a press released in
 /// the same layer raises <see cref="Click"/> with the release point, for the owner to tell which of the
-/// controls it draws was hit. Esc raises <see cref="Back"/> on the topmost shown layer (and nothing
-/// beneath it). Register with <see cref="UiSystem.AddLayer"/>; layers outlive scene loads, so the owner
+/// controls it draws was hit. Esc raises <see cref="Back"/> on the topmost shown layer that covers the
+/// whole window (and nothing beneath it); a layer over part of the window, such as a banner, leaves Esc
+/// to the panels beneath. Register with <see cref="UiSystem.AddLayer"/>; layers outlive scene loads, so the owner
 /// removes its own. Of two shown layers the one added later is on top.
 /// </summary>
 public sealed class ScreenLayer
@@ -31,7 +32,7 @@ public sealed class ScreenLayer
     /// <summary>A press and its release both landed on the layer; the argument is the release point in window pixels.</summary>
     public event Action<Vector2>? Click;
 
-    /// <summary>Esc was pressed while this was the topmost shown layer.</summary>
+    /// <summary>Esc was pressed while this was the topmost shown layer over the whole window.</summary>
     public event Action? Back;
 
     /// <summary>Whether a window pixel lies on the layer, for a window of the given size.</summary>

@@ -33,6 +33,9 @@ public sealed class UIGroup : Component
     /// <summary>The control Esc presses while this is the topmost modal group (a panel's close or back control).</summary>
     public Button? BackButton { get; set; }
 
+    /// <summary>The control the keyboard's focus goes to when this group comes to the top (a panel's continue, the menu's play).</summary>
+    public Selectable? DefaultControl { get; set; }
+
     /// <summary>The alpha this group is drawn with: its own times that of every group above it.</summary>
     public float EffectiveAlpha
     {

@@ -129,7 +129,8 @@ internal sealed class UiMeshBuilder
         Label? label = r.label;
         bool drawImage = image != null && image.IsActiveAndEnabled;
         bool drawLabel = label != null && label.IsActiveAndEnabled && font != null;
-        if (!drawImage && !drawLabel) return;
+        bool ring = r.selectable is { } control && control == ui.FocusedControl;
+        if (!drawImage && !drawLabel && !ring) return;
         Matrix3x2 m = r.ToCanvas;
         Vector2 min = r.LocalMin, size = r.Size;
         if (n.Clip >= 0)
@@ -141,13 +142,84 @@ internal sealed class UiMeshBuilder
         float det = MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21);
         // Canvas units of one screen pixel, roughly, for the soft edges of shapes; world canvases guess.
         float pixel = screenCanvas ? 1f / MathF.Max(canvasScale * MathF.Sqrt(det), 1e-4f) : 2f;
+        if (ring) EmitFocusRing(image, n.Alpha, m, min, size, pixel);
         if (drawImage) EmitImage(ui, image!, n.Alpha, m, min, size, pixel);
         if (drawLabel)
         {
             Label l = label!;
-            EmitText(l.Text, l.FontSize, l.Color, l.Outline, l.OutlineWidth, l.Shadow, l.ShadowOffset, l.Align, l.ShrinkToFit, l.LineSpacing, l.showCaret, m, min, size, n.Alpha);
+            EmitText(l.Text, l.FontSize * ui.TextScale, l.Color, l.Outline, l.OutlineWidth, l.Shadow, l.ShadowOffset, l.Align, l.ShrinkToFit, l.LineSpacing, l.showCaret, m, min, size, n.Alpha);
         }
     }
+
+    /// <summary>
+    /// How much a label's text is shrunk to fit its rectangle (1 when it fits): the one rule the drawing and
+    /// the layout checks share. A rectangle without width (or height) leaves the text its natural size that way.
+    /// </summary>
+    internal static float Fit(UiFont f, string text, float fontSize, float lineSpacing, bool shrink, Vector2 size, out float widest, out int lines)
+    {
+        widest = f.WidestLine(text, out lines) * fontSize / f.BaseSize;
+        float total = fontSize + (lines - 1) * fontSize * lineSpacing;
+        if (!shrink) return 1f;
+        float k = 1f;
+        if (widest > size.X && widest > 0f && size.X > 0f) k = size.X / widest;
+        if (total > size.Y && total > 0f && size.Y > 0f) k = MathF.Min(k, size.Y / total);
+        return Math.Clamp(k, 0f, 1f);
+    }
+
+    /// <summary>
+    /// The keyboard's ring round a control: a bright band just outside its edge with a dark rim beyond,
+    /// so that it reads on any background and leaves the control itself as it looks.
+    /// </summary>
+    private void EmitFocusRing(Image? image, float alpha, in Matrix3x2 m, Vector2 min, Vector2 size, float pixel)
+    {
+        float radius = Math.Clamp(image?.CornerRadius ?? 0f, 0f, MathF.Min(size.X, size.Y) * 0.5f);
+        float gap = MathF.Max(3f, pixel), band = MathF.Max(11f, 4f * pixel), rim = MathF.Max(5f, 2f * pixel);
+        EmitOutline(m, min, size, radius, gap, gap + band, FocusBand, alpha);
+        EmitOutline(m, min, size, radius, gap + band, gap + band + rim, FocusEdge, alpha);
+    }
+
+    private static readonly Color FocusBand = new(1f, 0.86f, 0.1f, 1f);
+    private static readonly Color FocusEdge = new(0.02f, 0.03f, 0.08f, 1f);
+
+    private const int ArcSteps = 6;
+
+    /// <summary>A band between two rounded rectangles grown from (min, size) by <paramref name="inner"/> and <paramref name="outer"/> canvas units.</summary>
+    private void EmitOutline(in Matrix3x2 m, Vector2 min, Vector2 size, float radius, float inner, float outer, Color color, float alpha)
+    {
+        uint packed = UiMesh.Premultiplied(color, alpha);
+        if (packed >> 24 == 0) return;
+        Mesh.Use(0, scissorX, scissorY, scissorWidth, scissorHeight);
+        // A shape far larger than the band: every fragment lies inside it, so the band is drawn solid.
+        var solid = new Vector4(ShapeMode, 1e6f, 1e6f, 0f);
+        Vector2 half = size * 0.5f, centre = min + half;
+        Vector2 core = Vector2.Max(half - new Vector2(radius), Vector2.Zero);
+        Vector2 prevIn = default, prevOut = default;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            // Corners counter-clockwise from the lower right (canvas y up).
+            Vector2 sign = corner switch { 0 => new(1f, -1f), 1 => new(1f, 1f), 2 => new(-1f, 1f), _ => new(-1f, -1f) };
+            float start = (corner * 90f - 90f) * MathF.PI / 180f;
+            for (int k = 0; k <= ArcSteps; k++)
+            {
+                float a = start + k * (MathF.PI * 0.5f / ArcSteps);
+                var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                Vector2 c = centre + core * sign;
+                Vector2 pin = c + dir * (radius + inner), pout = c + dir * (radius + outer);
+                if (corner > 0 || k > 0) BandQuad(m, prevIn, prevOut, pout, pin, solid, packed);
+                prevIn = pin;
+                prevOut = pout;
+            }
+        }
+        // Closing the band: from the last corner back to the first.
+        float first = -90f * MathF.PI / 180f;
+        var d0 = new Vector2(MathF.Cos(first), MathF.Sin(first));
+        Vector2 c0 = centre + core * new Vector2(1f, -1f);
+        BandQuad(m, prevIn, prevOut, c0 + d0 * (radius + outer), c0 + d0 * (radius + inner), solid, packed);
+    }
+
+    private void BandQuad(in Matrix3x2 m, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector4 solid, uint packed) =>
+        Mesh.Quad(Mathx.Transform(a, m), Mathx.Transform(b, m), Mathx.Transform(c, m), Mathx.Transform(d, m),
+            Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, solid, packed, packed);
 
     private void EmitImage(UiSystem ui, Image image, float alpha, in Matrix3x2 m, Vector2 min, Vector2 size, float pixel)
     {
@@ -222,24 +294,11 @@ internal sealed class UiMeshBuilder
     {
         UiFont f = font!;
         if (fontSize <= 0f || (text.Length == 0 && !caret)) return;
-        float widest = f.WidestLine(text, out int lines);
+        float k = Fit(f, text, fontSize, lineSpacing, shrink, size, out _, out int lines);
+        fontSize *= k;
         float unit = fontSize / f.BaseSize;
         float lineHeight = fontSize * lineSpacing;
         float total = fontSize + (lines - 1) * lineHeight;
-        if (shrink)
-        {
-            float k = 1f;
-            // A rectangle without width (or height) leaves the text its natural size that way.
-            if (widest * unit > size.X && widest > 0f && size.X > 0f) k = size.X / (widest * unit);
-            if (total > size.Y && total > 0f && size.Y > 0f) k = MathF.Min(k, size.Y / total);
-            if (k < 1f)
-            {
-                unit *= MathF.Max(k, 0f);
-                fontSize *= k;
-                lineHeight *= k;
-                total *= k;
-            }
-        }
         float top = align switch
         {
             TextAlign.UpperLeft or TextAlign.UpperCenter or TextAlign.UpperRight => min.Y + size.Y,

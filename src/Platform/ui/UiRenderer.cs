@@ -217,7 +217,10 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         ready = false;
     }
 
-    private static float RenderScale(Engine engine) => Raylib.GetRenderWidth() / (float)Math.Max(1, engine.Screen.Width);
+    /// <summary>Framebuffer pixels per screen pixel when drawing into a texture of the screen's own size (a letterboxed replay); 0 to follow the window.</summary>
+    internal float TargetScale { get; set; }
+
+    private float RenderScale(Engine engine) => TargetScale > 0f ? TargetScale : Raylib.GetRenderWidth() / (float)Math.Max(1, engine.Screen.Width);
 
     private bool EnsureReady(DebugLog log)
     {

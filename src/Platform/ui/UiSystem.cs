@@ -22,7 +22,7 @@ namespace Platform;
 /// ray cast) read <see cref="WorldPress"/>, not the raw pointer, which still shows every press. A control
 /// acts when a press on it is released on it.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     /// <summary>Drawn alpha (colour times groups) from which an image stops the pointer instead of letting it through.</summary>
     public const float OpaqueAlpha = 0.5f;
@@ -90,6 +90,18 @@ public sealed class UiSystem
     /// <summary>The input field being edited, or null.</summary>
     public InputField? FocusedField => focused;
 
+    /// <summary>
+    /// Every label's text drawn at this multiple of its size (the player's text size: 1, 1.25, 1.5); a label
+    /// still shrinks to its rectangle, so the layout holds. It outlives scene loads.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+    }
+
+    private float textScale = 1f;
+
     /// <summary>Window pixels the pointer must travel while held before a press on a scroll view becomes a drag.</summary>
     public float DragThreshold { get; set; } = 12f;
 
@@ -126,8 +138,13 @@ public sealed class UiSystem
         if (pointer.Wheel != 0f && hit.Layer == null && ScrollOf(hit.Element) is { } wheelTarget) wheelTarget.ScrollBy(-pointer.Wheel * wheelTarget.WheelStep);
 
         SetLooks(hit.Control, pointer.Held);
-        if (focused != null) TypeInto(focused, pointer);
-        else if (pointer.KeyPressed(Key.Escape)) Back();
+        if (focused != null)
+        {
+            TypeInto(focused, pointer);
+            return;
+        }
+        if (pointer.KeyPressed(Key.Escape)) Back();
+        UpdateKeyboardFocus(pointer);
     }
 
     /// <summary>
@@ -193,6 +210,7 @@ public sealed class UiSystem
         dragging = false;
         hovered = null;
         focused = null;
+        focusedControl = null;
         ElementUnderPointer = null;
         ControlUnderPointer = null;
         LayerUnderPointer = null;
@@ -475,14 +493,15 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// Esc: the topmost shown screen layer hears it; with none, the topmost modal group presses its back
+    /// Esc: the topmost shown screen layer over the whole window hears it; with none, the topmost modal group presses its back
     /// control. A modal group without one (a result panel) keeps Esc from the panels beneath it.
     /// </summary>
     private void Back()
     {
         for (int i = layers.Count - 1; i >= 0; i--)
         {
-            if (!layers[i].Shown) continue;
+            // A layer over part of the window (a banner strip) owns no screen of its own: Esc is for the panel beneath.
+            if (!layers[i].Shown || !layers[i].FullWindow) continue;
             try
             {
                 layers[i].RaiseBack();

@@ -20,6 +20,7 @@ public sealed class RewardedAdTests : IDisposable
         g.WatchToEnd(g.WaitForAd());
 
         Assert.Equal("POSSESSION RECOVERED", g.LM.posessionLose.Text);
+        Assert.Equal(Palette.Accent, g.LM.posessionLose.Color);
         Assert.Equal("Your defense took the ball back!", g.LM.loseText.Text);
         Assert.True(g.LM.loseContinueBtn.ActiveSelf);
         Assert.False(g.LM.loseBtnAd.ActiveSelf);

@@ -16,8 +16,15 @@ internal sealed class AutoplayRun
         GameAssets.Register(Host.Engine.Resources);
         Host.Engine.RegisterScene(0, SceneZero.Build);
         Host.Engine.LoadSceneNow(0);
-        Bot = new AutoplayBot(Host.Engine, Host.Input);
+        // The game's own input path: the bot's keys become taps in the keyboard's layer.
+        var keyboard = new KeyboardPlay(Host.Engine);
+        Keys = new KeyTaps(Host.Engine, Host.Input);
+        Keys.Add(keyboard.TapFor);
+        Host.Engine.InputSource = Keys;
+        Bot = new AutoplayBot(Host.Engine, Host.Input, keyboard.Receivers);
     }
+
+    public KeyTaps Keys { get; }
 
     public HeadlessHost Host { get; }
 

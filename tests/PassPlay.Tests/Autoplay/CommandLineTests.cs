@@ -160,6 +160,47 @@ public partial class CommandLineTests
         Assert.Matches(@"the runs differ from frame \d+, in possession 1 \(the runs matched up to frame \d+, after 0 possessions\)", output);
     }
 
+    [Fact]
+    public void A_replay_check_without_a_seed_plays_one_drawn_seed_in_both_runs()
+    {
+        (int code, string output, string error) = GameProcess.Run("dotnet", [GameDll, "--replay-check", "1"], TimeSpan.FromMinutes(5));
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        Assert.Matches(@"replay check: both runs play seed \d+", output);
+        Assert.Contains("both runs played the same game: 1 possessions of 1", output);
+    }
+
+    [Fact]
+    public void A_replay_check_whose_second_command_cannot_start_says_so_in_one_line()
+    {
+        (int code, string output, string error) = GameProcess.Run("dotnet", [GameDll,
+            "--replay-check", "1", "--seed", "5", "--replay-against", "/nonexistent/passplay --headless"], TimeSpan.FromMinutes(2));
+        Assert.True(code == 2, $"exit code {code}\n{output}\n{error}");
+        Assert.Contains("could not start '/nonexistent/passplay'", Assert.Single(GameProcess.Lines(error)), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("missing-folder/trace.txt")]
+    [InlineData("/dev/full")]
+    [InlineData("/proc/version")]
+    [InlineData(".")]
+    public void A_state_trace_that_cannot_be_written_is_one_line_and_exit_code_2(string path)
+    {
+        string dir = TempDir();
+        try
+        {
+            string target = path.StartsWith('/') ? path : Path.Combine(dir, path);
+            if (path == ".") target = dir;
+            Directory.CreateDirectory(dir);
+            (int code, _, string error) = Run("--headless", "--frames", "2000", "--state-trace", target, "--data-dir", dir);
+            Assert.Equal(2, code);
+            Assert.Contains("cannot write the state trace to " + target, Assert.Single(GameProcess.Lines(error)), StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
     [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, steady frames: \d+, steady p50 ms: [\d.]+, steady p99 ms: [\d.]+, steady alloc bytes/frame: [\d.]+, steady alloc bytes: \d+, all frames p99 ms: [\d.]+, all frames alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+, ads shown: \d+, rewards: \d+, events: \d+$")]
     private static partial Regex SummaryShape();
 }

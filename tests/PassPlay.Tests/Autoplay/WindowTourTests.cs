@@ -20,9 +20,13 @@ public sealed class WindowTourTests : IDisposable
     [WindowFact]
     public void A_tied_match_won_in_a_window_shows_the_victory_with_its_gold_and_the_clock_at_zero() => Tour(540, 960, matchEnd: true);
 
-    private static void Tour(int width, int height, bool matchEnd)
+    /// <summary>The largest text size: every panel's text still shows whole in its place (none clipped, none gone).</summary>
+    [WindowFact]
+    public void A_tour_at_the_largest_text_size_shows_each_panel_s_text_whole() => Tour(540, 960, matchEnd: false, textSize: 150);
+
+    private static void Tour(int width, int height, bool matchEnd, int textSize = 100)
     {
-        string dir = Path.Combine(Path.GetTempPath(), $"tour-{Environment.ProcessId}-{width}x{height}-{matchEnd}");
+        string dir = Path.Combine(Path.GetTempPath(), $"tour-{Environment.ProcessId}-{width}x{height}-{matchEnd}-{textSize}");
         GameFixture.ResetProcess();
         WindowTestDisplay.Display.UseInThisProcess();
         var tour = new WindowTour(dir, matchEnd);
@@ -31,6 +35,7 @@ public sealed class WindowTourTests : IDisposable
         {
             LaunchOptions options = LaunchOptions.Parse(new[] { "--seed", "12", "--size", $"{width}x{height}" }, tour.Options);
             using SettingsStore store = SettingsStore.Open(Path.Combine(dir, "data"), null);
+            if (textSize != 100) store.SetInt(AccessSettings.TextSizeKey, textSize);
             var engine = new Engine(new EngineConfig { Seed = 12, Store = store, ScreenWidth = width, ScreenHeight = height, LogOutput = null });
             tour.Configure(engine, options);
             engine.LoadSceneNow(0);
@@ -47,7 +52,7 @@ public sealed class WindowTourTests : IDisposable
             if (Environment.GetEnvironmentVariable("PASSPLAY_TOUR_SHOTS") is { Length: > 0 } keep)
             {
                 Directory.CreateDirectory(keep);
-                foreach (WindowTour.Snapshot shot in tour.Snapshots.Where(s => File.Exists(s.Path))) File.Copy(shot.Path, Path.Combine(keep, $"{shot.Name}-{width}x{height}.png"), true);
+                foreach (WindowTour.Snapshot shot in tour.Snapshots.Where(s => File.Exists(s.Path))) File.Copy(shot.Path, Path.Combine(keep, $"{shot.Name}-{width}x{height}{(textSize != 100 ? $"-text{textSize}" : "")}.png"), true);
             }
             Assert.True(tour.Finished, tour.Stuck);
             foreach (WindowTour.Snapshot shot in tour.Snapshots) Check(shot);

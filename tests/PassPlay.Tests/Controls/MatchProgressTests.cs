@@ -83,6 +83,49 @@ public sealed class MatchProgressTests : IDisposable
         Assert.Matches("^Player   0 : [12]   " + System.Text.RegularExpressions.Regex.Escape(LevelManager.curEnemyName) + "$", p.LM.defeatScore.Text);
     }
 
+    [Fact]
+    public void A_possession_lost_in_its_first_second_comes_back_to_the_field_not_to_the_main_menu()
+    {
+        var starts = new List<AnalyticsEvent>();
+        ScenePlayer p = ScenePlayer.OnMenu(s => Progress(s, 3, 1, 100, 0), seed: 7,
+            engine: e => e.Services.Analytics.EventReported += ev => { if (ev.Name == "level_start") starts.Add(ev); });
+        p.StartMatch();
+        int count = p.Store.GetInt("Count");
+
+        // The first tap passes at once, and the receiver is tackled while the ball is in the air: the
+        // possession is over before the clock has run a second.
+        p.Kickoff();
+        GameObject to = p.Game.Receivers().First(r => r != p.PC.curHolder);
+        Assert.True(p.Game.TapReceiver(to), "the receiver is off the screen");
+        p.Game.Step(3);
+        Assert.True(p.PC.ballFlying);
+        to.Transform.SetParent(null, true);
+        p.Game.Step();
+        Assert.Equal(2, LevelManager.gameState);
+        Assert.True(LevelManager.timeLeft > 59f, $"the clock ran to {LevelManager.timeLeft}");
+        p.WaitFor(() => p.LM.lost.Alpha >= 1f && (p.LM.loseContinueBtn.ActiveInHierarchy || p.LM.loseDeclineAd.ActiveInHierarchy), 5f, "the lost panel");
+        if (!p.LM.loseContinueBtn.ActiveInHierarchy) p.Press(p.LM.loseDeclineAd.GetComponent<Button>()!);
+        int yours = LevelManager.yourScore, theirs = LevelManager.enemyScore;
+        p.Continue(p.LM.lost);
+
+        // The next possession's field and its pre-possession menu, with no main menu over them.
+        Assert.False(p.LM.menu.GameObject.ActiveInHierarchy, "the main menu shows over the running match");
+        p.WaitFor(() => p.LM.gameMenu.GameObject.ActiveInHierarchy && p.LM.gameMenu.Alpha >= 1f, 2f, "the pre-possession menu");
+        Assert.True(LevelManager.inGame);
+        Assert.Equal((yours, theirs), (LevelManager.yourScore, LevelManager.enemyScore));
+        int defenders = p.Game.Scene.CountObjectsOfType<AIController>();
+
+        // A press where PLAY was starts no second match over this one.
+        p.Game.Host.Tap(p.PointOf(p.MenuButton("Play")));
+        p.Game.Step(2);
+        p.Wait(4f);
+        Assert.Single(starts);
+        Assert.Equal(count, p.Store.GetInt("Count"));
+        Assert.Equal(defenders, p.Game.Scene.CountObjectsOfType<AIController>());
+        p.Kickoff();
+        Assert.Equal(0, p.Game.Engine.ExceptionCount);
+    }
+
     private static void Progress(SettingsStore s, int level, int season, int gold, int wins)
     {
         s.SetInt("Level", level);

@@ -5,7 +5,14 @@ namespace PassPlay.Tests.Controls;
 
 public sealed class SceneControlTests : IDisposable
 {
-    public void Dispose() => GameFixture.ResetProcess();
+    // The game records its matches, as it does in its data folder: the result panels save them.
+    private readonly string replays = Path.Combine(Path.GetTempPath(), "passplay-controls-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        GameFixture.ResetProcess();
+        if (Directory.Exists(replays)) Directory.Delete(replays, true);
+    }
 
     public static TheoryData<string, int, int> Rows()
     {
@@ -24,7 +31,7 @@ public sealed class SceneControlTests : IDisposable
     public void A_press_at_the_point_where_a_control_shows_does_what_the_control_says(string row, int width, int height)
     {
         SceneControl c = SceneControls.Named(row);
-        ScenePlayer p = ScenePlayer.OnMenu(c.Store, seed: 3, width, height, c.Services);
+        ScenePlayer p = ScenePlayer.OnMenu(c.Store, seed: 3, width, height, c.Services, replays);
         c.Reach(p);
         Component control = c.Control(p);
 

@@ -206,6 +206,38 @@ internal static class SceneControls
                 Assert.False(ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Options/Sound").IsOn);
             },
         },
+        new("Settings: REDUCED MOTION is stored")
+        {
+            Reach = p => p.OpenSettings(),
+            Control = p => ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Access/Reduced Motion"),
+            Expect = p =>
+            {
+                Assert.Equal(1, p.Store.GetInt(AccessSettings.ReducedMotionKey));
+                Assert.True(ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Access/Reduced Motion").IsOn);
+                Assert.True(p.LM.Settings.GameObject.ActiveSelf);
+            },
+        },
+        new("Settings: CLEAR COLOURS is stored")
+        {
+            Reach = p => p.OpenSettings(),
+            Control = p => ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Access/Clear Colours"),
+            Expect = p =>
+            {
+                Assert.Equal(1, p.Store.GetInt(AccessSettings.ClearColoursKey));
+                Assert.True(p.LM.Settings.GameObject.ActiveSelf);
+            },
+        },
+        new("Settings: TEXT 150% is stored and the text grows at once")
+        {
+            Reach = p => p.OpenSettings(),
+            Control = p => ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Access/Text 150%"),
+            Expect = p =>
+            {
+                Assert.Equal(150, p.Store.GetInt(AccessSettings.TextSizeKey));
+                Assert.Equal(1.5f, p.Ui.TextScale);
+                Assert.False(ScenePlayer.Find<Toggle>(p.LM.Settings.GameObject, "Panel/Access/Text 100%").IsOn);
+            },
+        },
         new("Settings: PLAY beside the open panel does not start the search")
         {
             Covered = true,
@@ -434,6 +466,18 @@ internal static class SceneControls
                 Assert.True(p.LM.menu.GameObject.ActiveSelf);
             },
         },
+        new("Victory: SAVE REPLAY keeps the match's replay for good")
+        {
+            Reach = p => p.WinMatch(),
+            Control = p => ScenePlayer.Find<Button>(p.LM.victory.GameObject, "Save Replay"),
+            Expect = p => ExpectSaved(p, p.LM.victory, "won"),
+        },
+        new("Defeat: SAVE REPLAY keeps the match's replay for good")
+        {
+            Reach = p => p.LoseMatch(),
+            Control = p => ScenePlayer.Find<Button>(p.LM.failure.GameObject, "Save Replay"),
+            Expect = p => ExpectSaved(p, p.LM.failure, "lost"),
+        },
         new("Defeat: CONTINUE goes back to the menu")
         {
             Reach = p => p.LoseMatch(),
@@ -447,6 +491,23 @@ internal static class SceneControls
         },
     };
 
+    /// <summary>The replay written as the match ended is now in the saved folder too, the panel says so, and nothing else happened.</summary>
+    private static void ExpectSaved(ScenePlayer p, UIGroup panel, string result)
+    {
+        MatchRecorder recorder = MatchRecorder.Of(p.Game.Engine)!;
+        string written = recorder.LastReplay!;
+        Assert.EndsWith($"match-000001-{result}{ReplayLibrary.Extension}", written);
+        string saved = Assert.Single(Directory.GetFiles(recorder.Library.SavedFolder));
+        Assert.Equal(File.ReadAllBytes(written), File.ReadAllBytes(saved));
+        Button button = ScenePlayer.Find<Button>(panel.GameObject, "Save Replay");
+        Assert.Equal(SaveReplay.SavedCaption, button.GetComponentInChildren<Label>(true)!.Text);
+        Assert.False(button.Interactable);
+        Assert.Contains(Path.GetFileName(saved), ScenePlayer.Find<Label>(panel.GameObject, "Replay Note").Text);
+        // No continue: the panel stands, no scene load is on its way.
+        Assert.False(panel.IsDestroyed);
+        Assert.True(panel.GameObject.ActiveInHierarchy);
+        Assert.False(p.Game.Engine.IsLoadPending);
+    }
     private static void ConsentApplies(Engine e) =>
         e.Services.Ads.Plan = new ScriptedAdPlan { Init = new AdInitDecision(AdInitTiming.OnTime, AdConsentDialog.Applies) };
 

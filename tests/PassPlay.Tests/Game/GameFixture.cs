@@ -21,8 +21,11 @@ internal sealed class GameFixture
 
     public SettingsStore Store => Engine.Store;
 
-    /// <summary>Loads scene 0 and runs its first frame. With <paramref name="inGame"/> the match is under way (no menu).</summary>
-    public static GameFixture Start(ulong seed = 1, bool inGame = true, Action<SettingsStore>? prepareStore = null, int width = 540, int height = 960, Action<Engine>? prepareEngine = null)
+    /// <summary>
+    /// Loads scene 0 and runs its first frame. With <paramref name="inGame"/> the match is under way (no menu).
+    /// With <paramref name="replayFolder"/> the game records its matches there, as the game does in its data folder.
+    /// </summary>
+    public static GameFixture Start(ulong seed = 1, bool inGame = true, Action<SettingsStore>? prepareStore = null, int width = 540, int height = 960, Action<Engine>? prepareEngine = null, string? replayFolder = null, bool keyboard = false)
     {
         ResetProcess();
         HeadlessHost host = HeadlessHost.Create(seed);
@@ -32,13 +35,33 @@ internal sealed class GameFixture
         prepareEngine?.Invoke(host.Engine);
         GameAssets.Register(host.Engine.Resources);
         host.Engine.RegisterScene(0, SceneZero.Build);
+        // The game's input chain: keys become taps (the keyboard's layer), then the recorder keeps what the game gets.
+        IInputSource input = host.Input;
+        KeyTaps? keys = null;
+        if (keyboard || replayFolder != null)
+        {
+            keys = new KeyTaps(host.Engine, input);
+            keys.Add(new KeyboardPlay(host.Engine).TapFor);
+            input = keys;
+        }
+        if (replayFolder != null)
+        {
+            var recorder = new MatchRecorder(host.Engine, new ReplayLibrary(replayFolder, host.Engine.Log), "PassPlay", "1.0", BuildIdentity.Of(typeof(PassPlayGame).Assembly));
+            recorder.Input.Inner = input;
+            input = recorder.Input;
+        }
+        host.Engine.InputSource = input;
         LevelManager.inGame = inGame;
         host.Engine.LoadSceneNow(0);
-        // Mid-match loads come with the clock run down, which keeps the main menu away; the fixture's clock is full.
-        if (inGame) host.Scene.FindObjectOfType<LevelManager>()!.menu.GameObject.SetActive(false);
         host.Step();
-        return new GameFixture(host);
+        return new GameFixture(host) { Keys = keys };
     }
+
+    /// <summary>The keyboard's layer of the input, when the fixture has one.</summary>
+    public KeyTaps? Keys { get; private init; }
+
+    /// <summary>A key pressed in the next frame, as the window reports one.</summary>
+    public void PressKey(Key key) => Host.Input.PressKey(key);
 
     /// <summary>Everything static goes back to its value at process start.</summary>
     public static void ResetProcess()

@@ -123,6 +123,20 @@ public class PossessionEndTests : IDisposable
     }
 
     [Fact]
+    public void The_tap_to_shoot_hint_leaves_when_the_kicker_is_knocked_down_while_aiming()
+    {
+        GameFixture g = Aiming();
+        PlayerController pc = g.PC;
+        Assert.True(g.StepUntil(() => g.LM.TapShoot.GameObject.ActiveSelf && g.LM.TapShoot.Alpha >= 1f, 600));
+        // What a defender's touch does to the kicker before the kick.
+        pc.curHolder!.GetComponent<PlayerCollider>()!.RagdollState(true);
+        g.Step();
+        Assert.Equal(2, LevelManager.gameState);
+        Assert.True(g.StepUntil(() => g.LM.lost.Alpha >= 1f, 300));
+        Assert.False(g.LM.TapShoot.GameObject.ActiveSelf, "the hint still covers the lost panel");
+    }
+
+    [Fact]
     public void A_shot_is_released_by_the_throw_and_decided_within_two_seconds()
     {
         GameFixture g = Aiming(seed: 6);

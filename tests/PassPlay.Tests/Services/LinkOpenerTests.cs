@@ -70,15 +70,17 @@ public class LinkOpenerTests
     }
 
     [Fact]
-    public void A_missing_system_opener_is_one_line_not_a_crash()
+    public void A_missing_system_opener_is_one_line_and_a_notice_with_the_address_not_a_crash()
     {
         string? path = Environment.GetEnvironmentVariable("PATH");
         Environment.SetEnvironmentVariable("PATH", "/nonexistent");
         try
         {
-            var log = new DebugLog { Output = null };
-            Assert.False(new SystemLinkOpener(log).Open("https://example.com/"));
+            var notices = new NoticeBoard();
+            var log = new DebugLog { Output = null, Notices = notices };
+            Assert.False(new SystemLinkOpener(log).Open("https://example.com/privacy"));
             Assert.Single(log.Recent);
+            Assert.Contains("https://example.com/privacy", Assert.Single(notices.All()), StringComparison.Ordinal);
         }
         finally
         {

@@ -38,6 +38,23 @@ public class ServiceSettingsTests
     }
 
     [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("link to /dev/urandom")]
+    public async Task A_settings_file_that_is_no_regular_file_gives_one_line_and_the_sample_values(string what)
+    {
+        using var dir = new TempFolder();
+        string file = Path.Combine(dir.Path, ServiceSettings.FileName);
+        if (what == "pipe") System.Diagnostics.Process.Start("mkfifo", [file])!.WaitForExit();
+        else File.CreateSymbolicLink(file, what["link to ".Length..]);
+
+        // Read on another thread: a settings file that holds start-up fails the test instead of hanging it.
+        ServiceSettings s = await Task.Run(() => ServiceSettings.Load(dir.Path, "passplay", dir.Messages)).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(ServiceSettings.Sample("passplay"), s);
+        Assert.Contains("not a regular file", Assert.Single(dir.MessageLines()), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("adSdkKey", "too-short")]
     [InlineData("adSdkKey", "sample-sdk-key-not-a-real-one-0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRS!")]
     [InlineData("bannerAdUnitId", "5AB3F0C9E12B4D01")]

@@ -260,6 +260,7 @@ public sealed class UiInputRoutingTests
         PanelUnderOneWithoutBack,
         PanelNotModal,
         PanelUnderALayer,
+        PanelUnderAStrip,
     }
 
     [Theory]
@@ -269,6 +270,7 @@ public sealed class UiInputRoutingTests
     [InlineData(Open.PanelUnderOneWithoutBack, 0, 0, 0)]
     [InlineData(Open.PanelNotModal, 0, 0, 0)]
     [InlineData(Open.PanelUnderALayer, 0, 0, 1)]
+    [InlineData(Open.PanelUnderAStrip, 1, 0, 0)]
     public void Esc_presses_the_back_control_of_the_topmost_panel_only(Open open, int lowerBacks, int upperBacks, int layerBacks)
     {
         UIGroup? lower = null, upper = null;
@@ -281,7 +283,10 @@ public sealed class UiInputRoutingTests
         int lowerClicks = 0, upperClicks = 0, layerClicks = 0;
         lower!.BackButton!.Click += () => lowerClicks++;
         upper!.BackButton?.Click += () => upperClicks++;
-        var layer = new ScreenLayer { Shown = open == Open.PanelUnderALayer };
+        // A strip across the bottom (a banner) covers only part of the window.
+        var layer = open == Open.PanelUnderAStrip
+            ? new ScreenLayer { Shown = true, FullWindow = false, Min = new Vector2(0f, 910f), Size = new Vector2(540f, 50f) }
+            : new ScreenLayer { Shown = open == Open.PanelUnderALayer };
         layer.Back += () => layerClicks++;
         host.Scene.Ui.AddLayer(layer);
 

@@ -6,7 +6,7 @@ namespace Platform;
 /// dismiss themselves, and latencies from a fraction of a second to seconds. It draws from a stream of
 /// its own, so the same seed gives the same faults and the game's random numbers are left alone.
 /// </summary>
-public sealed class RandomAdPlan : AdFaultPlan
+public sealed partial class RandomAdPlan : AdFaultPlan
 {
     // Mixed into the game's seed so the plan's stream is not the game's.
     private const ulong Salt = 0xA5D1_7E57_0F4A_11E5UL;

@@ -33,7 +33,8 @@ public sealed class SystemLinkOpener : LinkOpener
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log?.Write($"links: could not start {Program} to open {address}: {e.Message}");
+            // The player pressed a link and saw nothing happen: the window says where the page is.
+            Log?.Warn($"links: could not start {Program} to open {address}: {e.Message}", $"No web browser could be opened here. The page is at {address}");
             return false;
         }
     }

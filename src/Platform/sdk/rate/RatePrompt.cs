@@ -9,7 +9,7 @@ namespace Platform;
 /// hooks its own handling onto the send and not-now buttons; a rating at or above
 /// <see cref="MinStarsForStore"/> opens the store page.
 /// </summary>
-public sealed class RatePrompt
+public sealed partial class RatePrompt
 {
     public const string SessionsKey = "RatePrompt.Sessions";
     public const string PlaySecondsKey = "RatePrompt.PlaySeconds";

@@ -1,0 +1,36 @@
+using System.Globalization;
+using Platform;
+
+namespace PassPlay;
+
+/// <summary>Tells the viewer of a replay in the window that it is one, how far it has played, and when it is over.</summary>
+public sealed class ReplayBanner : SceneScript
+{
+    public MatchReplay? Replay;
+
+    private int shownSecond = -1;
+    private string text = string.Empty;
+
+    protected override void OnOverlay(IOverlay overlay)
+    {
+        if (Replay == null) return;
+        int w = Screen.Width, h = Screen.Height;
+        int size = Math.Max(14, h * 28 / 1000);
+        string line = Replay.Difference != null ? "REPLAY STOPPED: it plays differently from the recording"
+            : Replay.Done ? "REPLAY OVER - close the window to leave"
+            : Progress();
+        overlay.Label(size / 2, h - size * 2, w - size, size * 1.4f, line, size, Replay.Difference != null ? Palette.Stop : Palette.Accent);
+    }
+
+    private string Progress()
+    {
+        int second = Replay!.Frame / 60;
+        if (second != shownSecond)
+        {
+            shownSecond = second;
+            int total = Replay.Frames / 60;
+            text = string.Create(CultureInfo.InvariantCulture, $"REPLAY  {second / 60}:{second % 60:00} / {total / 60}:{total % 60:00}");
+        }
+        return text;
+    }
+}

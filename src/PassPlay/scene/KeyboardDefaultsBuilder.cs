@@ -1,0 +1,15 @@
+using Platform;
+
+namespace PassPlay;
+
+/// <summary>Where the keyboard's ring goes when a screen comes up: PLAY on the menu, CONTINUE on the possession panels.</summary>
+internal static class KeyboardDefaultsBuilder
+{
+    public static void Build(LevelManager lm)
+    {
+        lm.menu.DefaultControl = lm.menu.Transform.Find("Play")?.GameObject.GetComponent<Button>();
+        lm.win.DefaultControl = lm.win.Transform.Find("Continue")?.GameObject.GetComponent<Button>();
+        // The lost panel's continue shows once the opponent has replied; until then the ring takes its first control.
+        lm.lost.DefaultControl = lm.loseContinueBtn.GetComponent<Button>();
+    }
+}

@@ -1,0 +1,141 @@
+using PassPlay.Tests.Controls;
+using PassPlay.Tests.Game;
+using Platform;
+
+namespace PassPlay.Tests.Keyboard;
+
+/// <summary>
+/// Tab walks each panel's controls in reading order (top to bottom, then left to right) and wraps,
+/// Shift+Tab walks back, the ring starts on the panel's default control, and Enter presses the control
+/// that has the ring, as a click at its centre would. Only what a press could reach takes the ring:
+/// nothing behind a panel.
+/// </summary>
+public sealed class FocusOrderTests : IDisposable
+{
+    private readonly string replays = Path.Combine(Path.GetTempPath(), "passplay-focus-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        GameFixture.ResetProcess();
+        if (Directory.Exists(replays)) Directory.Delete(replays, true);
+    }
+
+    private static string NameOf(Selectable? s) => s == null ? "(none)" : s.Transform.Parent?.GameObject.Name is { } parent && s.Name.StartsWith("Btn_", StringComparison.Ordinal) ? parent + "/" + s.Name : s.Name;
+
+    public static TheoryData<string, string, string[]> Panels() => new()
+    {
+        // Panel, the control the ring starts on (after the first key), and the Tab order from there.
+        { "menu", "Play", new[] { "Play", "Shop", "Settings", "Name" } },
+        { "settings", "Sound", new[] { "Sound", "Rate", "Privacy", "Reduced Motion", "Clear Colours", "Text 100%", "Text 125%", "Text 150%", "Close" } },
+        { "lost", "Continue", new[] { "Continue" } },
+        { "won", "Continue", new[] { "Continue" } },
+        { "victory", "Continue", new[] { "Continue", "Save Replay" } },
+    };
+
+    private ScenePlayer Reach(string panel)
+    {
+        ScenePlayer p = ScenePlayer.OnMenu(seed: 3, replays: replays, keyboard: true);
+        switch (panel)
+        {
+            case "settings":
+                p.OpenSettings();
+                break;
+            case "lost":
+                p.StartMatch();
+                p.LoseBall();
+                p.WaitFor(() => p.LM.lost.Alpha >= 1f, 3f, "the lost panel");
+                break;
+            case "won":
+                p.StartMatch();
+                p.ScoreTouchdown();
+                break;
+            case "victory":
+                p.WinMatch();
+                break;
+        }
+        return p;
+    }
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void Tab_walks_a_panel_s_controls_in_reading_order_and_wraps(string panel, string first, string[] order)
+    {
+        ScenePlayer p = Reach(panel);
+        p.Game.PressKey(Key.Tab);
+        p.Game.Step();
+        // The first key puts the ring on the default control, and moves it on from there.
+        Assert.True(p.Ui.KeyboardMode);
+        var seen = new List<string>();
+        for (int i = 0; i <= order.Length; i++)
+        {
+            seen.Add(NameOf(p.Ui.FocusedControl));
+            p.Game.PressKey(Key.Tab);
+            p.Game.Step();
+        }
+        Assert.Equal(first, seen[0]);
+        int start = Array.IndexOf(order, seen[0]);
+        string[] expected = Enumerable.Range(0, order.Length + 1).Select(i => order[(start + i) % order.Length]).ToArray();
+        Assert.Equal(expected, seen);
+
+        // Shift+Tab goes back the same way.
+        p.Game.PressKey(Key.BackTab);
+        p.Game.Step();
+        Assert.Equal(seen[^1], NameOf(p.Ui.FocusedControl));
+        Assert.Equal(0, p.Game.Engine.ExceptionCount);
+    }
+
+    [Fact]
+    public void A_panel_that_comes_up_in_keyboard_mode_rings_its_default_control_and_Enter_presses_it()
+    {
+        ScenePlayer p = Reach("settings");
+        // Down from nothing: the ring goes to the panel's first control.
+        p.Game.PressKey(Key.Down);
+        p.Game.Step();
+        Assert.Equal("Sound", NameOf(p.Ui.FocusedControl));
+        bool wasOn = ((Toggle)p.Ui.FocusedControl!).IsOn;
+        p.Game.PressKey(Key.Space);
+        p.Game.Step(2);
+        Assert.NotEqual(wasOn, ((Toggle)p.Ui.FocusedControl!).IsOn);
+        // Down through the options and the access rows to CLOSE at the foot.
+        for (int i = 0; i < 10 && NameOf(p.Ui.FocusedControl) != "Close"; i++)
+        {
+            p.Game.PressKey(Key.Down);
+            p.Game.Step();
+        }
+        Assert.Equal("Close", NameOf(p.Ui.FocusedControl));
+        p.Game.PressKey(Key.Enter);
+        p.Game.Step(2);
+        Assert.False(p.LM.Settings.BlocksInput, "Enter did not press CLOSE");
+        p.Wait(0.7f);
+        // Back on the menu, still with the keyboard: the ring goes to PLAY by itself.
+        Assert.Equal("Play", NameOf(p.Ui.FocusedControl));
+        p.Game.PressKey(Key.Enter);
+        p.Game.Step(2);
+        Assert.True(p.LM.startedSearching, "Enter did not press PLAY");
+    }
+
+    [Fact]
+    public void Tab_reaches_shop_cards_below_the_fold_and_scrolls_them_into_sight()
+    {
+        ScenePlayer p = Reach("menu");
+        p.OpenShop();
+        UIRect view = ScenePlayer.Find<ScrollView>(p.ShopScreen, "Skins").GetComponent<UIRect>()!;
+        view.GetScreenRect(out var vmin, out var vmax);
+        Selectable? last = null;
+        for (int i = 0; i < 40; i++)
+        {
+            p.Game.PressKey(Key.Tab);
+            p.Game.Step();
+            Selectable? f = p.Ui.FocusedControl;
+            if (f == null || f == last) break;
+            last = f;
+            if (!f.Transform.IsChildOf(view.Transform)) continue;
+            p.Game.Step();
+            // Whatever card the ring is on shows whole in the list's window.
+            f.GetComponent<UIRect>()!.GetScreenRect(out var min, out var max);
+            Assert.True(min.Y >= vmin.Y - 1f && max.Y <= vmax.Y + 1f, $"{NameOf(f)} at {min.Y}..{max.Y} outside the list {vmin.Y}..{vmax.Y}");
+        }
+        Assert.NotNull(last);
+        Assert.True(p.GC.SkinsScroll!.VerticalPosition < 0.99f, "the list never scrolled");
+    }
+}
