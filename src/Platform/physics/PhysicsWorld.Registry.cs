@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
         }
         b.Colliders.Clear();
         world.Remove(b.JBody);
-        bodies.Remove(b);
+        Forget(b);
         rb.Body = null;
         jointsQueued = true;
         structureQueued = true;
@@ -194,6 +194,18 @@ public sealed partial class PhysicsWorld
             // taken over) at the cost of integrating a still body.
             jb.DeactivationTime = TimeSpan.MaxValue;
             spares.Push(new PhysicsBody(this, null, null!, jb));
+        }
+    }
+
+    // By reference, from the end: List.Remove would make the type's default comparer the first time a body
+    // leaves in the middle of play.
+    private void Forget(PhysicsBody b)
+    {
+        for (int i = bodies.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(bodies[i], b)) continue;
+            bodies.RemoveAt(i);
+            return;
         }
     }
 
@@ -320,7 +332,7 @@ public sealed partial class PhysicsWorld
         if (b.IsProxy)
         {
             world.Remove(b.JBody);
-            bodies.Remove(b);
+            Forget(b);
             return;
         }
         if (c.Shape != null) b.JBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);

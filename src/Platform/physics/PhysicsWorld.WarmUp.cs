@@ -60,6 +60,43 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < made.Count; i++) world.Remove(made[i]);
     }
 
+    /// <summary>Bodies jointed to each of the two split apart: more than an island of play holds on either side.</summary>
+    private const int SplitLeaves = 130;
+
+    // The thread whose island search lists are grown; -1 before the first step.
+    private int splitsWarmedOn = -1;
+
+    // Jitter splits an island with a search from both sides of a broken contact or joint, in queues and
+    // lists it keeps for each thread. They grow on the thread that steps the world, which need not be the
+    // one that made it (a window build makes the scene on a worker), so they are grown at the first step
+    // on each thread: two bodies, each with a crowd of bodies jointed to it, split by breaking the joint
+    // between them.
+    private void WarmUpSplits()
+    {
+        splitsWarmedOn = Environment.CurrentManagedThreadId;
+        var made = new List<RigidBody>(2 * SplitLeaves + 2);
+        RigidBody left = SplitBody(made), right = SplitBody(made);
+        var anchor = new JVector(0f, WarmUpDepth, 0f);
+        BallSocket middle = world.CreateConstraint<BallSocket>(left, right);
+        middle.Initialize(anchor);
+        for (int i = 0; i < SplitLeaves; i++)
+        {
+            world.CreateConstraint<BallSocket>(left, SplitBody(made)).Initialize(anchor);
+            world.CreateConstraint<BallSocket>(right, SplitBody(made)).Initialize(anchor);
+        }
+        world.Remove(middle);
+        for (int i = 0; i < made.Count; i++) world.Remove(made[i]);
+    }
+
+    private RigidBody SplitBody(List<RigidBody> made)
+    {
+        RigidBody jb = world.CreateRigidBody();
+        jb.Position = new JVector(0f, WarmUpDepth, 0f);
+        jb.AffectedByGravity = false;
+        made.Add(jb);
+        return jb;
+    }
+
     private RigidBody WarmUpBall(List<RigidBody> made, JVector at)
     {
         RigidBody jb = world.CreateRigidBody();

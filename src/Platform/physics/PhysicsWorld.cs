@@ -171,6 +171,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (!(dt > 0f)) return;
+        if (splitsWarmedOn != Environment.CurrentManagedThreadId) WarmUpSplits();
         Flush();
         stepIndex++;
         PrepareBodies(dt);

@@ -9,6 +9,7 @@ namespace PassPlay.Tests.Autoplay;
 /// and ragdoll piles, praise texts, fades, result panels, match ends with their analytics and ads. Counted
 /// on the playing thread over a seeded run, so the figure is the same every time.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public class SteadyFrameAllocationTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();
