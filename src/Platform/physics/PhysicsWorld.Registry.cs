@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld
         PhysicsBody? b = rb.Body;
         if (b == null) return;
         b.JBody.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Settle(b.JBody);
         // A body made kinematic keeps its pose: the velocity it had is cleared at the next step unless it is moved.
         b.Following = rb.IsKinematic;
         rb.ClearQueuedForces();
