@@ -40,8 +40,7 @@ public class RecordingBench
         HeadlessHost host = HeadlessHost.Create(9, log: TextWriter.Null);
         GameAssets.Register(host.Engine.Resources);
         host.Engine.RegisterScene(0, SceneZero.Build);
-        var keys = new KeyTaps(host.Engine, host.Input);
-        keys.Add(new KeyboardPlay(host.Engine).TapFor);
+        KeyTaps keys = KeyboardPlay.Layer(host.Engine, host.Input, out _);
         IInputSource input = keys;
         if (record)
         {

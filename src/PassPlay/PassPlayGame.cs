@@ -98,9 +98,7 @@ public sealed class PassPlayGame : IGame
             source = taps;
         }
         // Keys become taps before the recorder, so a replay keeps the taps they stood for.
-        var keyboard = new KeyboardPlay(engine);
-        Keys = new KeyTaps(engine, source);
-        Keys.Add(keyboard.TapFor);
+        Keys = KeyboardPlay.Layer(engine, source, out KeyboardPlay keyboard);
         if (autoplay && source is InjectedInput injected) Bot = new AutoplayBot(engine, injected, keyboard.Receivers);
         if (Recorder == null) return Keys;
         Recorder.Input.Inner = Keys;
@@ -177,7 +175,7 @@ public sealed class PassPlayGame : IGame
             if (tally.Phases != null) Console.Out.WriteLine(tally.PhaseSummary());
             var ci = System.Globalization.CultureInfo.InvariantCulture;
             if (Bot != null) Console.Out.WriteLine(string.Create(ci, $"keyboard: {Bot.KeyboardPossessions} of {tally.Possessions} possessions played with keys, {Bot.KeyPresses} key presses, {Keys?.Taps ?? 0} turned into taps"));
-            if (Recorder != null) Console.Out.WriteLine(string.Create(ci, $"replays: {Recorder.MatchesKept} of {Recorder.MatchesDecided} matches kept, largest {Recorder.LargestReplayBytes} bytes"));
+            if (Recorder != null) Console.Out.WriteLine(string.Create(ci, $"replays: {Recorder.MatchesKept} of {Recorder.MatchesDecided} decided matches kept, largest {Recorder.LargestReplayBytes} bytes"));
             long peak = System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64;
             Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"peak working set MB: {peak / 1048576.0:0.0}"));
         }

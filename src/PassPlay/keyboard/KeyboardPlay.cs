@@ -22,6 +22,15 @@ public sealed class KeyboardPlay
 
     public KeyboardPlay(Engine engine) => this.engine = engine;
 
+    /// <summary>The game's keyboard layer over an input: Enter and Space on the focused control, then the game's own keys.</summary>
+    public static KeyTaps Layer(Engine engine, IInputSource inner, out KeyboardPlay play)
+    {
+        play = new KeyboardPlay(engine);
+        var keys = new KeyTaps(engine, inner);
+        keys.Add(play.TapFor);
+        return keys;
+    }
+
     public ReceiverKeys Receivers => receivers;
 
     public Vector2? TapFor(Key key)

@@ -44,6 +44,9 @@ public sealed partial class LevelManager
         if (AM.IsRewardedReady())
         {
             loseBtnAd.SetActive(true);
+            // The keyboard's ring waits for NO, THANKS: an ad is only ever watched on purpose, never
+            // because Enter or Space (the kick) was pressed as the panel came up.
+            lost.DefaultControl = loseDeclineAd.GetComponent<Button>();
             loseDeclineAd.SetActive(false);
             StartSequence(declineLater!);
             loseContinueBtn.SetActive(false);
@@ -80,6 +83,7 @@ public sealed partial class LevelManager
         loseBtnAd.SetActive(false);
         loseDeclineAd.SetActive(false);
         loseContinueBtn.SetActive(true);
+        lost.DefaultControl = loseContinueBtn.GetComponent<Button>();
         int outcome = OpponentReply(Random.Value, yourScore, enemyScore, difficulty);
         enemyScore += outcome;
         string reply = outcome switch
@@ -126,6 +130,7 @@ public sealed partial class LevelManager
         loseBtnAd.SetActive(false);
         loseDeclineAd.SetActive(false);
         loseContinueBtn.SetActive(true);
+        lost.DefaultControl = loseContinueBtn.GetComponent<Button>();
     }
 
     public void VictoryScreen()

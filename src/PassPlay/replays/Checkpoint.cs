@@ -15,10 +15,11 @@ internal enum CheckpointKind : byte
 
 /// <summary>
 /// The game as it stood at one moment of a recorded match: the frame, the scores, the possession's state,
-/// the match clock and a fold of the random generator's words. A replay that reaches the same moment in
+/// the match clock, a fold of the random generator's words and one of the SDK stand-ins' doings (the ad
+/// loads asked and answered, the calls waiting on scaled time). A replay that reaches the same moment in
 /// another state, or another moment first, is not playing the recorded game.
 /// </summary>
-internal readonly record struct Checkpoint(int Frame, CheckpointKind Kind, int Your, int Enemy, int State, float TimeLeft, uint Random)
+internal readonly record struct Checkpoint(int Frame, CheckpointKind Kind, int Your, int Enemy, int State, float TimeLeft, uint Random, uint Services)
 {
     public override string ToString()
     {

@@ -99,7 +99,7 @@ public sealed class MatchRecorder
 
     private int lastReplayBytes;
 
-    /// <summary>Matches whose replay was written since start-up.</summary>
+    /// <summary>Decided matches whose replay was written since start-up (an unfinished one at exit is not counted).</summary>
     public int MatchesKept
     {
         get
@@ -150,9 +150,10 @@ public sealed class MatchRecorder
         watch.Begin();
         Input.Begin();
         if (!ReplayStart.TryWrite(engine, start, out string? problem)) Input.Spoil(problem!);
-        if (!ReplayServices.TryWrite(engine, services, out problem)) Input.Spoil(problem!);
         StoreContents.Write(saves, engine.Store);
         MatchStart.Write(record, engine.Resources, engine);
+        // The ad retries waiting on scaled time are the game's to carry (in the match record just written).
+        if (!ReplayServices.TryWrite(engine, services, out problem, MatchStart.RetriesWritten)) Input.Spoil(problem!);
         if (saves.Overflowed || record.Overflowed || services.Overflowed) Input.Spoil("the saves are larger than a replay can hold");
     }
 
@@ -212,7 +213,7 @@ public sealed class MatchRecorder
         lastProblem = null;
         lastReplay = writtenPath;
         if (writtenPath == null) return;
-        matchesKept++;
+        if (writeResult != MatchResult.Unfinished) matchesKept++;
         largestReplayBytes = Math.Max(largestReplayBytes, writtenBytes);
     }
 

@@ -57,7 +57,7 @@ public sealed class MatchReplay
                 break;
             }
             Checkpoint want = Recorded.Checkpoints[next++];
-            if (!Same(found[i], want)) Difference = $"it reached {found[i]} where the recording had {want}";
+            if (Apart(found[i], want) is { } what) Difference = $"it reached {found[i]} where the recording had {want}{what}";
         }
         if (Difference == null && next < Recorded.Checkpoints.Count && Recorded.Checkpoints[next].Frame <= frame)
         {
@@ -70,9 +70,14 @@ public sealed class MatchReplay
         else Done = true;
     }
 
-    private static bool Same(Checkpoint a, Checkpoint b) =>
-        a.Frame == b.Frame && a.Kind == b.Kind && a.Your == b.Your && a.Enemy == b.Enemy && a.State == b.State
-        && BitConverter.SingleToUInt32Bits(a.TimeLeft) == BitConverter.SingleToUInt32Bits(b.TimeLeft) && a.Random == b.Random;
+    /// <summary>Null when the two are the same moment in the same state; else what to add to the line (the part the text does not show).</summary>
+    private static string? Apart(Checkpoint a, Checkpoint b)
+    {
+        if (a.Frame != b.Frame || a.Kind != b.Kind || a.Your != b.Your || a.Enemy != b.Enemy || a.State != b.State
+            || BitConverter.SingleToUInt32Bits(a.TimeLeft) != BitConverter.SingleToUInt32Bits(b.TimeLeft)) return string.Empty;
+        if (a.Random != b.Random) return ", with other random draws";
+        return a.Services != b.Services ? ", with other ad loads or calls waiting" : null;
+    }
 
     /// <summary>The summary of what was played back: the run summary's counts, the result, and the saves it ended with.</summary>
     public string Summary(int exceptions)

@@ -43,7 +43,23 @@ internal static class MatchStart
         w.VarInt(handler?.retryAttemptBanner ?? 0);
         w.VarInt(handler?.retryAttemptRewarded ?? 0);
         w.VarInt(handler?.retryAttemptInterstitial ?? 0);
+        waiting.Clear();
+        handler?.WaitingRetries(waiting);
+        w.VarUInt((ulong)waiting.Count);
+        foreach ((bool interstitial, double due) in waiting)
+        {
+            w.Byte(interstitial ? (byte)1 : (byte)0);
+            w.Double(due);
+        }
     }
+
+    private static readonly List<(bool Interstitial, double Due)> waiting = new();
+
+    /// <summary>The ad retries on scaled time the last <see cref="Write"/> found waiting (they go into the replay with it).</summary>
+    internal static int RetriesWritten => waiting.Count;
+
+    /// <summary>Retries a replay's first ad manager puts back when it wires the SDK's handlers.</summary>
+    internal static List<(bool Interstitial, double Due)> WaitingRetries { get; } = new();
 
 
     /// <summary>Reads the section whole, then puts the record back; nothing is changed if any of it is bad.</summary>
@@ -76,6 +92,9 @@ internal static class MatchStart
         int retryBanner = r.Int(0, int.MaxValue, "an ad retry count");
         int retryRewarded = r.Int(0, int.MaxValue, "an ad retry count");
         int retryInterstitial = r.Int(0, int.MaxValue, "an ad retry count");
+        int retries = r.Count(8, "the ad retries waiting");
+        var resumed = new List<(bool, double)>(retries);
+        for (int i = 0; i < retries; i++) resumed.Add((r.Byte() != 0, r.FiniteDouble("an ad retry's time")));
         if (!r.AtEnd) throw ReplayRefusedException.Damaged("the match record runs on");
         Sprite? flag = null;
         if (flagPath.Length > 0)
@@ -115,6 +134,8 @@ internal static class MatchStart
         AdManager.rewardedShownPlace = shownPlace;
         AdManager.rewardsGranted = granted;
         PendingRetries = (retryBanner, retryRewarded, retryInterstitial);
+        WaitingRetries.Clear();
+        WaitingRetries.AddRange(resumed);
     }
 
     /// <summary>The retry counts a replay's first ad manager takes over when it wires the SDK's handlers.</summary>

@@ -80,5 +80,6 @@ internal sealed class MatchWatch
     }
 
     private static Checkpoint Make(Engine engine, int frame, CheckpointKind kind) =>
-        new(frame, kind, LevelManager.yourScore, LevelManager.enemyScore, LevelManager.gameState, LevelManager.timeLeft, engine.Random.Fingerprint);
+        new(frame, kind, LevelManager.yourScore, LevelManager.enemyScore, LevelManager.gameState, LevelManager.timeLeft, engine.Random.Fingerprint,
+            (engine.Services.Ads.Fingerprint ^ (uint)engine.Timers.Pending) * 16777619u);
 }

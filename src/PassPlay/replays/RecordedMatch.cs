@@ -56,7 +56,7 @@ public sealed class RecordedMatch
             if (frame > InputRecorder.MaxFrames) throw ReplayRefusedException.Damaged("a checkpoint lies after the last frame");
             byte kind = c.Byte();
             if (kind is < 1 or > 3) throw ReplayRefusedException.Damaged("a checkpoint is of no known kind");
-            list.Add(new Checkpoint((int)frame, (CheckpointKind)kind, c.Int(0, int.MaxValue, "a score"), c.Int(0, int.MaxValue, "a score"), c.Int(0, 2, "a possession's state"), c.FiniteFloat("the match clock"), c.UInt32()));
+            list.Add(new Checkpoint((int)frame, (CheckpointKind)kind, c.Int(0, int.MaxValue, "a score"), c.Int(0, int.MaxValue, "a score"), c.Int(0, 2, "a possession's state"), c.FiniteFloat("the match clock"), c.UInt32(), c.UInt32()));
         }
         if (!c.AtEnd) throw ReplayRefusedException.Damaged("the checkpoints run on");
 
@@ -101,6 +101,7 @@ public sealed class RecordedMatch
             w.VarInt(cp.State);
             w.Float(cp.TimeLeft);
             w.UInt32(cp.Random);
+            w.UInt32(cp.Services);
         }
         file.Add(CheckpointsSection, w.Written);
     }

@@ -19,7 +19,11 @@ public sealed class ReplayBanner : SceneScript
         string line = Replay.Difference != null ? "REPLAY STOPPED: it plays differently from the recording"
             : Replay.Done ? "REPLAY OVER - close the window to leave"
             : Progress();
-        overlay.Label(size / 2, h - size * 2, w - size, size * 1.4f, line, size, Replay.Difference != null ? Palette.Stop : Palette.Accent);
+        float y = h - size * 2;
+        // Over the ad banner along the bottom, when one shows: the ad is drawn on top and would hide the line.
+        AdBannerOverlay banner = Engine.Services.Ads.BannerOverlay;
+        if (banner.IsVisible && banner.AdRect.Y < y + size * 1.4f) y = banner.AdRect.Y - size * 1.6f;
+        overlay.Label(size / 2, y, w - size, size * 1.4f, line, size, Replay.Difference != null ? Palette.Stop : Palette.Accent);
     }
 
     private string Progress()

@@ -9,7 +9,8 @@ internal static class KeyboardDefaultsBuilder
     {
         lm.menu.DefaultControl = lm.menu.Transform.Find("Play")?.GameObject.GetComponent<Button>();
         lm.win.DefaultControl = lm.win.Transform.Find("Continue")?.GameObject.GetComponent<Button>();
-        // The lost panel's continue shows once the opponent has replied; until then the ring takes its first control.
+        // The lost panel's continue shows once the opponent has replied; the offer of an ad for the ball
+        // hands the ring to its NO, THANKS instead (LevelManager.LoseMenu).
         lm.lost.DefaultControl = lm.loseContinueBtn.GetComponent<Button>();
     }
 }

@@ -23,11 +23,13 @@ public sealed partial class AdManager
             // A replay's engine: the SDK runs already, with its ads as the recorded game had them. The
             // game's handlers are what it lacks; nothing is started or loaded again.
             Started.Add(Engine, this);
-            if (MatchStart.PendingRetries is { } retries)
+            if (MatchStart.PendingRetries is { } counts)
             {
-                (retryAttemptBanner, retryAttemptRewarded, retryAttemptInterstitial) = retries;
+                (retryAttemptBanner, retryAttemptRewarded, retryAttemptInterstitial) = counts;
                 MatchStart.PendingRetries = null;
             }
+            ResumeRetries(MatchStart.WaitingRetries);
+            MatchStart.WaitingRetries.Clear();
             WireHandlers();
             RatePromptHooks.Attach(Engine);
             return;
@@ -123,6 +125,41 @@ public sealed partial class AdManager
     private void ScheduleRetry(int attempt, Action load)
     {
         if (!Engine.Services.Network.IsReachable) return;
-        Engine.Timers.After(RetryDelay(attempt), load);
+        bool interstitial = load == (Action)LoadInterstitial;
+        Retry(interstitial, Engine.Timers.After(RetryDelay(attempt), interstitial ? RetryInterstitial : RetryRewarded));
+    }
+
+    // The retries waiting on scaled time, by the format they load: a replay of a match that began with one
+    // waiting puts it back (see MatchStart).
+    private readonly List<(bool Interstitial, long Handle)> retries = new();
+
+    private void Retry(bool interstitial, long handle) => retries.Add((interstitial, handle));
+
+    private void RetryInterstitial()
+    {
+        retries.RemoveAll(r => r.Interstitial);
+        LoadInterstitial();
+    }
+
+    private void RetryRewarded()
+    {
+        retries.RemoveAll(r => !r.Interstitial);
+        LoadRewardedAd();
+    }
+
+    /// <summary>The retries waiting now: which format, and the scaled time each is due at.</summary>
+    internal void WaitingRetries(List<(bool Interstitial, double Due)> into)
+    {
+        into.Clear();
+        foreach ((bool interstitial, long handle) in retries)
+        {
+            if (Engine.Timers.DueOf(handle) is { } due) into.Add((interstitial, due));
+        }
+    }
+
+    /// <summary>Puts back retries that were waiting when a replay's recording began.</summary>
+    internal void ResumeRetries(IEnumerable<(bool Interstitial, double Due)> waiting)
+    {
+        foreach ((bool interstitial, double due) in waiting) Retry(interstitial, Engine.Timers.At(due, interstitial ? RetryInterstitial : RetryRewarded));
     }
 }

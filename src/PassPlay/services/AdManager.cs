@@ -54,6 +54,8 @@ public sealed partial class AdManager : SceneScript
         rewardedGranted = false;
         rewardedShownPlace = -1;
         rewardsGranted = 0;
+        MatchStart.PendingRetries = null;
+        MatchStart.WaitingRetries.Clear();
     }
 
     private AdMediation Ads => Engine.Services.Ads;

@@ -31,6 +31,15 @@ public sealed class CallbackQueue
         }
     }
 
+    /// <summary>Runs the action at a real time given outright (a replay putting back a callback that was on its way).</summary>
+    internal void PostAt(Action action, double dueReal)
+    {
+        lock (items)
+        {
+            items.Add((dueReal, counter++, action));
+        }
+    }
+
     internal void RunDue(double now, Engine engine)
     {
         Now = now;

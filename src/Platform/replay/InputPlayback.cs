@@ -79,6 +79,28 @@ public sealed class InputPlayback : IInputSource, IFrameHook
             }
             if (expected != n) throw ReplayRefusedException.Damaged("the long frames do not match the frame times");
         }
+        else if (mode == 2)
+        {
+            // Runs of frames of the same ticks, laid out here as the per-frame codes and long frames above.
+            codes = new byte[(frames + 3) / 4];
+            int runs = f.Count(frames, "the number of frame runs");
+            int at = 0;
+            for (int i = 0; i < runs; i++)
+            {
+                int t = f.Count(FrameTicker.MaxTicks, "a frame run's ticks");
+                int length = f.Count(frames, "a frame run's length");
+                if (length < 1 || at + length > frames) throw ReplayRefusedException.Damaged("the frame runs do not add up to the frames");
+                for (int k = at; k < at + length; k++)
+                {
+                    codes[k >> 2] |= (byte)(Math.Min(t, 3) << ((k & 3) * 2));
+                    if (t < 3) continue;
+                    escFrames.Add(k);
+                    escTicks.Add(t);
+                }
+                at += length;
+            }
+            if (at != frames) throw ReplayRefusedException.Damaged("the frame runs do not add up to the frames");
+        }
         else if (mode != 0)
         {
             throw ReplayRefusedException.Damaged("the frame times are of no known kind");

@@ -192,6 +192,48 @@ public sealed class InputRecorder : IInputSource, IFrameHook
         last = p;
     }
 
+    /// <summary>The frame times as runs of frames of the same ticks: the count of runs, then each run's ticks and length.</summary>
+    private byte[] Runs()
+    {
+        ByteWriter w = ByteWriter.Growing(64);
+        var escape = new ByteReader(escapes.Written);
+        int runs = 0;
+        ByteWriter body = ByteWriter.Growing(64);
+        int runTicks = -1, runLength = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            int n = (ticks[i >> 2] >> ((i & 3) * 2)) & 3;
+            if (n == 3)
+            {
+                // A long frame: its place (read past, the frames come in order) and its ticks.
+                escape.VarUInt();
+                n = (int)escape.VarUInt();
+            }
+            if (n == runTicks)
+            {
+                runLength++;
+                continue;
+            }
+            if (runLength > 0)
+            {
+                body.VarUInt((ulong)runTicks);
+                body.VarUInt((ulong)runLength);
+                runs++;
+            }
+            runTicks = n;
+            runLength = 1;
+        }
+        if (runLength > 0)
+        {
+            body.VarUInt((ulong)runTicks);
+            body.VarUInt((ulong)runLength);
+            runs++;
+        }
+        w.VarUInt((ulong)runs);
+        w.Bytes(body.Written);
+        return w.ToArray();
+    }
+
     /// <summary>The frame times and the input so far, as the two sections of a replay.</summary>
     public void WriteTo(ReplayFile file)
     {
@@ -200,6 +242,12 @@ public sealed class InputRecorder : IInputSource, IFrameHook
         if (allOne)
         {
             f.Byte(0);
+        }
+        else if (Runs() is { } runs && runs.Length < (frames + 3) / 4 + escapes.Length)
+        {
+            // A window's frames are nearly all of one tick: runs of equal frames keep a long match small.
+            f.Byte(2);
+            f.Bytes(runs);
         }
         else
         {

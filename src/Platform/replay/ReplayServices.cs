@@ -20,10 +20,12 @@ public sealed class ReplayServices
 
     public Reachability Network { get; private init; }
 
-    public static bool TryWrite(Engine engine, ByteWriter w, out string? problem)
+    /// <param name="gameTimers">Calls on scaled time that the game carries into the replay itself (its ad retries).</param>
+    public static bool TryWrite(Engine engine, ByteWriter w, out string? problem, int gameTimers = 0)
     {
         PlatformServices s = engine.Services;
-        problem = engine.Timers.Pending > 0 ? $"{engine.Timers.Pending} calls on scaled time were waiting"
+        int others = engine.Timers.Pending - gameTimers;
+        problem = others > 0 ? $"{others} calls on scaled time were waiting"
             : s.RatePrompt.IsOpen ? "the rate popup was open"
             : s.Ads.ReplayProblem();
         if (problem != null) return false;

@@ -50,9 +50,11 @@ public sealed class ReplayStart
     /// </summary>
     public static bool TryWrite(Engine engine, ByteWriter w, out string? problem)
     {
-        if (engine.MainThread.Pending > 0)
+        // The ads' loads on their way are put back by the services' own state; anything else cannot be.
+        int others = engine.MainThread.Pending - engine.Services.Ads.LoadsOnTheirWay;
+        if (others > 0)
         {
-            problem = $"{engine.MainThread.Pending} main-thread calls were waiting when it began";
+            problem = engine.Services.Ads.ReplayProblem() ?? $"{others} main-thread calls were waiting when it began";
             return false;
         }
         problem = null;

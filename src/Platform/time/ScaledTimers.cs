@@ -20,15 +20,35 @@ public sealed class ScaledTimers
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of scaled time; returns a handle for <see cref="Cancel"/>.</summary>
     public long After(float seconds, Action action)
     {
-        ArgumentNullException.ThrowIfNull(action);
         if (float.IsNaN(seconds) || seconds < 0f) seconds = 0f;
+        return At(clock.ScaledTimeExact + seconds, action);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once the scaled clock reaches <paramref name="due"/>: how a replay puts
+    /// back a call that was waiting when its recording began (at the time <see cref="DueOf"/> gave).
+    /// </summary>
+    public long At(double due, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (!double.IsFinite(due)) due = clock.ScaledTimeExact;
         long id = ++counter;
-        var e = new Entry(clock.ScaledTimeExact + seconds, id, clock.FrameCount, action);
+        var e = new Entry(due, id, clock.FrameCount, action);
         // Kept in order of due time, then of asking: an insertion here, no sort in the frame.
         int at = pending.Count;
         while (at > 0 && pending[at - 1].Due > e.Due) at--;
         pending.Insert(at, e);
         return id;
+    }
+
+    /// <summary>The scaled time a waiting call is due at, or null when it has run or was dropped.</summary>
+    public double? DueOf(long handle)
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            if (pending[i].Id == handle) return pending[i].Due;
+        }
+        return null;
     }
 
     /// <summary>Drops a call that has not run yet; false when it already ran or was never asked for.</summary>

@@ -200,7 +200,9 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// The control the ring goes to by itself: the default control of the topmost shown modal panel, or
-    /// its first reachable control; with no modal panel, the default control of the topmost group that has one.
+    /// its first reachable control when it names none; with no modal panel, the default control of the
+    /// topmost group that has one. A panel whose default control is not up yet gets no ring until it is:
+    /// a key pressed as a panel comes up never lands on whatever control happens to be there first.
     /// </summary>
     private Selectable? DefaultFocus()
     {
@@ -209,7 +211,7 @@ public sealed partial class UiSystem
         {
             ref UiNode n = ref all[i];
             if (!n.Blocks || n.Alpha <= 0f || n.Rect.group is not { Modal: true } g) continue;
-            if (g.DefaultControl is { } d && Focusable(d, out _, out _)) return d;
+            if (g.DefaultControl is { } d) return Focusable(d, out _, out _) ? d : null;
             CollectFocusable();
             foreach (Selectable s in focusOrder)
             {

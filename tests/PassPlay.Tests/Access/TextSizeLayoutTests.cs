@@ -26,32 +26,7 @@ public sealed class TextSizeLayoutTests : IDisposable
     internal static ScenePlayer Reach(string screen, int textSize, int width = 540, int height = 960)
     {
         ScenePlayer p = ScenePlayer.OnMenu(s => s.SetInt(AccessSettings.TextSizeKey, textSize), seed: 3, width: width, height: height);
-        switch (screen)
-        {
-            case "settings": p.OpenSettings(); break;
-            case "shop": p.OpenShop(); break;
-            case "kick-off": p.StartMatch(); break;
-            case "possession":
-                p.StartMatch();
-                p.Kickoff();
-                p.Wait(1f);
-                break;
-            case "won":
-                p.StartMatch();
-                p.ScoreTouchdown();
-                break;
-            case "lost":
-                p.StartMatch();
-                p.LoseBall();
-                p.WaitFor(() => p.LM.lost.Alpha >= 1f, 3f, "the lost panel");
-                break;
-            case "victory":
-                p.WinMatch();
-                break;
-            case "defeat":
-                p.LoseMatch();
-                break;
-        }
+        p.GoTo(screen);
         // Fades, popups and hints settle.
         p.Wait(2.5f);
         return p;

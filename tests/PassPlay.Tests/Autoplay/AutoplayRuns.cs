@@ -17,9 +17,7 @@ internal sealed class AutoplayRun
         Host.Engine.RegisterScene(0, SceneZero.Build);
         Host.Engine.LoadSceneNow(0);
         // The game's own input path: the bot's keys become taps in the keyboard's layer.
-        var keyboard = new KeyboardPlay(Host.Engine);
-        Keys = new KeyTaps(Host.Engine, Host.Input);
-        Keys.Add(keyboard.TapFor);
+        Keys = KeyboardPlay.Layer(Host.Engine, Host.Input, out KeyboardPlay keyboard);
         Host.Engine.InputSource = Keys;
         Bot = new AutoplayBot(Host.Engine, Host.Input, keyboard.Receivers);
     }

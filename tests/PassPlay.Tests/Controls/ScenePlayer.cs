@@ -65,6 +65,38 @@ internal sealed class ScenePlayer
     public void WaitFor(Func<bool> condition, float seconds, string what) =>
         Assert.True(Game.StepUntil(condition, (int)(seconds * Second)), "gave up waiting: " + what);
 
+    /// <summary>
+    /// Plays on to a screen, as a player does: "menu" (where it starts), "settings", "shop", "kick-off",
+    /// "possession", "won" or "lost" (a possession's panel, faded in), "victory" or "defeat".
+    /// </summary>
+    public void GoTo(string screen)
+    {
+        switch (screen)
+        {
+            case "menu": break;
+            case "settings": OpenSettings(); break;
+            case "shop": OpenShop(); break;
+            case "kick-off": StartMatch(); break;
+            case "possession":
+                StartMatch();
+                Kickoff();
+                Wait(1f);
+                break;
+            case "won":
+                StartMatch();
+                ScoreTouchdown();
+                break;
+            case "lost":
+                StartMatch();
+                LoseBall();
+                WaitFor(() => LM.lost.Alpha >= 1f, 3f, "the lost panel");
+                break;
+            case "victory": WinMatch(); break;
+            case "defeat": LoseMatch(); break;
+            default: throw new ArgumentException("no screen " + screen, nameof(screen));
+        }
+    }
+
     public void OpenShop()
     {
         Press(MenuButton("Shop"));

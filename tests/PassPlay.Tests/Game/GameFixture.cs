@@ -40,8 +40,7 @@ internal sealed class GameFixture
         KeyTaps? keys = null;
         if (keyboard || replayFolder != null)
         {
-            keys = new KeyTaps(host.Engine, input);
-            keys.Add(new KeyboardPlay(host.Engine).TapFor);
+            keys = KeyboardPlay.Layer(host.Engine, input, out _);
             input = keys;
         }
         if (replayFolder != null)

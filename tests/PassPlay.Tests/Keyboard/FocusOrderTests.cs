@@ -35,24 +35,7 @@ public sealed class FocusOrderTests : IDisposable
     private ScenePlayer Reach(string panel)
     {
         ScenePlayer p = ScenePlayer.OnMenu(seed: 3, replays: replays, keyboard: true);
-        switch (panel)
-        {
-            case "settings":
-                p.OpenSettings();
-                break;
-            case "lost":
-                p.StartMatch();
-                p.LoseBall();
-                p.WaitFor(() => p.LM.lost.Alpha >= 1f, 3f, "the lost panel");
-                break;
-            case "won":
-                p.StartMatch();
-                p.ScoreTouchdown();
-                break;
-            case "victory":
-                p.WinMatch();
-                break;
-        }
+        p.GoTo(panel);
         return p;
     }
 
@@ -137,5 +120,44 @@ public sealed class FocusOrderTests : IDisposable
         }
         Assert.NotNull(last);
         Assert.True(p.GC.SkinsScroll!.VerticalPosition < 0.99f, "the list never scrolled");
+    }
+    [Fact]
+    public void Keys_pressed_as_the_offer_of_the_ball_for_an_ad_comes_up_start_no_ad_and_the_ring_waits_for_NO_THANKS()
+    {
+        ScenePlayer p = Reach("kick-off");
+        p.WaitFor(() => p.Game.Scene.FindObjectOfType<AdManager>()!.IsRewardedReady(), 10f, "a rewarded ad to load");
+        p.Kickoff();
+        p.WaitFor(() => p.LM.lost.GameObject.ActiveInHierarchy, 70f, "the ball to be lost");
+        Assert.True(p.LM.loseBtnAd.ActiveSelf, "no ad was offered for the ball");
+        // A player who kicks with Space keeps pressing it as the panel comes up, and Enter after it.
+        for (int frame = 0; frame < 100 && p.LM.loseBtnAd.ActiveSelf; frame++)
+        {
+            if (frame % 5 == 0) p.Game.PressKey(frame % 10 == 0 ? Key.Space : Key.Enter);
+            p.Game.Step();
+            Assert.Null(p.Game.Engine.Services.Ads.Showing);
+            if (!p.LM.loseDeclineAd.ActiveInHierarchy) Assert.NotEqual("Watch Ad", NameOf(p.Ui.FocusedControl));
+        }
+        // Pressed at last, the ring's NO, THANKS gives the opponent its turn; the ad is one Tab back.
+        Assert.False(p.LM.loseBtnAd.ActiveSelf, "the keys never pressed NO, THANKS");
+        Assert.True(p.LM.loseContinueBtn.ActiveInHierarchy || p.ResultShown);
+        Assert.Null(p.Game.Engine.Services.Ads.Showing);
+        Assert.Equal(0, p.Game.Engine.ExceptionCount);
+    }
+
+    [Fact]
+    public void Tab_from_NO_THANKS_reaches_the_ad_for_the_ball_and_Enter_shows_it()
+    {
+        ScenePlayer p = Reach("kick-off");
+        p.WaitFor(() => p.Game.Scene.FindObjectOfType<AdManager>()!.IsRewardedReady(), 10f, "a rewarded ad to load");
+        p.LoseBallToOffer();
+        Assert.True(p.LM.loseDeclineAd.ActiveInHierarchy, "no ad was offered for the ball");
+        p.Game.PressKey(Key.Tab);
+        p.Game.Step();
+        Assert.Equal("No Thanks", NameOf(p.Ui.FocusedControl));
+        p.Game.PressKey(Key.Tab);
+        p.Game.Step();
+        Assert.Equal("Watch Ad", NameOf(p.Ui.FocusedControl));
+        p.Game.PressKey(Key.Enter);
+        p.WaitFor(() => p.Game.Engine.Services.Ads.Showing != null, 2f, "the rewarded ad");
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using PassPlay.Tests.Autoplay;
+using PassPlay.Tests.Game;
 using Platform;
 
 namespace PassPlay.Tests.Replays;
@@ -78,26 +79,54 @@ public sealed partial class ReplayPlaybackTests : IClassFixture<ReplayRuns>
     [Theory]
     [InlineData("flaky")]
     [InlineData("random")]
-    public void Matches_played_against_faulty_ads_replay_to_the_same_result(string plan)
+    [InlineData("no-fill")]
+    public void Matches_played_against_faulty_ads_are_all_kept_and_replay_to_the_same_result(string plan)
     {
         string dir = GameProcess.TempDir();
         try
         {
             (int exit, string output, string error) = GameProcess.RunGame("--headless", "--autoplay", "--matches", "3", "--seed", "21", "--ads", plan, "--data-dir", dir);
             Assert.True(exit == 0, error);
+            // A match that begins with an ad load or a retry on its way is kept like any other.
+            Assert.Contains("replays: 3 of 3 decided matches kept", output);
             // The services' state at each match's start (the ad units, their counts, the plan's stream) goes with it.
             string[] files = Directory.GetFiles(Path.Combine(dir, ReplayLibrary.FolderName), "*" + ReplayLibrary.Extension);
-            Assert.NotEmpty(files);
+            Assert.Equal(3, files.Length);
+            int withRetries = 0;
             foreach (string f in files)
             {
+                ReplayFile file = ReplayFile.Load(f);
+                if (WaitingRetries(file) > 0) withRetries++;
+                // The checkpoints fold in the ad loads asked by then and the calls waiting: a retry put back
+                // late, early or not at all stops the replay as another game.
                 (int code, string replayed, string err) = Replay(f);
                 Assert.True(code == 0, $"{Path.GetFileName(f)}: {err}");
-                Assert.Contains("result: " + RecordedMatch.Read(ReplayFile.Load(f)).ResultText, replayed);
+                Assert.Contains("result: " + RecordedMatch.Read(file).ResultText, replayed);
             }
+            // Where no ad ever fills, a retry of each format is always waiting once the first loads failed.
+            if (plan == "no-fill") Assert.True(withRetries >= 2, $"only {withRetries} matches began with an ad retry waiting");
         }
         finally
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>The ad retries waiting when the recorded match began, as its match record carries them.</summary>
+    private static int WaitingRetries(ReplayFile file)
+    {
+        try
+        {
+            var engine = new Engine(new EngineConfig { LogOutput = null });
+            GameAssets.Register(engine.Resources);
+            MatchStart.Restore(file.Section(MatchStart.SectionId, "match record"), engine.Resources);
+            double start = ReplayStart.Read(file.Section(ReplayStart.SectionId, "start state")).ScaledTime;
+            Assert.All(MatchStart.WaitingRetries, r => Assert.True(r.Due > start, $"a retry due at {r.Due}, before the match began at {start}"));
+            return MatchStart.WaitingRetries.Count;
+        }
+        finally
+        {
+            GameFixture.ResetProcess();
         }
     }
 

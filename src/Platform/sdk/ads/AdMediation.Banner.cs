@@ -11,6 +11,7 @@ public sealed partial class AdMediation
     private int bannerAttempts;
     private bool pendingBannerFills;
     private int pendingBannerCode;
+    private double bannerDue;
 
     /// <summary>The banner's ad unit once created, else null.</summary>
     public string? BannerAdUnitId => bannerUnit;
@@ -100,8 +101,9 @@ public sealed partial class AdMediation
             pendingBannerCode = d.Fills ? 0 : d.ErrorCode;
             latency = d.Latency >= 0f ? d.Latency : LoadLatency;
         }
-        // A cached callback: the banner's refreshes allocate nothing.
-        mainThread.Post(deliverBannerLoad, latency);
+        // A cached callback: the banner's refreshes allocate nothing. Its due time is kept for a replay.
+        bannerDue = mainThread.Now + Math.Max(0f, latency);
+        mainThread.PostAt(deliverBannerLoad, bannerDue);
     }
 
     private void DeliverBannerLoad()

@@ -27,8 +27,8 @@ public sealed partial class AdMediation
         mainThread.Post(c.Run, delay);
     }
 
-    /// <summary>Ends the slot's load after the delay, unless a newer request (another ticket) took its place.</summary>
-    private void PostLoadEnd(AdSlot slot, int ticket, bool fills, int code, float delay)
+    /// <summary>Ends the slot's load at its due time, unless a newer request (another ticket) took its place.</summary>
+    private void PostLoadAnswer(AdSlot slot, int ticket, bool fills, int code, double due)
     {
         PendingCallback c = RentCallback();
         c.Step = PendingStep.FinishLoad;
@@ -36,7 +36,7 @@ public sealed partial class AdMediation
         c.Ticket = ticket;
         c.Fills = fills;
         c.Code = code;
-        mainThread.Post(c.Run, delay);
+        mainThread.PostAt(c.Run, due);
     }
 
     /// <summary>The planned click of the ad after the delay, if it is still up then.</summary>
@@ -97,7 +97,7 @@ public sealed partial class AdMediation
                     owner.Deliver(kind, unit, code);
                     break;
                 case PendingStep.FinishLoad:
-                    owner.FinishLoad(slot!, ticket, fills, code);
+                    owner.LoadAnswered(slot!, ticket, fills, code);
                     break;
                 default:
                     // The SDK reports its own click only while its ad is still up.

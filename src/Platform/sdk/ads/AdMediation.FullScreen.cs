@@ -36,11 +36,11 @@ public sealed partial class AdMediation
         int ticket = ++slot.Ticket;
         if (!network.IsReachable)
         {
-            PostLoadEnd(slot, ticket, false, AdErrorCode.NoNetwork, OfflineLatency);
+            PostLoad(slot, ticket, false, AdErrorCode.NoNetwork, OfflineLatency);
             return;
         }
         AdLoadDecision d = Plan.DecideLoad(format, slot.Attempts);
-        PostLoadEnd(slot, ticket, d.Fills, d.Fills ? 0 : d.ErrorCode, d.Latency >= 0f ? d.Latency : LoadLatency);
+        PostLoad(slot, ticket, d.Fills, d.Fills ? 0 : d.ErrorCode, d.Latency >= 0f ? d.Latency : LoadLatency);
     }
 
     private void FinishLoad(AdSlot slot, int ticket, bool fills, int code)
