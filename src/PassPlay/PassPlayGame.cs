@@ -24,6 +24,7 @@ public sealed class PassPlayGame : IGame
         new OptionSpec("--play", null, "press PLAY on the main menu at once: look for an opponent"),
         new OptionSpec("--autoplay", null, "let a bot play with the taps a player makes"),
         new OptionSpec("--possessions", "N", "with --autoplay: stop after N possessions and print a summary"),
+        new OptionSpec("--frame-phases", null, "with --autoplay: also print the steady frame times in play, after a score and after a loss"),
         new OptionSpec("--matches", "N", "with --autoplay: stop once N matches are decided and print a summary"),
     };
 
@@ -58,6 +59,7 @@ public sealed class PassPlayGame : IGame
         options.CheckLong("--possessions", 1);
         options.CheckLong("--matches", 1);
         if (options.Has("--possessions") && !options.Has("--autoplay")) throw new FormatException("--possessions needs --autoplay");
+        if (options.Has("--frame-phases") && !options.Has("--autoplay")) throw new FormatException("--frame-phases needs --autoplay");
         if (options.Has("--matches") && !options.Has("--autoplay")) throw new FormatException("--matches needs --autoplay");
         if (options.Has("--replay") && (options.Has("--autoplay") || options.Has("--play"))) throw new FormatException("--replay plays the recorded taps: it does not go with --autoplay or --play");
     }
@@ -69,6 +71,7 @@ public sealed class PassPlayGame : IGame
         play = options.Has("--play");
         autoplay = options.Has("--autoplay");
         possessions = options.GetLong("--possessions") ?? long.MaxValue;
+        if (options.Has("--frame-phases")) tally.Phases = new[] { new Histogram(), new Histogram(), new Histogram() };
         matches = options.GetLong("--matches") ?? long.MaxValue;
         this.engine = engine;
         if (options.Has("--replay")) return;
@@ -104,6 +107,7 @@ public sealed class PassPlayGame : IGame
 
     public bool ShouldStop(Engine engine)
     {
+        tally.RecordPhase(engine);
         tally.AfterFrame();
         if (Replay != null)
         {
@@ -168,6 +172,7 @@ public sealed class PassPlayGame : IGame
         if (autoplay)
         {
             Console.Out.WriteLine(tally.Summary(engine));
+            if (tally.Phases != null) Console.Out.WriteLine(tally.PhaseSummary());
             var ci = System.Globalization.CultureInfo.InvariantCulture;
             if (Bot != null) Console.Out.WriteLine(string.Create(ci, $"keyboard: {Bot.KeyboardPossessions} of {tally.Possessions} possessions played with keys, {Bot.KeyPresses} key presses, {Keys?.Taps ?? 0} turned into taps"));
             if (Recorder != null) Console.Out.WriteLine(string.Create(ci, $"replays: {Recorder.MatchesKept} of {Recorder.MatchesDecided} decided matches kept, largest {Recorder.LargestReplayBytes} bytes"));

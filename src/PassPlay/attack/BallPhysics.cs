@@ -21,6 +21,22 @@ public sealed class BallPhysics : SceneScript
     public float timeLastText;
     public readonly string[] texts = { "SO CLOSE", "CLOSE", "YOU ROCK", "YOU RULE", "RISKY", "AWESOME", "CRAZY", "TOO CLOSE", "ALMOST", "PERFECT", "OMG", "GREAT", "WOW", "PRO", "AMAZING" };
 
+    // The body the ball takes when it first goes loose, made with the ball: that moment comes in the middle of play.
+    private Rigidbody? looseBody = new();
+
+    /// <summary>The ball's rigid body: the one it has, or the one made for it, which it takes now.</summary>
+    public static Rigidbody LooseBody(GameObject ball)
+    {
+        Rigidbody? rb = ball.GetComponent<Rigidbody>();
+        if (rb != null) return rb;
+        BallPhysics? rules = ball.GetComponent<BallPhysics>();
+        Rigidbody body = rules?.looseBody ?? new Rigidbody();
+        if (rules != null) rules.looseBody = null;
+        return ball.AddComponent(body);
+    }
+
+    protected override void OnCreate() => GameObject.EnsureComponentCapacity(GameObject.ComponentCount + 1);
+
     protected override void OnFirstFrame()
     {
         PC = FindObjectOfType<PlayerController>()!;
@@ -74,7 +90,7 @@ public sealed class BallPhysics : SceneScript
         MeshCollider? shape = GameObject.GetComponentInChildren<MeshCollider>();
         if (shape != null) shape.IsTrigger = false;
         Vector3 c = defender.ClosestPoint(Transform.Position);
-        Rigidbody rb = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
+        Rigidbody rb = LooseBody(GameObject);
         rb.Velocity = Vector3.Zero;
         rb.AddForce(4f * Mathx.Normalized(Transform.Position - c), ForceMode.VelocityChange);
         PC.EndGame(true, true);

@@ -23,7 +23,8 @@ public sealed class KeepInView : SceneScript
     public float figureTop = 1f;
     public float figureBottom = 1.1f;
 
-    private readonly List<PlayerCollider> receivers = new();
+    // Sized for the squad with the text, so that its first use in play allocates nothing.
+    private readonly List<PlayerCollider> receivers = new(16);
     private PlayerController? PC;
 
     protected override void OnFirstFrame() => PC = FindObjectOfType<PlayerController>();

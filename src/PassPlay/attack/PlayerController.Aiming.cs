@@ -149,7 +149,7 @@ public sealed partial class PlayerController
         ball.Transform.SetParent(null, true);
         BallTrigger? sensor = ball.GetComponentInChildren<BallTrigger>();
         if (sensor != null) sensor.GameObject.SetActive(false);
-        Rigidbody rb = ball.GetComponent<Rigidbody>() ?? ball.AddComponent<Rigidbody>();
+        Rigidbody rb = BallPhysics.LooseBody(ball);
         rb.IsKinematic = false;
         rb.ContinuousCollision = true;
         rb.AddForce(fireDir * fireStrength, ForceMode.Force);

@@ -52,6 +52,9 @@ public sealed partial class PlayerController
     public void EndGame(bool all, bool lost)
     {
         if (LevelManager.gameState != 0) return;
+        // The possession is decided: the ragdolls still tumbling behind the panel need only look right, so
+        // they sleep as soon as they have nearly stopped, and the frames after a score stop paying for them.
+        Scene.Physics.SettleSooner(SettleAfter, SettleSpeed);
         if (lost)
         {
             LevelManager.gameState = 2;
@@ -75,4 +78,10 @@ public sealed partial class PlayerController
     }
 
     public void Restart() => LoadScene(0);
+
+    /// <summary>How long a body of a decided possession stays nearly still before it sleeps.</summary>
+    private static readonly TimeSpan SettleAfter = TimeSpan.FromSeconds(0.3);
+
+    /// <summary>What counts as nearly still then, in metres and radians a second.</summary>
+    private const float SettleSpeed = 0.6f;
 }

@@ -101,7 +101,7 @@ public sealed partial class PlayerController
         {
             // Nobody left to catch it: the ball falls free.
             SetBallSolid(ball);
-            ball.AddComponent<Rigidbody>();
+            BallPhysics.LooseBody(ball);
             ball.Transform.SetParent(null, true);
             ball = null;
             if (!shotGoal) EndGame(true, true);
@@ -149,7 +149,7 @@ public sealed partial class PlayerController
     /// <summary>Gives the ball a free body thrown down at the turf: 30 × (−up + 0.3 forward + 0.2 towards the middle).</summary>
     private static void SpikeBall(GameObject b)
     {
-        Rigidbody rb = b.AddComponent<Rigidbody>();
+        Rigidbody rb = BallPhysics.LooseBody(b);
         rb.IsKinematic = false;
         rb.ContinuousCollision = true;
         Vector3 towardsMiddle = Mathx.Normalized(new Vector3(-b.Transform.Position.X, 0f, 0f));

@@ -13,6 +13,12 @@ public sealed class TrajectorySimulation : SceneScript
     public bool isActive;
     public float colorK;
 
+    // The line's points are made with the scene; aiming in play then only moves them.
+    protected override void OnCreate()
+    {
+        sightLine?.EnsureCapacity(segmentCount);
+    }
+
     protected override void OnUpdate()
     {
         if (isActive) Simulate();

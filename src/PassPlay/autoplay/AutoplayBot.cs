@@ -15,8 +15,9 @@ public sealed partial class AutoplayBot
 {
     private readonly Engine engine;
     private readonly InjectedInput input;
-    private readonly List<AIController> defenders = new();
-    private readonly List<PlayerCollider> receivers = new();
+    // Room for a full field, so that the bot's look at it allocates nothing.
+    private readonly List<AIController> defenders = new(64);
+    private readonly List<PlayerCollider> receivers = new(16);
     private int sceneLoad = -1;
     private LevelManager? lm;
     private PlayerController? pc;

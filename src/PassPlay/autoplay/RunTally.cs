@@ -22,6 +22,31 @@ public sealed class RunTally
 
     public int Scored => Touchdowns + FieldGoals;
 
+    /// <summary>With --frame-phases: steady frame times while a possession is under way or ahead (0), after a score (1) and after a loss (2).</summary>
+    public Histogram[]? Phases { get; set; }
+
+    /// <summary>Files the last frame's time under the match's phase, when phases are kept.</summary>
+    public void RecordPhase(Engine engine)
+    {
+        if (Phases == null || !engine.Stats.LastFrameSteady) return;
+        int state = LevelManager.gameState;
+        if (state >= 0 && state < Phases.Length) Phases[state].Add(engine.Stats.LastFrameSeconds);
+    }
+
+    /// <summary>The steady frames by phase of the match, for finding what a phase costs.</summary>
+    public string PhaseSummary()
+    {
+        if (Phases == null) return string.Empty;
+        string[] names = { "in play", "after a score", "after a loss" };
+        var sb = new System.Text.StringBuilder("steady frames by phase:");
+        for (int i = 0; i < Phases.Length; i++)
+        {
+            Histogram h = Phases[i];
+            sb.Append(CultureInfo.InvariantCulture, $" {names[i]}: {h.Count} frames, p50 ms {h.PercentileMs(0.5):0.000}, p99 ms {h.PercentileMs(0.99):0.000}, mean ms {h.MeanMs:0.000};");
+        }
+        return sb.ToString().TrimEnd(';');
+    }
+
     public void AfterFrame()
     {
         int state = LevelManager.gameState;
@@ -47,6 +72,6 @@ public sealed class RunTally
     {
         FrameStatistics s = engine.Stats;
         return string.Create(CultureInfo.InvariantCulture,
-            $"possessions: {Possessions}, scored: {Scored}, lost: {Lost}, touchdowns: {Touchdowns}, field goals: {FieldGoals}, exceptions: {engine.ExceptionCount}, frames: {engine.Time.FrameCount}, steady frames: {s.SteadyFrames}, steady p50 ms: {s.Frames.PercentileMs(0.5):0.000}, steady p99 ms: {s.Frames.PercentileMs(0.99):0.000}, steady alloc bytes/frame: {s.SteadyBytesPerFrame:0.0}, all frames p99 ms: {s.AllFrames.PercentileMs(0.99):0.000}, all frames alloc bytes/frame: {s.AllBytesPerFrame:0.0}, scene load p99 ms: {s.SceneLoads.PercentileMs(0.99):0.000}, ads shown: {engine.Services.Ads.AdsShown}, rewards: {AdManager.rewardsGranted}, events: {engine.Services.Analytics.Reported}");
+            $"possessions: {Possessions}, scored: {Scored}, lost: {Lost}, touchdowns: {Touchdowns}, field goals: {FieldGoals}, exceptions: {engine.ExceptionCount}, frames: {engine.Time.FrameCount}, steady frames: {s.SteadyFrames}, steady p50 ms: {s.Frames.PercentileMs(0.5):0.000}, steady p99 ms: {s.Frames.PercentileMs(0.99):0.000}, steady alloc bytes/frame: {s.SteadyBytesPerFrame:0.0}, steady alloc bytes: {s.SteadyAllocatedBytes}, all frames p99 ms: {s.AllFrames.PercentileMs(0.99):0.000}, all frames alloc bytes/frame: {s.AllBytesPerFrame:0.0}, scene load p99 ms: {s.SceneLoads.PercentileMs(0.99):0.000}, ads shown: {engine.Services.Ads.AdsShown}, rewards: {AdManager.rewardsGranted}, events: {engine.Services.Analytics.Reported}");
     }
 }

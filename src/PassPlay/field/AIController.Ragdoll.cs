@@ -11,7 +11,7 @@ public sealed partial class AIController
     private readonly List<Collider> colliders = new(32);
     private readonly List<Animator> rigAnimators = new(16);
     private readonly List<Collider> ownColliders = new(4);
-    private readonly List<BodyControll> bodyControls = new(4);
+    private readonly List<BodyControll> bodyControls = new(8);
 
     public void RagdollState(bool state)
     {

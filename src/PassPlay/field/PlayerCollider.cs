@@ -53,7 +53,7 @@ public sealed class PlayerCollider : SceneScript
             {
                 MeshCollider? shape = ball.GetComponentInChildren<MeshCollider>(true);
                 if (shape != null) shape.IsTrigger = false;
-                if (ball.GetComponent<Rigidbody>() == null) ball.AddComponent<Rigidbody>();
+                BallPhysics.LooseBody(ball);
                 ball.Transform.SetParent(null, true);
                 pc.ball = null;
             }

@@ -12,7 +12,8 @@ namespace PassPlay;
 public sealed class KeyboardPlay
 {
     // Where the shot tap goes: the field above the middle, away from the bar and the top of the screen.
-    private static readonly Vector2[] ShotPoints = { new(0.5f, 0.45f), new(0.5f, 0.6f), new(0.3f, 0.5f), new(0.7f, 0.5f) };
+    // Made with the keyboard's layer, not with the first shot by key, which would allocate in play.
+    private readonly Vector2[] shotPoints = { new(0.5f, 0.45f), new(0.5f, 0.6f), new(0.3f, 0.5f), new(0.7f, 0.5f) };
 
     private readonly Engine engine;
     private readonly ReceiverKeys receivers = new();
@@ -61,7 +62,7 @@ public sealed class KeyboardPlay
         if (player.shotGoal || player.animSpeedK <= 0.75f) return null;
         ScreenInfo s = engine.Screen;
         engine.Scene.Ui.Refresh();
-        foreach (Vector2 at in ShotPoints)
+        foreach (Vector2 at in shotPoints)
         {
             Vector2 p = TapPoint.Snap(new Vector2(s.Width * at.X, s.Height * at.Y), s.Width, s.Height);
             if (engine.Scene.Ui.ReachesWorld(p)) return p;

@@ -11,10 +11,12 @@ namespace PassPlay;
 public sealed class ReceiverKeys
 {
     // Along the tap target from its middle: a receiver half hidden behind the energy bar is still found.
-    private static readonly float[] Heights = { 0f, 0.6f, -0.5f, 1.1f };
+    // Made with the layer, not with the first key of play, which would then allocate.
+    private readonly float[] heights = { 0f, 0.6f, -0.5f, 1.1f };
 
-    private readonly List<PlayerCollider> found = new();
-    private readonly List<(GameObject Receiver, Vector2 Point)> order = new();
+    // Room for a whole squad: the number keys of a possession allocate nothing.
+    private readonly List<PlayerCollider> found = new(16);
+    private readonly List<(GameObject Receiver, Vector2 Point)> order = new(16);
 
     /// <summary>The receivers on screen, left to right, each with the screen point that taps it.</summary>
     public IReadOnlyList<(GameObject Receiver, Vector2 Point)> Order(Scene scene, PlayerController pc)
@@ -45,9 +47,9 @@ public sealed class ReceiverKeys
         return number >= 1 && number <= list.Count ? list[number - 1] : null;
     }
 
-    private static Vector2? TapPoint(Scene scene, Camera cam, ScreenInfo screen, GameObject receiver, Vector3 centre)
+    private Vector2? TapPoint(Scene scene, Camera cam, ScreenInfo screen, GameObject receiver, Vector3 centre)
     {
-        foreach (float h in Heights)
+        foreach (float h in heights)
         {
             Vector3 s = cam.WorldToScreenPoint(centre + new Vector3(0f, h, 0f));
             if (s.Z <= 0f || s.X < 1f || s.Y < 1f || s.X > screen.Width - 1 || s.Y > screen.Height - 1) continue;

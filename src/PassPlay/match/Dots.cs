@@ -1,4 +1,3 @@
-using System.Collections;
 using Platform;
 
 namespace PassPlay;
@@ -8,16 +7,34 @@ public sealed class Dots : SceneScript
 {
     private static readonly string[] Frames = { ".", ". .", ". . .", ".", ". .", ". . ." };
 
-    protected override void OnCreate() => StartSequence(Animate());
+    // Made with the component: the search screen, and so this script's creation, comes in the middle of play.
+    private readonly Animation animation;
 
-    private IEnumerator Animate()
+    public Dots() => animation = new Animation(this);
+
+    protected override void OnCreate() => StartSequence(animation);
+
+    private sealed class Animation : ReusableSequence
     {
-        Label? label = GetComponent<Label>();
-        var half = new WaitSeconds(0.5f);
-        foreach (string f in Frames)
+        private readonly Dots dots;
+        private Label? label;
+        private int next;
+
+        public Animation(Dots dots) => this.dots = dots;
+
+        protected override void Begin()
         {
-            if (label != null) label.Text = f;
-            yield return half;
+            label = dots.GetComponent<Label>();
+            next = 0;
+        }
+
+        protected override bool Step()
+        {
+            if (next == Frames.Length) return false;
+            if (label != null) label.Text = Frames[next];
+            next++;
+            WaitSeconds(0.5f);
+            return true;
         }
     }
 }

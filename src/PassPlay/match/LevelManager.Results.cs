@@ -1,4 +1,3 @@
-using System.Collections;
 using Platform;
 
 namespace PassPlay;
@@ -23,23 +22,16 @@ public sealed partial class LevelManager
             scorePopup.Text = isField ? "+1" : "+2";
             scorePopup.GameObject.SetActive(true);
         }
-        StartSequence(WinAppear());
+        StartSequence(winIn!);
         UpdateRatePlayTime();
     }
 
-    private IEnumerator WinAppear()
+    /// <summary>The won panel has faded in: its continue button acts, and an interstitial or the rate prompt may come.</summary>
+    private void WinShown()
     {
-        adDelay = false;
-        yield return Wait.Seconds(1.25f);
-        while (win.Alpha < 1f)
-        {
-            yield return null;
-            win.Alpha += Time.DeltaTime;
-        }
         adDelay = true;
         if (AdManager.timeSinceLastAd > 60) AM.ShowInterstitial();
         else ShowRateTime();
-        yield return null;
     }
 
     public void LoseMenu()
@@ -55,7 +47,8 @@ public sealed partial class LevelManager
             // The keyboard's ring waits for NO, THANKS: an ad is only ever watched on purpose, never
             // because Enter or Space (the kick) was pressed as the panel came up.
             lost.DefaultControl = loseDeclineAd.GetComponent<Button>();
-            StartSequence(DelayedLoseDeclineBtn());
+            loseDeclineAd.SetActive(false);
+            StartSequence(declineLater!);
             loseContinueBtn.SetActive(false);
             loseCause.Text = lostBecause;
             loseTurn.Text = "Watch an ad to get it back, or the opponent has its turn.";
@@ -67,7 +60,7 @@ public sealed partial class LevelManager
             SetLoseText();
         }
         smileLose.Sprite = PickSprite(smileyLose);
-        StartSequence(LoseAppear());
+        StartSequence(lostIn!);
         UpdateRatePlayTime();
     }
 
@@ -84,13 +77,6 @@ public sealed partial class LevelManager
         return "THE DEFENSE GOT THE BALL";
     }
 
-    private IEnumerator DelayedLoseDeclineBtn()
-    {
-        loseDeclineAd.SetActive(false);
-        yield return Wait.Seconds(1f);
-        loseDeclineAd.SetActive(true);
-    }
-
     /// <summary>The opponent's reply to a lost possession, drawn with a catch-up rule.</summary>
     public void SetLoseText()
     {
@@ -99,23 +85,15 @@ public sealed partial class LevelManager
         loseContinueBtn.SetActive(true);
         lost.DefaultControl = loseContinueBtn.GetComponent<Button>();
         int outcome = OpponentReply(Random.Value, yourScore, enemyScore, difficulty);
-        string text;
-        switch (outcome)
+        enemyScore += outcome;
+        string reply = outcome switch
         {
-            case 2:
-                text = curEnemyName + " scored a touchdown";
-                enemyScore += 2;
-                break;
-            case 1:
-                text = curEnemyName + " scored a field goal";
-                enemyScore += 1;
-                break;
-            default:
-                text = curEnemyName + " couldn't score";
-                break;
-        }
+            2 => " scored a touchdown",
+            1 => " scored a field goal",
+            _ => " couldn't score",
+        };
         ShowScore();
-        loseText.Text = text;
+        if (!loseText.SetText(textScratch, Invariant, $"{curEnemyName}{reply}")) loseText.Text = curEnemyName + reply;
         loseCause.Text = lostBecause;
         loseTurn.Text = "Then the opponent had its turn:";
     }
@@ -155,16 +133,6 @@ public sealed partial class LevelManager
         lost.DefaultControl = loseContinueBtn.GetComponent<Button>();
     }
 
-    private IEnumerator LoseAppear()
-    {
-        while (lost.Alpha < 1f)
-        {
-            yield return null;
-            lost.Alpha += Time.DeltaTime;
-        }
-        yield return null;
-    }
-
     public void VictoryScreen()
     {
         ReportLevelFinish(true);
@@ -178,13 +146,13 @@ public sealed partial class LevelManager
             int prize;
             if (c + 1 < cups.Length)
             {
-                victoryText.Text = "Congratulations! You qualified for " + cups[c + 1] + " Cup";
+                victoryText.SetText(textScratch, Invariant, $"Congratulations! You qualified for {cups[c + 1]} Cup");
                 Level = Mathx.AddSaturated(Level, 1);
                 prize = 200;
             }
             else
             {
-                victoryText.Text = "Congratulations! You are the champion of Season " + Decimal(seasonN);
+                victoryText.SetText(textScratch, Invariant, $"Congratulations! You are the champion of Season {seasonN}");
                 Level = 1;
                 seasonN = Mathx.AddSaturated(seasonN, 1);
                 prize = 500;
@@ -206,7 +174,7 @@ public sealed partial class LevelManager
         // The match is over: the clock slot shows its end, not a tie that no longer holds.
         timer.Text = clockText.Get(0, 0);
         smileVictory.Sprite = PickSprite(smileyWin);
-        StartSequence(VictoryAppear());
+        StartSequence(victoryIn!);
         PC.TimeOut();
         Reset(true);
     }
@@ -221,25 +189,9 @@ public sealed partial class LevelManager
         Store.SetInt("Wins", 0);
         timer.Text = clockText.Get(0, 0);
         smileDefeat.Sprite = PickSprite(smileyLose);
-        StartSequence(FailureAppear());
+        StartSequence(failureIn!);
         PC.TimeOut();
         Reset(false);
-    }
-
-    private IEnumerator VictoryAppear() => PanelAppear(victory);
-
-    private IEnumerator FailureAppear() => PanelAppear(failure);
-
-    /// <summary>Fades a match result panel in, then lets its continue button act.</summary>
-    private IEnumerator PanelAppear(UIGroup panel)
-    {
-        while (panel.Alpha < 1f)
-        {
-            yield return null;
-            panel.Alpha += Time.DeltaTime;
-        }
-        adDelay = true;
-        yield return null;
     }
 
     private Sprite? PickSprite(List<Sprite> sprites) => sprites.Count == 0 ? null : sprites[Random.Range(0, sprites.Count)];
@@ -247,12 +199,11 @@ public sealed partial class LevelManager
     /// <summary>The gold won, on the victory panel's line and in its floating popup.</summary>
     private void ShowPrize(int prize)
     {
-        string text = "+" + Decimal(prize) + " GOLD";
-        victoryGold.Text = text;
+        victoryGold.SetText(textScratch, Invariant, $"+{prize} GOLD");
         // A goal that broke a tie won the match: its points make way for the gold.
         scorePopup?.GameObject.SetActive(false);
         if (prizePopup == null) return;
-        prizePopup.Text = text;
+        prizePopup.SetText(textScratch, Invariant, $"+{prize} GOLD");
         prizePopup.GameObject.SetActive(true);
     }
 
@@ -265,7 +216,7 @@ public sealed partial class LevelManager
     /// <summary>The rate button: the settings panel fades out and the prompt opens by force.</summary>
     public void ShowRate()
     {
-        StartSequence(DisableC(Settings, 0.5f));
+        StartSequence(settingsOut!);
         Engine.Services.RatePrompt.OpenByForce();
     }
 

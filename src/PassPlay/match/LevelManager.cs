@@ -130,6 +130,11 @@ public sealed partial class LevelManager : SceneScript
 
     private readonly ClockText clockText = new();
 
+    // Room to write the changing texts (scores, gold, the opponent's reply) in play without making strings.
+    private readonly char[] textScratch = new char[256];
+
+    private static CultureInfo Invariant => CultureInfo.InvariantCulture;
+
     protected override void OnCreate()
     {
         StartSocialSdk();
@@ -270,7 +275,7 @@ public sealed partial class LevelManager : SceneScript
         endEnemyScore = enemyScore;
         timeLeft = 59.9f;
         if (changeName) curEnemyName = string.Empty;
-        goldField.Text = Gold.ToString(CultureInfo.InvariantCulture);
+        ShowGold();
         yourScore = 0;
         enemyScore = 0;
         tied = false;
@@ -287,14 +292,24 @@ public sealed partial class LevelManager : SceneScript
 
     private void ShowScore()
     {
-        score.Text = yourScore.ToString(CultureInfo.InvariantCulture) + " : " + enemyScore.ToString(CultureInfo.InvariantCulture);
+        score.SetText(textScratch, Invariant, $"{yourScore} : {enemyScore}");
         // The panels name both sides, so the line reads on its own.
-        string line = (playerName.Length > 0 ? playerName : "You") + "   " + score.Text + "   " + curEnemyName;
-        winScore.Text = line;
-        loseScore.Text = line;
-        victoryScore.Text = line;
-        defeatScore.Text = line;
+        string you = playerName.Length > 0 ? playerName : "You";
+        Span<char> line = textScratch;
+        if (!line.TryWrite(Invariant, $"{you}   {yourScore} : {enemyScore}   {curEnemyName}", out int n))
+        {
+            // Names too long for the scratch space (a name has no limit) cost a string.
+            line = (you + "   " + score.Text + "   " + curEnemyName).ToCharArray();
+            n = line.Length;
+        }
+        winScore.SetText(line[..n]);
+        loseScore.SetText(line[..n]);
+        victoryScore.SetText(line[..n]);
+        defeatScore.SetText(line[..n]);
     }
+
+    /// <summary>The gold counter on the bottom bar.</summary>
+    internal void ShowGold() => goldField.SetText(textScratch, Invariant, $"{Gold}");
 
     /// <summary>Starts the social-network SDK once; later loads only report an app activation.</summary>
     private void StartSocialSdk()

@@ -3,8 +3,8 @@ using Platform;
 namespace PassPlay;
 
 /// <summary>
-/// The game's analytics events, each built fresh at the moment it is reported: its name and its
-/// parameters in their fixed order, with their types.
+/// The game's analytics events, each built at the moment it is reported (in a parameter map the service
+/// hands out): its name and its parameters in their fixed order, with their types.
 /// </summary>
 public static class Analytics
 {
@@ -27,42 +27,44 @@ public static class Analytics
     private static void Report(Engine engine, string name, AnalyticsParameters parameters) =>
         engine.Services.Analytics.ReportEvent(name, parameters);
 
+    /// <summary>A map for one event's parameters, reused from events already sent where the service can.</summary>
+    private static AnalyticsParameters Parameters(Engine engine) => engine.Services.Analytics.NewParameters();
+
     /// <summary>"level_start", then the buffer goes out at once.</summary>
     public static void LevelStart(Engine engine, int levelNumber, int count, float difficulty)
     {
-        Report(engine, "level_start", new AnalyticsParameters(3)
-        {
-            { "level_number", levelNumber },
-            { "level_count", count },
-            { "level_diff", DifficultyLabel(difficulty) },
-        });
+        AnalyticsParameters p = Parameters(engine);
+        p.Add("level_number", levelNumber);
+        p.Add("level_count", count);
+        p.Add("level_diff", DifficultyLabel(difficulty));
+        Report(engine, "level_start", p);
         engine.Services.Analytics.SendBuffer();
     }
 
     /// <summary>"level_finish", then the buffer goes out at once.</summary>
     public static void LevelFinish(Engine engine, int levelNumber, int count, float difficulty, bool won, int seconds, int continues)
     {
-        Report(engine, "level_finish", new AnalyticsParameters(7)
-        {
-            { "level_number", levelNumber },
-            { "level_count", count },
-            { "level_diff", DifficultyLabel(difficulty) },
-            { "result", won ? "win" : "lose" },
-            { "time", seconds },
-            { "progress", won ? 100 : 0 },
-            { "continue", continues },
-        });
+        AnalyticsParameters p = Parameters(engine);
+        p.Add("level_number", levelNumber);
+        p.Add("level_count", count);
+        p.Add("level_diff", DifficultyLabel(difficulty));
+        p.Add("result", won ? "win" : "lose");
+        p.Add("time", seconds);
+        p.Add("progress", won ? 100 : 0);
+        p.Add("continue", continues);
+        Report(engine, "level_finish", p);
         engine.Services.Analytics.SendBuffer();
     }
 
-    public static void SkinUnlock(Engine engine, string skinName, string unlockType) =>
-        Report(engine, "skin_unlock", new AnalyticsParameters(4)
-        {
-            { "skin_type", "ball" },
-            { "skin_name", skinName },
-            { "skin_rarity", "common" },
-            { "unlock_type", unlockType },
-        });
+    public static void SkinUnlock(Engine engine, string skinName, string unlockType)
+    {
+        AnalyticsParameters p = Parameters(engine);
+        p.Add("skin_type", "ball");
+        p.Add("skin_name", skinName);
+        p.Add("skin_rarity", "common");
+        p.Add("unlock_type", unlockType);
+        Report(engine, "skin_unlock", p);
+    }
 
     public static void VideoAdsAvailable(Engine engine, string adType, int place, string result) => AdEvent(engine, "video_ads_available", adType, place, result);
 
@@ -73,7 +75,8 @@ public static class Analytics
     /// <summary>The three ad events: the ad type, its placement ("goal_screen", the rewarded place's, "banner_bottom"), the result, the connection.</summary>
     private static void AdEvent(Engine engine, string name, string adType, int place, string result)
     {
-        var p = new AnalyticsParameters(4) { { "ad_type", adType } };
+        AnalyticsParameters p = Parameters(engine);
+        p.Add("ad_type", adType);
         string? placement = adType switch
         {
             AdManager.AdTypeInterstitial => "goal_screen",
@@ -86,10 +89,11 @@ public static class Analytics
         Report(engine, name, p);
     }
 
-    public static void RateUs(Engine engine, bool forced, int stars) =>
-        Report(engine, "rate_us", new AnalyticsParameters(2)
-        {
-            { "show_reason", forced ? "new_player_forced" : "new_player" },
-            { "rate_result", stars },
-        });
+    public static void RateUs(Engine engine, bool forced, int stars)
+    {
+        AnalyticsParameters p = Parameters(engine);
+        p.Add("show_reason", forced ? "new_player_forced" : "new_player");
+        p.Add("rate_result", stars);
+        Report(engine, "rate_us", p);
+    }
 }

@@ -28,13 +28,19 @@ public sealed class GUIController : SceneScript
     public Image? fillSprite;
     public Image? fillSpriteGray;
 
-    private Sequence? lerpPercent;
+    private static readonly string[] OpenScreenLines = Enumerable.Range(0, 10).Select(i => "Open screen " + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    // Made with the shop: the meter restarts in the middle of play when a rewarded ad moves it on.
+    private readonly PercentLerp percentLerp;
+
+    public GUIController() => percentLerp = new PercentLerp(this);
     private string[] percentTexts = Array.Empty<string>();
 
     protected override void OnFirstFrame()
     {
-        objsInFadeIn = new List<UIGroup>();
-        objsInFadeOut = new List<UIGroup>();
+        // Room for every screen, so that opening one in play allocates nothing.
+        objsInFadeIn = new List<UIGroup>(8);
+        objsInFadeOut = new List<UIGroup>(8);
         percentTexts = new string[101];
         for (int i = 0; i <= 100; i++) percentTexts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
         SetUpFill();
@@ -44,7 +50,7 @@ public sealed class GUIController : SceneScript
 
     public void OpenScreen(int screenID)
     {
-        Log("Open screen " + screenID.ToString(CultureInfo.InvariantCulture));
+        Log(screenID is >= 0 and < 10 ? OpenScreenLines[screenID] : "Open screen " + screenID.ToString(CultureInfo.InvariantCulture));
         if (screenID == currentScreen || currentScreen < 0 || currentScreen >= screens.Length || screenID < 0 || screenID >= screens.Length) return;
         currentScreen = screenID;
         UIGroup? group = screens[screenID].GetComponent<UIGroup>();
@@ -149,7 +155,7 @@ public sealed class GUIController : SceneScript
         LevelManager.Gold -= amount;
         DC.SaveMoneyValues();
         LM.SaveData();
-        LM.goldField.Text = LevelManager.Gold.ToString(CultureInfo.InvariantCulture);
+        LM.ShowGold();
         // This commit is the one that makes the new gold durable.
         DC.SaveMoneyValues();
         return true;
@@ -165,27 +171,37 @@ public sealed class GUIController : SceneScript
         Skins s = allSkins[DC.fillSkinID];
         if (fillSprite != null) fillSprite.Sprite = s.icon;
         if (fillSpriteGray != null) fillSpriteGray.Sprite = s.icon;
-        StopSequence(lerpPercent);
-        lerpPercent = StartSequence(LerpPercent(fillSprite?.FillAmount ?? 0f));
+        percentLerp.From = fillSprite?.FillAmount ?? 0f;
+        StartSequence(percentLerp);
         if (skinName != null) skinName.Text = s.skinName;
         bool full = DC.fillSkinPercent == 100;
         buttonGet?.SetActive(full);
         buttonPlus?.SetActive(!full);
     }
 
-    private IEnumerator LerpPercent(float s)
+    /// <summary>The fill meter and its percentage ease towards the free skin's progress, for as long as the shop stands.</summary>
+    private sealed class PercentLerp : ReusableSequence
     {
-        float x = s;
-        while (true)
+        private readonly GUIController gc;
+        private float x;
+
+        public PercentLerp(GUIController gc) => this.gc = gc;
+
+        /// <summary>Where the meter stands when the run starts.</summary>
+        public float From;
+
+        protected override void Begin() => x = From;
+
+        protected override bool Step()
         {
-            x = Mathx.Lerp(x, DC.fillSkinPercent / 100f, 2f * Time.DeltaTime);
-            if (fillSprite != null) fillSprite.FillAmount = x;
-            if (percentageText != null)
+            x = Mathx.Lerp(x, gc.DC.fillSkinPercent / 100f, 2f * gc.Time.DeltaTime);
+            if (gc.fillSprite != null) gc.fillSprite.FillAmount = x;
+            if (gc.percentageText != null)
             {
                 int p = Mathx.RoundToInt(x * 100f);
-                percentageText.Text = p is >= 0 and <= 100 ? percentTexts[p] : p.ToString(CultureInfo.InvariantCulture) + "%";
+                gc.percentageText.Text = p is >= 0 and <= 100 ? gc.percentTexts[p] : p.ToString(CultureInfo.InvariantCulture) + "%";
             }
-            yield return null;
+            return true;
         }
     }
 }

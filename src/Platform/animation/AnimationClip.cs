@@ -8,12 +8,16 @@ namespace Platform;
 /// </summary>
 public abstract class AnimationClip
 {
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "A clip's static constructor sets up the tables its own Sample reads, so a build that keeps the clip keeps it.")]
     protected AnimationClip(string name, float length, bool isLooping)
     {
         if (length <= 0f) throw new ArgumentOutOfRangeException(nameof(length), length, "A clip lasts longer than zero seconds.");
         Name = name;
         Length = length;
         IsLooping = isLooping;
+        // A clip's key tables are static fields, made at their first read: the first time the clip plays,
+        // in the middle of play. They are made here, with the clip, instead.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(GetType().TypeHandle);
     }
 
     public string Name { get; }

@@ -383,16 +383,38 @@ public sealed class Animator : Behaviour
         if (hips != null) hips.LocalPosition = restHipsPosition + output.HipsOffset * rigScale;
     }
 
+    /// <summary>Calls each event's operation on the scripts beside the animator, as <see cref="GameObject.SendMessage"/> would.</summary>
     private void FireEvents()
     {
         if (pendingEvents.Count == 0) return;
+        // A script added or taken away, or another controller, since the calls were found: found again.
+        if (GameObject.ComponentCount != preparedComponents || controller != preparedController) PrepareMessages();
         for (int i = 0; i < pendingEvents.Count; i++)
         {
             if (IsDestroyed) break;
-            GameObject.SendMessage(pendingEvents[i]);
+            string operation = pendingEvents[i];
+            for (int k = 0; k < eventCalls.Count; k++)
+            {
+                (string op, SceneScript script, Action call) = eventCalls[k];
+                if (!string.Equals(op, operation, StringComparison.Ordinal) || script.IsDestroyed || !script.IsActiveAndEnabled) continue;
+                try
+                {
+                    call();
+                }
+                catch (Exception e)
+                {
+                    Engine.ReportException(script, operation, e);
+                }
+            }
         }
         pendingEvents.Clear();
     }
+
+    // The operations this animator's events call on the scripts beside it, as delegates made when it binds:
+    // an event in the middle of play then calls them straight, without a lookup by name or a reflected call.
+    private readonly List<(string Operation, SceneScript Script, Action Call)> eventCalls = new();
+    private int preparedComponents = -1;
+    private AnimatorController? preparedController;
 
     private void Bind()
     {
@@ -407,6 +429,40 @@ public sealed class Animator : Behaviour
         restHipsPosition = hips?.LocalPosition ?? Vector3.Zero;
         // Clips are made for hips 1 unit above the feet; a bigger figure moves further.
         rigScale = restHipsPosition.Y > 0.05f ? restHipsPosition.Y : 1f;
+        PrepareMessages();
+    }
+
+    /// <summary>Finds the methods this animator's events call on the scripts beside it now, not at the event in the middle of play.</summary>
+    private void PrepareMessages()
+    {
+        eventCalls.Clear();
+        preparedComponents = GameObject.ComponentCount;
+        preparedController = controller;
+        if (controller == null) return;
+        IReadOnlyList<AnimatorState> states = controller.States;
+        List<Component> components = GameObject.Components;
+        for (int i = 0; i < states.Count; i++)
+        {
+            IReadOnlyList<AnimationEventMark> events = states[i].Events;
+            for (int e = 0; e < events.Count; e++)
+            {
+                string op = events[e].Operation;
+                if (Prepared(op)) continue;
+                for (int c = 0; c < components.Count; c++)
+                {
+                    if (components[c] is SceneScript script && script.MessageTarget(op) is { } method) eventCalls.Add((op, script, method.CreateDelegate<Action>(script)));
+                }
+            }
+        }
+    }
+
+    private bool Prepared(string operation)
+    {
+        for (int i = 0; i < eventCalls.Count; i++)
+        {
+            if (string.Equals(eventCalls[i].Operation, operation, StringComparison.Ordinal)) return true;
+        }
+        return false;
     }
 
     private static Transform? FindBelow(Transform root, string name)

@@ -9,7 +9,11 @@ namespace Platform;
 /// </summary>
 public sealed class DebugLog
 {
-    private readonly Queue<string> recent = new();
+    // Room for the kept lines and the one that is about to push the oldest out: a line in play allocates nothing.
+    private readonly Queue<string> recent = new(DefaultCapacity + 1);
+    private int capacity = DefaultCapacity;
+
+    private const int DefaultCapacity = 200;
 
     /// <summary>Stderr in a real run, null in tests: warnings always, debug lines only when <see cref="Verbose"/>.</summary>
     public TextWriter? Output { get; set; } = Console.Error;
@@ -23,7 +27,16 @@ public sealed class DebugLog
     /// <summary>Where warnings with a player's text are posted; null for nowhere.</summary>
     public NoticeBoard? Notices { get; set; }
 
-    public int Capacity { get; set; } = 200;
+    public int Capacity
+    {
+        get => capacity;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            capacity = value;
+            lock (recent) recent.EnsureCapacity(value + 1);
+        }
+    }
 
     public IReadOnlyCollection<string> Recent => recent;
 
@@ -68,9 +81,24 @@ public sealed class DebugLog
     private void ToFile(string line)
     {
         if (File == null) return;
+        // Written in two parts from a stamp on the stack: a debug line in the middle of play makes no string.
+        Span<char> stamp = stackalloc char[16];
 #pragma warning disable RS0030 // The log file's time stamps are for a person reading it; nothing of the game reads them.
-        Say(File, DateTime.Now.ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
+        DateTime.Now.TryFormat(stamp, out int length, "HH:mm:ss.fff ", CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
+        // Workers log too (the replay writer): a line goes in whole.
+        lock (recent)
+        {
+            try
+            {
+                File.Write(stamp[..length]);
+                File.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // A full disk: the game goes on without the line.
+            }
+        }
     }
 
     private static void Say(TextWriter? to, string line)

@@ -44,6 +44,11 @@ public sealed class FrameStatistics
 
     public double AllBytesPerFrame => seenFrames == 0 ? 0 : (double)AllAllocatedBytes / seenFrames;
 
+    /// <summary>How long the last frame took, in seconds, and whether it counted as a steady one.</summary>
+    public double LastFrameSeconds { get; private set; }
+
+    public bool LastFrameSteady { get; private set; }
+
     /// <summary>Frames in which templates were copied, left out of the steady state.</summary>
     public long BuildFrames { get; private set; }
 
@@ -61,6 +66,8 @@ public sealed class FrameStatistics
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         double seconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         seenFrames++;
+        LastFrameSeconds = seconds;
+        LastFrameSteady = false;
         AllFrames.Add(seconds);
         AllAllocatedBytes += alloc;
         if (loadedThisFrame) framesSinceLoad = 0;
@@ -72,6 +79,7 @@ public sealed class FrameStatistics
             return;
         }
         Frames.Add(seconds);
+        LastFrameSteady = true;
         SteadyAllocatedBytes += alloc;
         SteadyFrames++;
     }

@@ -47,6 +47,9 @@ public sealed class GameObject
 
     public Component GetComponentAt(int index) => components[index];
 
+    /// <summary>Room for this many components, so that one added in the middle of play allocates no larger list.</summary>
+    public void EnsureComponentCapacity(int count) => components.EnsureCapacity(count);
+
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();

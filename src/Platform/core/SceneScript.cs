@@ -156,18 +156,24 @@ public abstract class SceneScript : Behaviour
         if (awoken) Engine.Invoke(this, ScriptHook.Destroy);
     }
 
-    internal void ReceiveMessage(string operation)
+    /// <summary>The operation's method on this script's type, looked up once a process (an animator asks ahead, for its events).</summary>
+    internal MethodInfo? MessageTarget(string operation)
     {
         Type type = GetType();
-        MethodInfo? method;
         lock (MessageTargets)
         {
-            if (!MessageTargets.TryGetValue((type, operation), out method))
+            if (!MessageTargets.TryGetValue((type, operation), out MethodInfo? method))
             {
                 method = type.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
                 MessageTargets[(type, operation)] = method;
             }
+            return method;
         }
+    }
+
+    internal void ReceiveMessage(string operation)
+    {
+        MethodInfo? method = MessageTarget(operation);
         if (method == null || !IsActiveAndEnabled) return;
         try
         {

@@ -6,9 +6,10 @@ namespace Platform;
 /// </summary>
 public sealed class RecordingOverlay : IOverlay, IScreenPainter
 {
-    private readonly List<OverlayLabel> labels = new();
-    private readonly List<OverlayLabel> texts = new();
-    private readonly List<OverlayShape> shapes = new();
+    // Room for a busy frame (an ad over the game's own labels), so that recording one allocates nothing.
+    private readonly List<OverlayLabel> labels = new(32);
+    private readonly List<OverlayLabel> texts = new(32);
+    private readonly List<OverlayShape> shapes = new(64);
 
     /// <summary>Labels the scripts' overlay hooks drew.</summary>
     public IReadOnlyList<OverlayLabel> Labels => labels;

@@ -16,8 +16,9 @@ public sealed class InjectedInput : IInputSource
     /// <summary>Runs at the start of every poll, before this frame's input is read: where a bot decides its taps.</summary>
     public event Action? BeforePoll;
 
-    private readonly List<Key> keys = new();
-    private readonly List<char> chars = new();
+    // Sized for any frame's presses and typing, so that the first key the bot presses allocates nothing.
+    private readonly List<Key> keys = new(16);
+    private readonly List<char> chars = new(64);
     private Vector2 position;
     private bool held;
     private bool pressNext;

@@ -8,8 +8,9 @@ namespace Platform;
 /// </summary>
 public sealed class Pointer
 {
-    private readonly List<Key> keysPressed = new();
-    private readonly List<char> typed = new();
+    // Sized for any frame's keys and typing: the first key of play allocates nothing.
+    private readonly List<Key> keysPressed = new(16);
+    private readonly List<char> typed = new(64);
 
     /// <summary>The button went down this frame.</summary>
     public bool PressedThisFrame { get; private set; }

@@ -27,6 +27,9 @@ internal static class JitterInternals
     /// <summary>Bodies any island is made ready to hold: all the ragdolls of a pile on the goal line are one island.</summary>
     public const int IslandBodies = 128;
 
+    /// <summary>Islands Jitter is made ready to put to sleep in one step.</summary>
+    public const int IslandsAsleepAtOnce = 256;
+
     /// <summary>Spare contact records: every touching pair of shapes holds one while it touches.</summary>
     public const int Arbiters = 512;
 
@@ -39,6 +42,9 @@ internal static class JitterInternals
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
     private static extern ref List<RigidBody> Connections(RigidBody body);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalShapes")]
+    private static extern ref List<Jitter2.Collision.Shapes.RigidBodyShape> Shapes(RigidBody body);
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
     private static extern ref HashSet<RigidBody> Bodies(Island island);
 
@@ -48,15 +54,19 @@ internal static class JitterInternals
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     private static extern ref Stack<Arbiter> ArbiterPool(JWorld world);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")]
+    private static extern ref Stack<(Island Island, bool RaiseEvent)> IslandsToSleep(JWorld world);
+
     [UnsafeAccessor(UnsafeAccessorKind.Constructor)]
     private static extern Arbiter NewArbiter();
 
-    public static void Prewarm(RigidBody body, int contacts)
+    public static void Prewarm(RigidBody body, int contacts, int shapes = 1)
     {
+        Shapes(body).EnsureCapacity(shapes);
         Contacts(body).EnsureCapacity(contacts);
         Constraints(body).EnsureCapacity(8);
-        // Jitter lists a neighbour once for every contact and joint with it.
-        Connections(body).EnsureCapacity(contacts);
+        // Jitter lists a neighbour once for every contact and joint with it: a torso bone in a pile has more than a score.
+        Connections(body).EnsureCapacity(Math.Max(contacts, 32));
     }
 
     /// <summary>
@@ -71,6 +81,8 @@ internal static class JitterInternals
         foreach (Island island in pool) Bodies(island).EnsureCapacity(islandBodies);
         var islands = world.Islands;
         for (int i = 0; i < islands.Count; i++) Bodies(islands[i]).EnsureCapacity(islandBodies);
+        // The islands put to sleep in one step wait on a stack: the ragdolls of a possession settle together.
+        IslandsToSleep(world).EnsureCapacity(Math.Max(IslandsAsleepAtOnce, islands.Count));
         Stack<Arbiter> spare = ArbiterPool(world);
         if (spare.Count >= arbiters) return;
         spare.EnsureCapacity(arbiters);

@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactEvent> events = new(256);
     private readonly List<Arbiter> rejectedArbiters = new(64);
     private readonly Dictionary<PairKey, long> separations = new(256);
-    private readonly List<PairKey> expiredSeparations = new(64);
+    private readonly List<PairKey> expiredSeparations = new(256);
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private readonly Action<SceneScript> triggerEnterHook;

@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld
         PhysicsBody? b = rb.Body;
         if (b == null) return;
         b.JBody.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Settle(b.JBody);
         // A body made kinematic keeps its pose: the velocity it had is cleared at the next step unless it is moved.
         b.Following = rb.IsKinematic;
         rb.ClearQueuedForces();
@@ -92,7 +93,7 @@ public sealed partial class PhysicsWorld
         }
         b.Colliders.Clear();
         world.Remove(b.JBody);
-        bodies.Remove(b);
+        Forget(b);
         rb.Body = null;
         jointsQueued = true;
         structureQueued = true;
@@ -173,7 +174,13 @@ public sealed partial class PhysicsWorld
 
     private bool refillSpares = true;
 
-    internal void OnTemplateCopied() => refillSpares = true;
+    // Refilled at the next step or ray cast, still in the frames of the copy (a flush with nothing else
+    // queued would wait for the next change, which may come in the middle of play).
+    internal void OnTemplateCopied()
+    {
+        refillSpares = true;
+        structureQueued = true;
+    }
 
     private void RefillSpares()
     {
@@ -182,12 +189,24 @@ public sealed partial class PhysicsWorld
         while (spares.Count < SpareBodies)
         {
             RigidBody jb = NewBody();
-            // The ball takes one when it goes loose: made ready for what a moving body meets.
-            JitterInternals.Prewarm(jb, JitterInternals.DynamicBodyContacts);
+            // The ball takes one when it goes loose, with its shell and its sensor: made ready for those and for what a moving body meets.
+            JitterInternals.Prewarm(jb, JitterInternals.DynamicBodyContacts, shapes: 4);
             // Without shapes it meets nothing; kept awake (a body Jitter has put to sleep does not wake when
             // taken over) at the cost of integrating a still body.
             jb.DeactivationTime = TimeSpan.MaxValue;
             spares.Push(new PhysicsBody(this, null, null!, jb));
+        }
+    }
+
+    // By reference, from the end: List.Remove would make the type's default comparer the first time a body
+    // leaves in the middle of play.
+    private void Forget(PhysicsBody b)
+    {
+        for (int i = bodies.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(bodies[i], b)) continue;
+            bodies.RemoveAt(i);
+            return;
         }
     }
 
@@ -314,7 +333,7 @@ public sealed partial class PhysicsWorld
         if (b.IsProxy)
         {
             world.Remove(b.JBody);
-            bodies.Remove(b);
+            Forget(b);
             return;
         }
         if (c.Shape != null) b.JBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);

@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld
         triggerExitHook = s => s.OnTriggerExit(hookOther!);
         collisionEnterHook = s => s.OnCollisionEnter(hookCollision!);
         world = CreateWorld();
+        WarmUp();
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -144,8 +145,36 @@ public sealed partial class PhysicsWorld
 
     internal bool LayersCollide(int a, int b) => (layerMatrix[a] & (1u << b)) != 0;
 
+    /// <summary>
+    /// Until the next scene load, a moving body falls asleep once it has stayed under <paramref name="speed"/>
+    /// (metres and radians a second) for <paramref name="after"/>, instead of Jitter's second under about 0.3:
+    /// for when play is decided and what still tumbles (ragdolls settling on the turf) has only to look right.
+    /// Bodies made moving later in that time settle the same way.
+    /// </summary>
+    public void SettleSooner(TimeSpan after, float speed)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(after, TimeSpan.Zero);
+        if (!(speed >= 0f) || float.IsInfinity(speed)) throw new ArgumentOutOfRangeException(nameof(speed), speed, "A speed is zero or more and finite.");
+        settling = true;
+        settleAfter = after;
+        settleSpeed = speed;
+        for (int i = 0; i < bodies.Count; i++) Settle(bodies[i].JBody);
+    }
+
+    private bool settling;
+    private TimeSpan settleAfter;
+    private float settleSpeed;
+
+    private void Settle(Jitter2.Dynamics.RigidBody jb)
+    {
+        if (!settling || jb.MotionType != Jitter2.Dynamics.MotionType.Dynamic) return;
+        jb.DeactivationTime = settleAfter;
+        jb.DeactivationThreshold = (settleSpeed, settleSpeed);
+    }
+
     internal void Reset()
     {
+        settling = false;
         // One Jitter world for the engine's life: a new one costs megabytes of buffers every possession.
         world.Clear();
         spares.Clear();
@@ -170,6 +199,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (!(dt > 0f)) return;
+        if (splitsWarmedOn != Environment.CurrentManagedThreadId) WarmUpSplits();
         Flush();
         stepIndex++;
         PrepareBodies(dt);

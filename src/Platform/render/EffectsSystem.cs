@@ -22,6 +22,10 @@ public sealed class EffectsSystem
     private readonly GameRandom burstRandom = new(0);
     private Particle[] particles = new Particle[256];
 
+    // Read here so that the class's statics are made with the scene: left to the first confetti burst,
+    // making them would be an allocation in the middle of play.
+    private readonly Color[] confettiColors = ConfettiColors;
+
     internal EffectsSystem(Scene scene) => this.scene = scene;
 
     internal Scene Scene => scene;
@@ -98,7 +102,7 @@ public sealed class EffectsSystem
                 p.Spin = axis * r.Range(4f, 11f);
                 float s = r.Range(0.8f, 1.25f);
                 p.Size = new Vector2(0.16f * s, 0.1f * s);
-                p.Color = ConfettiColors[r.Range(0, ConfettiColors.Length)] * e.Tint;
+                p.Color = confettiColors[r.Range(0, confettiColors.Length)] * e.Tint;
                 p.Life = e.Lifetime * r.Range(0.7f, 1f);
             }
             else

@@ -9,22 +9,40 @@ namespace Platform;
 public sealed class LineRenderer : Behaviour
 {
     private Vector3[] positions = Array.Empty<Vector3>();
+    private int count;
 
     public int PositionCount
     {
-        get => positions.Length;
+        get => count;
         set
         {
             if (value < 0) throw new ArgumentOutOfRangeException(nameof(value));
-            if (value != positions.Length) Array.Resize(ref positions, value);
+            if (value > positions.Length) Array.Resize(ref positions, value);
+            // Points past the count are forgotten, as if the array had been cut.
+            if (value < count) Array.Clear(positions, value, count - value);
+            count = value;
         }
     }
 
-    public void SetPosition(int index, Vector3 position) => positions[index] = position;
+    /// <summary>Room for this many points, so that setting the count up to it in play allocates nothing.</summary>
+    public void EnsureCapacity(int points)
+    {
+        if (points > positions.Length) Array.Resize(ref positions, points);
+    }
 
-    public Vector3 GetPosition(int index) => positions[index];
+    public void SetPosition(int index, Vector3 position)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)count, nameof(index));
+        positions[index] = position;
+    }
 
-    public ReadOnlySpan<Vector3> Positions => positions;
+    public Vector3 GetPosition(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)count, nameof(index));
+        return positions[index];
+    }
+
+    public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, count);
 
     public Color StartColor { get; set; } = Color.White;
 
@@ -46,7 +64,7 @@ public sealed class LineRenderer : Behaviour
     /// <summary>Adds this line as one strip; the fractions go by length, so uneven points still fade evenly.</summary>
     internal void BuildRibbon(RibbonBuilder ribbons)
     {
-        int n = positions.Length;
+        int n = count;
         if (n < 2) return;
         float total = 0f;
         for (int i = 1; i < n; i++) total += Vector3.Distance(positions[i - 1], positions[i]);

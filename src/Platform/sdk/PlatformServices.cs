@@ -39,5 +39,9 @@ public sealed class PlatformServices
     public NetworkStatus Network { get; }
 
     /// <summary>At exit: what the analytics buffer still holds is sent.</summary>
-    internal void Shutdown() => Analytics.SendBuffer();
+    internal void Shutdown()
+    {
+        Analytics.SendBuffer();
+        (Analytics.Sink as IDisposable)?.Dispose();
+    }
 }

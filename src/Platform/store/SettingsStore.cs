@@ -27,8 +27,14 @@ public sealed class SettingsStore : IDisposable
     private const string ReadOnlyNotice = "Progress will not be saved: the data folder cannot be written. You play with what was saved.";
     private const string LeftOutNotice = "Some saved settings could not be read and were left out.";
 
-    private readonly Dictionary<string, StoreEntry> entries = new(StringComparer.Ordinal);
-    private readonly HashSet<string> changed = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Keys the store makes room for at once (a game keeps a few dozen): a key set for the first time in
+    /// play, or a commit that waits on a slow disk, then allocates nothing.
+    /// </summary>
+    internal const int ExpectedKeys = 256;
+
+    private readonly Dictionary<string, StoreEntry> entries = new(ExpectedKeys, StringComparer.Ordinal);
+    private readonly HashSet<string> changed = new(ExpectedKeys, StringComparer.Ordinal);
     private readonly TextWriter? messages;
     private readonly NoticeBoard? notices;
     private StoreWriter? writer;

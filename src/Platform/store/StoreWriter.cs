@@ -28,8 +28,9 @@ internal sealed class StoreWriter : IDisposable
     // Everything the file should hold once the writes catch up: what was read at start and every commit
     // since. A file deleted under the store is written anew from it.
     private readonly Dictionary<string, StoreEntry> mirror;
-    private Dictionary<string, StoreEntry> pending = new(StringComparer.Ordinal);
-    private Dictionary<string, StoreEntry> inFlight = new(StringComparer.Ordinal);
+    // Both halves room for every key: the main thread's hand-over allocates nothing however far the disk lags.
+    private Dictionary<string, StoreEntry> pending = new(SettingsStore.ExpectedKeys, StringComparer.Ordinal);
+    private Dictionary<string, StoreEntry> inFlight = new(SettingsStore.ExpectedKeys, StringComparer.Ordinal);
     private SettingsFile? file;
     private bool writeAll;
     // The file is opened on the thread before the first commit needs it; until then that counts as work.
@@ -45,7 +46,8 @@ internal sealed class StoreWriter : IDisposable
     {
         this.path = path;
         this.say = say;
-        mirror = new Dictionary<string, StoreEntry>(loaded, StringComparer.Ordinal);
+        mirror = new Dictionary<string, StoreEntry>(Math.Max(SettingsStore.ExpectedKeys, loaded.Count), StringComparer.Ordinal);
+        foreach (KeyValuePair<string, StoreEntry> pair in loaded) mirror[pair.Key] = pair.Value;
         thread = new Thread(Run) { IsBackground = true, Name = "settings writer" };
         thread.Start();
     }

@@ -10,7 +10,8 @@ namespace Platform;
 public sealed class SequenceRunner
 {
     private readonly Engine engine;
-    private readonly List<Sequence> running = new();
+    // Room for the busiest moment of play (a possession's end starts a dozen fades at once).
+    private readonly List<Sequence> running = new(64);
 
     internal SequenceRunner(Engine engine) => this.engine = engine;
 

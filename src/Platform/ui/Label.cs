@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Platform;
 
@@ -8,12 +9,46 @@ namespace Platform;
 /// </summary>
 public sealed class Label : Behaviour
 {
-    private string text = string.Empty;
+    // Null while the text lives only in the label's own characters (set from a span, not read since).
+    private string? text = string.Empty;
+    private char[]? chars;
+    private int length;
 
     public string Text
     {
-        get => text;
+        get => text ??= new string(chars!, 0, length);
         set => text = value ?? string.Empty;
+    }
+
+    /// <summary>
+    /// Sets the text from characters without making a string: they go into the label's own buffer (taken
+    /// from the UI's spares, which outlive scene loads), and <see cref="Text"/> makes the string only when it
+    /// is read. A score or a count that changes in play so costs nothing in the frame. The same text again
+    /// changes nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (text != null ? value.SequenceEqual(text) : value.SequenceEqual(chars.AsSpan(0, length))) return;
+        if (chars == null || chars.Length < value.Length)
+        {
+            if (chars != null) Scene.Ui.TextBuffers.Push(chars);
+            chars = Scene.Ui.TakeTextBuffer(value.Length);
+        }
+        value.CopyTo(chars);
+        length = value.Length;
+        text = null;
+    }
+
+    /// <summary>
+    /// Sets the text written by an interpolated string into <paramref name="scratch"/>, as <see cref="SetText(ReadOnlySpan{char})"/>
+    /// does; false (and the text unchanged) when it does not fit there.
+    /// </summary>
+    public bool SetText(Span<char> scratch, IFormatProvider? provider,
+        [InterpolatedStringHandlerArgument(nameof(scratch), nameof(provider))] ref MemoryExtensions.TryWriteInterpolatedStringHandler value)
+    {
+        if (!MemoryExtensions.TryWrite(scratch, provider, ref value, out int written)) return false;
+        SetText(scratch[..written]);
+        return true;
     }
 
     /// <summary>Font size in canvas units (the height of a line).</summary>
@@ -53,7 +88,7 @@ public sealed class Label : Behaviour
         {
             if (UiFont.Shared is not { } font) return 0f;
             float scale = GameObject.Scene.Ui.TextScale;
-            return font.WidestLine(text, out _) * FontSize * scale / font.BaseSize;
+            return font.WidestLine(Text, out _) * FontSize * scale / font.BaseSize;
         }
     }
 
@@ -66,5 +101,10 @@ public sealed class Label : Behaviour
     {
         UIRect? r = GameObject.GetComponent<UIRect>();
         if (r != null && r.label == this) r.label = null;
+        if (chars == null) return;
+        // What the label showed stays readable; its buffer serves the next scene's labels.
+        _ = Text;
+        Scene.Ui.TextBuffers.Push(chars);
+        chars = null;
     }
 }

@@ -10,8 +10,9 @@ namespace Platform;
 // Everything here follows from the recorded input alone, so a replay shows the same ring.
 public sealed partial class UiSystem
 {
-    private readonly List<Selectable> focusOrder = new();
-    private readonly List<Vector2> focusCentres = new();
+    // Sized for every control of a screen: walking the focus in play allocates nothing.
+    private readonly List<Selectable> focusOrder = new(128);
+    private readonly List<Vector2> focusCentres = new(128);
     private Selectable? focusedControl;
     private bool keyboardMode;
     // The control the ring was on when a layer took the keys (an ad that a control started): it gets the

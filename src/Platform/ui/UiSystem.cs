@@ -52,6 +52,18 @@ public sealed partial class UiSystem
 
     internal UiSystem(Scene scene) => this.scene = scene;
 
+    /// <summary>Character buffers of labels set from spans, handed back when their labels go (kept across scene loads).</summary>
+    internal readonly Stack<char[]> TextBuffers = new();
+
+    private const int SpareTextBuffers = 32;
+
+    /// <summary>Room for at least this many characters: a spare if one is big enough, else a new buffer.</summary>
+    internal char[] TakeTextBuffer(int length)
+    {
+        if (TextBuffers.TryPeek(out char[]? spare) && spare.Length >= length) return TextBuffers.Pop();
+        return new char[Math.Max(64, length)];
+    }
+
     internal Scene Scene => scene;
 
     /// <summary>The element that takes or stops the pointer this frame, or null when it is over a screen layer or reaches the world.</summary>
@@ -185,6 +197,8 @@ public sealed partial class UiSystem
 
     internal void Reset()
     {
+        // Made in the load, so that the labels set in play find them.
+        while (TextBuffers.Count < SpareTextBuffers) TextBuffers.Push(new char[64]);
         canvases.Clear();
         order.Clear();
         nodes.Clear();

@@ -15,6 +15,7 @@ public partial class CommandLineTests
     [InlineData(2, "--bogus")]
     [InlineData(2, "--frames", "zero")]
     [InlineData(2, "--possessions", "3")]
+    [InlineData(2, "--frame-phases")]
     [InlineData(2, "--headless", "--screenshot", "x.png")]
     [InlineData(0, "--help")]
     public void Bad_flags_are_refused_with_exit_code_2_and_help_exits_cleanly(int exit, params string[] args)
@@ -41,9 +42,10 @@ public partial class CommandLineTests
             string dir = TempDir();
             try
             {
-                (int code, string output, _) = Run("--headless", "--autoplay", "--possessions", "4", "--seed", "9", "--data-dir", dir);
+                (int code, string output, _) = Run("--headless", "--autoplay", "--possessions", "4", "--seed", "9", "--frame-phases", "--data-dir", dir);
                 Assert.Equal(0, code);
                 Assert.Matches(SummaryShape(), output.Split('\n').First(l => l.StartsWith("possessions:", StringComparison.Ordinal)));
+                Assert.Matches(@"steady frames by phase: in play: \d+ frames, p50 ms [\d.]+, p99 ms [\d.]+, mean ms [\d.]+; after a score: \d+ frames, .*; after a loss: \d+ frames, ", output);
                 // Timings differ from run to run; what happened in the game must not.
                 return GameProcess.GameCounts(output);
             }
@@ -199,6 +201,6 @@ public partial class CommandLineTests
         }
     }
 
-    [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, steady frames: \d+, steady p50 ms: [\d.]+, steady p99 ms: [\d.]+, steady alloc bytes/frame: [\d.]+, all frames p99 ms: [\d.]+, all frames alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+, ads shown: \d+, rewards: \d+, events: \d+$")]
+    [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, steady frames: \d+, steady p50 ms: [\d.]+, steady p99 ms: [\d.]+, steady alloc bytes/frame: [\d.]+, steady alloc bytes: \d+, all frames p99 ms: [\d.]+, all frames alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+, ads shown: \d+, rewards: \d+, events: \d+$")]
     private static partial Regex SummaryShape();
 }

@@ -5,6 +5,45 @@ namespace PassPlay.Tests.Physics;
 
 public class BodyTests
 {
+    [Theory]
+    [InlineData(false, 60, 600)]
+    [InlineData(true, 1, 45)]
+    public void Bodies_told_to_settle_sooner_sleep_soon_after_coming_to_rest(bool settle, int fewestFrames, int mostFrames)
+    {
+        HeadlessHost host = PhysicsScene.Load(s =>
+        {
+            PhysicsScene.Ground(s);
+            GameObject crate = s.CreateObject("crate");
+            crate.Transform.Position = new Vector3(0f, 0.5f, 0f);
+            crate.AddComponent<BoxCollider>();
+            crate.AddComponent<Rigidbody>();
+        });
+        Rigidbody rb = host.Scene.Find("crate")!.GetComponent<Rigidbody>()!;
+        // Resting on the floor from the start; a push sets it sliding to a stop.
+        rb.Velocity = new Vector3(2f, 0f, 0f);
+        if (settle) host.Scene.Physics.SettleSooner(TimeSpan.FromSeconds(0.3), 0.6f);
+        long start = host.Engine.Time.FrameCount;
+        Assert.True(host.StepUntil(() => rb.IsSleeping, 900), "the crate never fell asleep");
+        long frames = host.Engine.Time.FrameCount - start;
+        Assert.InRange(frames, fewestFrames, mostFrames);
+    }
+
+    [Fact]
+    public void A_scene_load_ends_the_sooner_settling()
+    {
+        HeadlessHost host = PhysicsScene.Load(s => PhysicsScene.Ground(s));
+        host.Scene.Physics.SettleSooner(TimeSpan.Zero, 100f);
+        host.Engine.LoadSceneNow(0);
+        GameObject crate = host.Scene.CreateObject("crate");
+        crate.Transform.Position = new Vector3(0f, 3f, 0f);
+        crate.AddComponent<BoxCollider>();
+        Rigidbody rb = crate.AddComponent<Rigidbody>();
+        host.Step(10);
+        // Falling at a few metres a second, it would sleep at once under the settling of the last scene.
+        Assert.False(rb.IsSleeping);
+        Assert.True(rb.Velocity.Y < -1f);
+    }
+
     [Fact]
     public void Switching_kinematic_to_dynamic_keeps_the_pose_and_the_velocity_it_was_moving_with()
     {

@@ -100,7 +100,8 @@ public class AnalyticsTests
     {
         using var disk = new SmallDisk(64);
         string file = Path.Combine(disk.Path, JsonLinesSink.FileName);
-        var sink = new JsonLinesSink(file);
+        // Closed before the disk goes: the sink keeps its file open between batches.
+        using var sink = new JsonLinesSink(file);
         AnalyticsService a = Service(sink, out Engine engine);
         a.ReportEvent("level_start", Mixed());
         a.SendBuffer();

@@ -78,18 +78,13 @@ public sealed partial class AdMediation
             return;
         }
         float duration = format == AdFormat.Rewarded ? RewardedCountdown : InterstitialCountdown;
-        var ad = new FullScreenAd(format, adUnitId, NextCreative(), d, duration, screen);
+        FullScreenAd ad = adsInTurn[nextAd];
+        nextAd = 1 - nextAd;
+        ad.Begin(format, adUnitId, NextCreative(), d, duration);
         Showing = ad;
         AdsShown++;
         Post(format == AdFormat.Interstitial ? AdCallbackKind.InterstitialDisplayed : AdCallbackKind.RewardedAdDisplayed, adUnitId, DisplayLatency);
-        if (d.Clicks)
-        {
-            mainThread.Post(() =>
-            {
-                // The SDK reports its own click only while its ad is still up.
-                if (Showing == ad) Deliver(ClickedKind(format), adUnitId, 0);
-            }, DisplayLatency + PlannedClickAfter);
-        }
+        if (d.Clicks) PostPlannedClick(ad, DisplayLatency + PlannedClickAfter);
     }
 
     /// <summary>One frame of the ad on screen: its countdown, and the reward or the self-dismissal the plan asked for.</summary>

@@ -5,7 +5,8 @@ namespace Platform;
 public sealed partial class AdMediation
 {
     // The loads on their way: a replay puts them back on the main thread's queue, due when they were.
-    private readonly List<(AdSlot Slot, int Ticket, bool Fills, int Code, double Due)> loading = new();
+    // Room for every ad unit's load and more: a load in play allocates nothing.
+    private readonly List<(AdSlot Slot, int Ticket, bool Fills, int Code, double Due)> loading = new(16);
 
     /// <summary>Main-thread calls of this SDK on their way that a replay can put back (the ads' and the banner's loads).</summary>
     internal int LoadsOnTheirWay => loading.Count + (bannerLoading ? 1 : 0);
@@ -41,12 +42,16 @@ public sealed partial class AdMediation
     {
         double due = mainThread.Now + Math.Max(0f, latency);
         loading.Add((slot, ticket, fills, code, due));
-        mainThread.PostAt(() => LoadAnswered(slot, ticket, fills, code), due);
+        PostLoadAnswer(slot, ticket, fills, code, due);
     }
 
     private void LoadAnswered(AdSlot slot, int ticket, bool fills, int code)
     {
-        loading.RemoveAll(l => l.Slot == slot && l.Ticket == ticket);
+        // A loop, not RemoveAll with a lambda, which would make a closure for every load.
+        for (int i = loading.Count - 1; i >= 0; i--)
+        {
+            if (loading[i].Slot == slot && loading[i].Ticket == ticket) loading.RemoveAt(i);
+        }
         FinishLoad(slot, ticket, fills, code);
     }
 
@@ -153,8 +158,7 @@ public sealed partial class AdMediation
             double due = r.FiniteDouble("an ad load's time");
             if (!slots.TryGetValue(id, out AdSlot? slot)) throw ReplayRefusedException.Damaged("an ad load is for no ad unit");
             loading.Add((slot, ticket, fills, code, due));
-            AdSlot s = slot;
-            mainThread.PostAt(() => LoadAnswered(s, ticket, fills, code), due);
+            PostLoadAnswer(slot, ticket, fills, code, due);
         }
         string unit = r.String(64, "the banner's ad unit");
         bannerUnit = unit.Length == 0 ? null : unit;

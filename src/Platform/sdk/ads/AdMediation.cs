@@ -17,6 +17,8 @@ public sealed partial class AdMediation
     private readonly NetworkStatus network;
     private readonly Dictionary<string, AdSlot> slots = new(StringComparer.Ordinal);
     private readonly int[] shows = new int[3];
+    private readonly FullScreenAd[] adsInTurn;
+    private int nextAd;
     private bool initialising;
     private AdConsentDialog initConsent;
     private int creativeTurn;
@@ -33,6 +35,8 @@ public sealed partial class AdMediation
         engine.Overlays.Add(BannerOverlay);
         engine.Overlays.Add(FullScreenOverlay);
         deliverBannerLoad = DeliverBannerLoad;
+        FillCallbackPool();
+        adsInTurn = new[] { new FullScreenAd(screen), new FullScreenAd(screen) };
     }
 
     public AdFaultPlan Plan { get; set; }
@@ -176,7 +180,7 @@ public sealed partial class AdMediation
         if (d.Timing == AdInitTiming.Never) return;
         initConsent = d.Consent;
         float latency = d.Latency >= 0f ? d.Latency : d.Timing == AdInitTiming.Late ? InitLatency * 15f : InitLatency;
-        mainThread.Post(() => Deliver(AdCallbackKind.SdkInitialized, string.Empty, 0), latency);
+        Post(AdCallbackKind.SdkInitialized, string.Empty, latency);
     }
 
     public void SetHasUserConsent(bool consent) => HasUserConsent = consent;
@@ -189,9 +193,6 @@ public sealed partial class AdMediation
     /// </summary>
     public void PostCallback(AdCallbackKind kind, string adUnitId, float delaySeconds = 0f, int errorCode = 0) =>
         mainThread.Post(() => Deliver(kind, adUnitId, errorCode), delaySeconds);
-
-    private void Post(AdCallbackKind kind, string adUnitId, float delay, int code = 0) =>
-        mainThread.Post(() => Deliver(kind, adUnitId, code), delay);
 
     private void Deliver(AdCallbackKind kind, string unit, int code)
     {

@@ -5,31 +5,42 @@ namespace Platform;
 /// <summary>
 /// A full-screen sample ad while it is on screen: its format, its countdown, and where its close
 /// control and its call to action are in window pixels (the same headless, so a test or a bot can tap them).
+/// The mediation keeps two and uses them in turn, each show the other one, so that a show in the middle
+/// of play allocates nothing and an ad just closed is never the one now up.
 /// </summary>
 public sealed class FullScreenAd
 {
     private readonly ScreenInfo screen;
 
-    internal FullScreenAd(AdFormat format, string adUnitId, AdCreative creative, AdShowDecision decision, float duration, ScreenInfo screen)
+    internal FullScreenAd(ScreenInfo screen) => this.screen = screen;
+
+    /// <summary>Makes this the ad of a new show.</summary>
+    internal void Begin(AdFormat format, string adUnitId, AdCreative creative, AdShowDecision decision, float duration)
     {
         Format = format;
         AdUnitId = adUnitId;
         Creative = creative;
         Decision = decision;
         Duration = duration;
-        this.screen = screen;
+        Elapsed = 0f;
+        RewardSent = false;
+        Clicks = 0;
+        Serial++;
     }
 
-    public AdFormat Format { get; }
+    /// <summary>Counts the shows this object has stood for: a callback posted for one show finds out whether it is still that show.</summary>
+    internal int Serial { get; private set; }
 
-    public string AdUnitId { get; }
+    public AdFormat Format { get; private set; }
 
-    public AdCreative Creative { get; }
+    public string AdUnitId { get; private set; } = string.Empty;
 
-    internal AdShowDecision Decision { get; }
+    public AdCreative Creative { get; private set; } = null!;
+
+    internal AdShowDecision Decision { get; private set; }
 
     /// <summary>Real seconds of the countdown: until the reward (rewarded) or until the close control appears (interstitial).</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Real seconds the ad has been on screen.</summary>
     public float Elapsed { get; internal set; }

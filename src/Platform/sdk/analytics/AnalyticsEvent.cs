@@ -1,4 +1,4 @@
 namespace Platform;
 
-/// <summary>One reported event: its name, its parameters in order, and when it was reported.</summary>
-public sealed record AnalyticsEvent(string Name, AnalyticsParameters Parameters, DateTimeOffset ReportedAt);
+/// <summary>One reported event: its name, its parameters in order, and when it was reported. A value: reporting one costs only its parameters.</summary>
+public readonly record struct AnalyticsEvent(string Name, AnalyticsParameters Parameters, DateTimeOffset ReportedAt);

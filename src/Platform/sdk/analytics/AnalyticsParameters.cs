@@ -41,6 +41,8 @@ public sealed class AnalyticsParameters : IReadOnlyList<KeyValuePair<string, Ana
 
     public void Add(string key, bool value) => Add(key, AnalyticsValue.Of(value));
 
+    internal void Clear() => items.Clear();
+
     public IEnumerator<KeyValuePair<string, AnalyticsValue>> GetEnumerator() => items.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

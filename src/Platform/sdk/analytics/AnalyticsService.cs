@@ -8,7 +8,7 @@ namespace Platform;
 /// </summary>
 public sealed class AnalyticsService
 {
-    private readonly List<AnalyticsEvent> buffer = new();
+    private readonly List<AnalyticsEvent> buffer = new(64);
     private readonly WallClock clock;
     private readonly DebugLog log;
     private bool failing;
@@ -19,7 +19,17 @@ public sealed class AnalyticsService
         Sink = sink;
         this.clock = clock;
         this.log = log;
+        for (int i = 0; i < SpareParameters; i++) spareParameters.Push(new AnalyticsParameters(8));
     }
+
+    // Parameter maps of events already sent, for the next events: a sink that forgets what it wrote and
+    // no listener holding the events, and a report in the middle of play costs nothing.
+    private const int SpareParameters = 32;
+
+    private readonly Stack<AnalyticsParameters> spareParameters = new(SpareParameters);
+
+    /// <summary>An empty parameter map for an event about to be reported: a reused one where it can be.</summary>
+    public AnalyticsParameters NewParameters() => spareParameters.TryPop(out AnalyticsParameters? p) ? p : new AnalyticsParameters(8);
 
     public IAnalyticsSink Sink { get; set; }
 
@@ -72,6 +82,15 @@ public sealed class AnalyticsService
                 failing = true;
                 lostSinceFailing = buffer.Count;
                 log.Write($"analytics: could not send {buffer.Count} events ({e.Message}); they are lost, and the game goes on");
+            }
+        }
+        if (!Sink.KeepsEvents && EventReported == null)
+        {
+            for (int i = 0; i < buffer.Count && spareParameters.Count < SpareParameters; i++)
+            {
+                AnalyticsParameters p = buffer[i].Parameters;
+                p.Clear();
+                spareParameters.Push(p);
             }
         }
         buffer.Clear();
