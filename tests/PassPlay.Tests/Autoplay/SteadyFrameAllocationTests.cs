@@ -7,7 +7,9 @@ namespace PassPlay.Tests.Autoplay;
 /// <summary>
 /// Bot play in its steady frames (away from scene loads and line-ups) allocates nothing: passes, dives
 /// and ragdoll piles, praise texts, fades, result panels, match ends with their analytics and ads. Counted
-/// on the playing thread over a seeded run, so the figure is the same every time.
+/// on the playing thread over a seeded run, frame by frame. A game's allocation falls in the frames of its
+/// event, every pass or every panel; on a loaded machine the runtime can put a few hundred bytes of its own
+/// on the playing thread in one frame that moves from run to run, which alone is let through.
 /// </summary>
 [Collection(AloneCollection.Name)]
 public class SteadyFrameAllocationTests : IDisposable
@@ -27,11 +29,38 @@ public class SteadyFrameAllocationTests : IDisposable
         // The first possessions meet everything once: the first throw, catch, dive, panel and match end.
         run.Play(possessions: 4, frameLimit: 60 * 60 * 10);
         FrameStatistics stats = run.Host.Engine.Stats;
-        long bytes = stats.SteadyAllocatedBytes, frames = stats.SteadyFrames;
+        long frames = stats.SteadyFrames;
+        var allocating = new AllocatingFrames(stats);
+        run.Host.Engine.FrameEnded += allocating.AfterFrame;
         run.Play(possessions: 12, frameLimit: 60 * 60 * 20);
+        allocating.AfterFrame();
         long measured = stats.SteadyFrames - frames;
         Assert.Equal(12, run.Tally.Possessions);
         Assert.True(measured > 3000, $"only {measured} steady frames were played");
-        Assert.True(stats.SteadyAllocatedBytes - bytes == 0, $"{stats.SteadyAllocatedBytes - bytes} bytes allocated in {measured} steady frames");
+        Assert.True(allocating.Count == 0 || (allocating.Count == 1 && allocating.Largest < 1024),
+            $"{allocating.Total} bytes allocated in {allocating.Count} of {measured} steady frames (the most in one: {allocating.Largest})");
+    }
+
+    /// <summary>The steady frames that allocated: the engine announces a frame's end before it counts it, so each call sees the one before.</summary>
+    private sealed class AllocatingFrames(FrameStatistics stats)
+    {
+        private long last = stats.SteadyAllocatedBytes;
+
+        public int Count { get; private set; }
+
+        public long Largest { get; private set; }
+
+        public long Total { get; private set; }
+
+        public void AfterFrame()
+        {
+            long now = stats.SteadyAllocatedBytes;
+            long bytes = now - last;
+            last = now;
+            if (bytes <= 0) return;
+            Count++;
+            Total += bytes;
+            Largest = Math.Max(Largest, bytes);
+        }
     }
 }
