@@ -14,7 +14,7 @@ public sealed class StadiumGame : IGame
 
     public string Summary => "The render bench scene.";
 
-    public IReadOnlyList<OptionSpec> Options { get; } = Array.Empty<OptionSpec>();
+    public IReadOnlyList<CommandOption> Options { get; } = Array.Empty<CommandOption>();
 
     public void Validate(LaunchOptions options)
     {

@@ -19,13 +19,13 @@ public sealed class PassPlayGame : IGame
         }
     }
 
-    public IReadOnlyList<OptionSpec> Options { get; } = new[]
+    public IReadOnlyList<CommandOption> Options { get; } = new[]
     {
-        new OptionSpec("--play", null, "press PLAY on the main menu at once: look for an opponent"),
-        new OptionSpec("--autoplay", null, "let a bot play with the taps a player makes"),
-        new OptionSpec("--possessions", "N", "with --autoplay: stop after N possessions and print a summary"),
-        new OptionSpec("--frame-phases", null, "with --autoplay: also print the steady frame times in play, after a score and after a loss"),
-        new OptionSpec("--matches", "N", "with --autoplay: stop once N matches are decided and print a summary"),
+        new CommandOption("--play", null, "press PLAY on the main menu at once: look for an opponent"),
+        new CommandOption("--autoplay", null, "let a bot play with the taps a player makes"),
+        new CommandOption("--possessions", "N", "with --autoplay: stop after N possessions and print a summary"),
+        new CommandOption("--frame-phases", null, "with --autoplay: also print the steady frame times in play, after a score and after a loss"),
+        new CommandOption("--matches", "N", "with --autoplay: stop once N matches are decided and print a summary"),
     };
 
     private readonly RunTally tally = new();

@@ -8,7 +8,7 @@ public interface IGame
     /// <summary>One line saying what the program is, for --help.</summary>
     string Summary { get; }
 
-    IReadOnlyList<OptionSpec> Options { get; }
+    IReadOnlyList<CommandOption> Options { get; }
 
     /// <summary>The window's icon, or null for the window system's own.</summary>
     Sprite? Icon => null;

@@ -5,28 +5,28 @@ namespace Platform;
 /// <summary>What the command line asked for.</summary>
 public sealed class LaunchOptions
 {
-    public static readonly IReadOnlyList<OptionSpec> Common = new[]
+    public static readonly IReadOnlyList<CommandOption> Common = new[]
     {
-        new OptionSpec("--help", null, "show this help and exit"),
-        new OptionSpec("--headless", null, "run without a window (fixed 1/60 s frames, as fast as the machine allows)"),
-        new OptionSpec("--frames", "N", "stop after N frames"),
-        new OptionSpec("--seed", "S", "seed the random generator (same seed and taps, same game)"),
-        new OptionSpec("--data-dir", "DIR", "keep the saved progress in DIR instead of the user's data folder"),
-        new OptionSpec("--screenshot", "FILE", "write a PNG of the window after the last frame (with --frames) and exit"),
-        new OptionSpec("--size", "WxH", "window size in pixels (default 540x960)"),
-        new OptionSpec("--uncapped", null, "do not pace frames to the target rate (to measure what a frame costs)"),
-        new OptionSpec("--verbose", null, "also print the debug lines of the log file on stderr"),
-        new OptionSpec("--state-trace", "FILE", "with --headless: write each frame's state hashes to FILE ('-' for standard output)"),
-        new OptionSpec("--state-detail", "F", "with --state-trace: also hash each object and body apart from frame F on, for two frames"),
-        new OptionSpec("--replay", "FILE", "play a recorded match back (in the window, or with --headless printing its summary)"),
-        new OptionSpec("--replay-check", "N", "play a run of length N in two processes and report the first frame where they differ"),
-        new OptionSpec("--replay-against", "CMD", "with --replay-check: start the second run with this command (another build, 'setarch -R ...', 'env VAR=0 ...')"),
-        new OptionSpec("--ads", "PLAN", "how the sample ads behave: " + AdFaultPlan.Help),
-        new OptionSpec("--offline", null, "start with no network reachable (ads fail to load, analytics reports no connection)"),
-        new OptionSpec("--ad-key", "KEY", "the ad SDK key (86 letters, digits, '-' and '_') instead of the one in services.json"),
-        new OptionSpec("--ad-units", "B,I,R", "the banner, interstitial and rewarded ad-unit ids (16 lowercase hex digits each)"),
-        new OptionSpec("--privacy-url", "URL", "the privacy-policy page (an absolute http or https address)"),
-        new OptionSpec("--store-url", "URL", "the game's store page (an absolute http or https address)"),
+        new CommandOption("--help", null, "show this help and exit"),
+        new CommandOption("--headless", null, "run without a window (fixed 1/60 s frames, as fast as the machine allows)"),
+        new CommandOption("--frames", "N", "stop after N frames"),
+        new CommandOption("--seed", "S", "seed the random generator (same seed and taps, same game)"),
+        new CommandOption("--data-dir", "DIR", "keep the saved progress in DIR instead of the user's data folder"),
+        new CommandOption("--screenshot", "FILE", "write a PNG of the window after the last frame (with --frames) and exit"),
+        new CommandOption("--size", "WxH", "window size in pixels (default 540x960)"),
+        new CommandOption("--uncapped", null, "do not pace frames to the target rate (to measure what a frame costs)"),
+        new CommandOption("--verbose", null, "also print the debug lines of the log file on stderr"),
+        new CommandOption("--state-trace", "FILE", "with --headless: write each frame's state hashes to FILE ('-' for standard output)"),
+        new CommandOption("--state-detail", "F", "with --state-trace: also hash each object and body apart from frame F on, for two frames"),
+        new CommandOption("--replay", "FILE", "play a recorded match back (in the window, or with --headless printing its summary)"),
+        new CommandOption("--replay-check", "N", "play a run of length N in two processes and report the first frame where they differ"),
+        new CommandOption("--replay-against", "CMD", "with --replay-check: start the second run with this command (another build, 'setarch -R ...', 'env VAR=0 ...')"),
+        new CommandOption("--ads", "PLAN", "how the sample ads behave: " + AdFaultPlan.Help),
+        new CommandOption("--offline", null, "start with no network reachable (ads fail to load, analytics reports no connection)"),
+        new CommandOption("--ad-key", "KEY", "the ad SDK key (86 letters, digits, '-' and '_') instead of the one in services.json"),
+        new CommandOption("--ad-units", "B,I,R", "the banner, interstitial and rewarded ad-unit ids (16 lowercase hex digits each)"),
+        new CommandOption("--privacy-url", "URL", "the privacy-policy page (an absolute http or https address)"),
+        new CommandOption("--store-url", "URL", "the game's store page (an absolute http or https address)"),
     };
 
     private readonly Dictionary<string, string?> values = new(StringComparer.Ordinal);
@@ -69,7 +69,7 @@ public sealed class LaunchOptions
 
     /// <summary>Parses the arguments against the common flags and the game's own.</summary>
     /// <exception cref="FormatException">An unknown flag, a missing value or a malformed number.</exception>
-    public static LaunchOptions Parse(IReadOnlyList<string> args, IReadOnlyList<OptionSpec> gameOptions)
+    public static LaunchOptions Parse(IReadOnlyList<string> args, IReadOnlyList<CommandOption> gameOptions)
     {
         var o = new LaunchOptions();
         for (int i = 0; i < args.Count; i++)
@@ -84,7 +84,7 @@ public sealed class LaunchOptions
                 inlineValue = a[(eq + 1)..];
             }
             if (name == "-h") name = "--help";
-            OptionSpec? option = Find(Common, name) ?? Find(gameOptions, name);
+            CommandOption? option = Find(Common, name) ?? Find(gameOptions, name);
             if (option == null) throw new FormatException($"unknown option '{a}'");
             string? value = null;
             if (option.ValueName != null)
@@ -170,23 +170,23 @@ public sealed class LaunchOptions
         }
     }
 
-    private static OptionSpec? Find(IReadOnlyList<OptionSpec> specs, string name)
+    private static CommandOption? Find(IReadOnlyList<CommandOption> options, string name)
     {
-        foreach (OptionSpec s in specs)
+        foreach (CommandOption s in options)
         {
             if (s.Name == name) return s;
         }
         return null;
     }
 
-    public static string Usage(string program, string summary, IReadOnlyList<OptionSpec> gameOptions)
+    public static string Usage(string program, string summary, IReadOnlyList<CommandOption> gameOptions)
     {
         var sb = new System.Text.StringBuilder();
         sb.AppendLine(summary);
         sb.AppendLine();
         sb.AppendLine($"usage: {program} [options]");
         sb.AppendLine();
-        foreach (OptionSpec s in Common.Concat(gameOptions))
+        foreach (CommandOption s in Common.Concat(gameOptions))
         {
             string left = s.ValueName == null ? s.Name : $"{s.Name} {s.ValueName}";
             sb.AppendLine($"  {left,-22} {s.Help}");

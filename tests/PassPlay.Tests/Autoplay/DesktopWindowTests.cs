@@ -56,7 +56,7 @@ public class DesktopWindowTests : IDisposable
 
         public string Summary => game.Summary;
 
-        public IReadOnlyList<OptionSpec> Options => game.Options;
+        public IReadOnlyList<CommandOption> Options => game.Options;
 
         public void Validate(LaunchOptions options) => game.Validate(options);
 

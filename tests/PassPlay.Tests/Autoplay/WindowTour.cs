@@ -39,7 +39,7 @@ internal sealed class WindowTour : IGame
 
     public string Summary => game.Summary;
 
-    public IReadOnlyList<OptionSpec> Options => game.Options;
+    public IReadOnlyList<CommandOption> Options => game.Options;
 
     public void Validate(LaunchOptions options) => game.Validate(options);
 

@@ -4,7 +4,7 @@ namespace PassPlay.Tests.Core;
 
 public class LaunchOptionsTests
 {
-    private static readonly OptionSpec[] Game = { new("--autoplay", null, "bot"), new("--possessions", "N", "count") };
+    private static readonly CommandOption[] Game = { new("--autoplay", null, "bot"), new("--possessions", "N", "count") };
 
     [Fact]
     public void Common_and_game_flags_parse_with_values()

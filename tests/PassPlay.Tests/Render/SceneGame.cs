@@ -13,7 +13,7 @@ internal sealed class SceneGame : IGame
 
     public string Summary => "a test scene";
 
-    public IReadOnlyList<OptionSpec> Options { get; } = Array.Empty<OptionSpec>();
+    public IReadOnlyList<CommandOption> Options { get; } = Array.Empty<CommandOption>();
 
     public void Validate(LaunchOptions options)
     {

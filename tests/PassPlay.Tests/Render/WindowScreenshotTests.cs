@@ -46,7 +46,7 @@ public class WindowScreenshotTests
         int exit;
         try
         {
-            LaunchOptions options = LaunchOptions.Parse(new[] { "--frames", "30", "--screenshot", png, "--size", "270x480" }, Array.Empty<OptionSpec>());
+            LaunchOptions options = LaunchOptions.Parse(new[] { "--frames", "30", "--screenshot", png, "--size", "270x480" }, Array.Empty<CommandOption>());
             var engine = new Engine(new EngineConfig { Seed = 1, ScreenWidth = 270, ScreenHeight = 480, LogOutput = null });
             var game = new SceneGame(TwoBoxes);
             game.Configure(engine, options);

@@ -85,7 +85,7 @@ public class ServiceSettingsTests
     public void The_command_line_overrides_the_file()
     {
         string key = new string('k', 86);
-        LaunchOptions o = LaunchOptions.Parse(new[] { "--ads", "random", "--offline", "--ad-key", key, "--ad-units", "0000000000000001,0000000000000002,0000000000000003", "--privacy-url", "https://example.org/p", "--store-url", "https://example.org/s" }, Array.Empty<OptionSpec>());
+        LaunchOptions o = LaunchOptions.Parse(new[] { "--ads", "random", "--offline", "--ad-key", key, "--ad-units", "0000000000000001,0000000000000002,0000000000000003", "--privacy-url", "https://example.org/p", "--store-url", "https://example.org/s" }, Array.Empty<CommandOption>());
         ServiceSettings s = ServiceSettings.Sample("x").WithCommandLine(o);
         Assert.Equal(("random", Reachability.None, key), (s.AdPlan, s.Network, s.AdSdkKey));
         Assert.Equal(("0000000000000001", "0000000000000002", "0000000000000003"), (s.BannerAdUnitId, s.InterstitialAdUnitId, s.RewardedAdUnitId));
@@ -101,14 +101,14 @@ public class ServiceSettingsTests
     [InlineData("--store-url", "https://a b")]
     public void A_malformed_override_is_a_bad_flag(string flag, string value)
     {
-        var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(new[] { flag, value }, Array.Empty<OptionSpec>()));
+        var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(new[] { flag, value }, Array.Empty<CommandOption>()));
         Assert.StartsWith(flag, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void Help_lists_the_ad_plans()
     {
-        string usage = LaunchOptions.Usage("game", "a game", Array.Empty<OptionSpec>());
+        string usage = LaunchOptions.Usage("game", "a game", Array.Empty<CommandOption>());
         Assert.All(AdFaultPlan.Names, n => Assert.Contains(n, usage));
         Assert.Contains("--offline", usage);
     }
