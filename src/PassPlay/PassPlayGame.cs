@@ -108,7 +108,7 @@ public sealed class PassPlayGame : IGame
     public bool ShouldStop(Engine engine)
     {
         tally.RecordPhase(engine);
-        tally.AfterFrame();
+        tally.AfterFrame(Bot?.UsesKeys == true);
         if (Replay != null)
         {
             // In the window the end stays on screen until the viewer closes it.
@@ -174,7 +174,7 @@ public sealed class PassPlayGame : IGame
             Console.Out.WriteLine(tally.Summary(engine));
             if (tally.Phases != null) Console.Out.WriteLine(tally.PhaseSummary());
             var ci = System.Globalization.CultureInfo.InvariantCulture;
-            if (Bot != null) Console.Out.WriteLine(string.Create(ci, $"keyboard: {Bot.KeyboardPossessions} of {tally.Possessions} possessions played with keys, {Bot.KeyPresses} key presses, {Keys?.Taps ?? 0} turned into taps"));
+            if (Bot != null) Console.Out.WriteLine(string.Create(ci, $"keyboard: {tally.KeyboardPossessions} of {tally.Possessions} possessions played with keys, {Bot.KeyPresses} key presses, {Keys?.Taps ?? 0} turned into taps"));
             if (Recorder != null) Console.Out.WriteLine(string.Create(ci, $"replays: {Recorder.MatchesKept} of {Recorder.MatchesDecided} decided matches kept, largest {Recorder.LargestReplayBytes} bytes"));
             long peak = System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64;
             Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"peak working set MB: {peak / 1048576.0:0.0}"));

@@ -22,6 +22,9 @@ public sealed class RunTally
 
     public int Scored => Touchdowns + FieldGoals;
 
+    /// <summary>Ended possessions that the bot played through the keys.</summary>
+    public int KeyboardPossessions { get; private set; }
+
     /// <summary>With --frame-phases: steady frame times while a possession is under way or ahead (0), after a score (1) and after a loss (2).</summary>
     public Histogram[]? Phases { get; set; }
 
@@ -47,13 +50,15 @@ public sealed class RunTally
         return sb.ToString().TrimEnd(';');
     }
 
-    public void AfterFrame()
+    /// <param name="withKeys">Whether the possession now under way is played through the keys.</param>
+    public void AfterFrame(bool withKeys = false)
     {
         int state = LevelManager.gameState;
         int score = LevelManager.yourScore;
         if (lastState == 0 && state != 0)
         {
             Possessions++;
+            if (withKeys) KeyboardPossessions++;
             int gained = score - lastYourScore;
             if (state == 1 && gained == 2) Touchdowns++;
             else if (state == 1 && gained == 1) FieldGoals++;
