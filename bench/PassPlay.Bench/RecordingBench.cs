@@ -44,7 +44,7 @@ public class RecordingBench
         IInputSource input = keys;
         if (record)
         {
-            var recorder = new MatchRecorder(host.Engine, new ReplayLibrary(folder, host.Engine.Log), "PassPlay", "1.0", BuildIdentity.Of(typeof(PassPlayGame).Assembly));
+            var recorder = PassPlayGame.NewRecorder(host.Engine, folder);
             recorder.Input.Inner = keys;
             input = recorder.Input;
         }

@@ -5,7 +5,10 @@ namespace PassPlay;
 /// <summary>PassPlay as the launcher sees it: its flags, its scene and assets, when a run is over.</summary>
 public sealed class PassPlayGame : IGame
 {
-    public string Title => "PassPlay";
+    private const string GameTitle = "PassPlay";
+    private const string GameVersion = "1.0";
+
+    public string Title => GameTitle;
 
     public string Summary => "PassPlay: tap receivers to pass the ball past the defenders and score.";
 
@@ -52,7 +55,11 @@ public sealed class PassPlayGame : IGame
     /// <summary>With --replay: the match being played back.</summary>
     public MatchReplay? Replay { get; private set; }
 
-    public string Version => "1.0";
+    public string Version => GameVersion;
+
+    /// <summary>The recorder the game keeps its matches with, writing into the replays folder under <paramref name="dataDir"/>.</summary>
+    public static MatchRecorder NewRecorder(Engine engine, string dataDir) =>
+        new(engine, new ReplayLibrary(dataDir, engine.Log), GameTitle, GameVersion, BuildIdentity.Of(typeof(PassPlayGame).Assembly));
 
     public void Validate(LaunchOptions options)
     {
@@ -76,7 +83,7 @@ public sealed class PassPlayGame : IGame
         this.engine = engine;
         if (options.Has("--replay")) return;
         string dataDir = DataFolder.Resolve(options.DataDir, Title.ToLowerInvariant());
-        Recorder = new MatchRecorder(engine, new ReplayLibrary(dataDir, engine.Log), Title, Version, BuildIdentity.Of(typeof(PassPlayGame).Assembly));
+        Recorder = NewRecorder(engine, dataDir);
     }
 
     private void BuildScene(Scene scene)

@@ -45,9 +45,6 @@ public sealed partial class AutoplayBot
     /// <summary>Key presses made (in the keyboard's possessions).</summary>
     public int KeyPresses { get; private set; }
 
-    /// <summary>Possessions played through the keyboard.</summary>
-    public int KeyboardPossessions { get; private set; }
-
     /// <summary>Whether the bot plays the current scene's possession through the keyboard.</summary>
     public bool UsesKeys => keys;
 
@@ -70,7 +67,6 @@ public sealed partial class AutoplayBot
             pc = scene.FindObjectOfType<PlayerController>();
             nextDecision = engine.Time.FrameCount + ReactionFrames;
             keys = receiverKeys != null && KeyboardPossession(engine.Random.Seed, sceneLoad);
-            if (keys) KeyboardPossessions++;
         }
         if (lm == null || pc == null || lm.IsDestroyed) return;
         long frame = engine.Time.FrameCount;

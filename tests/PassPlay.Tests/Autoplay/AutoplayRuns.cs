@@ -40,7 +40,7 @@ internal sealed class AutoplayRun
         {
             Host.Step();
             int before = Tally.Possessions;
-            Tally.AfterFrame();
+            Tally.AfterFrame(Bot.UsesKeys);
             if (Tally.Possessions != before)
             {
                 LongestPossession = Math.Max(LongestPossession, Host.Engine.Time.FrameCount - lastEnd);

@@ -19,7 +19,7 @@ public class SoakTests : IDisposable
         Assert.True(run.Tally.Scored > 0);
         Assert.True(run.Tally.Lost > 0);
         // Both ways in: some possessions through the pointer, some through the keys (as taps).
-        Assert.InRange(run.Bot.KeyboardPossessions, 3, run.Tally.Possessions - 3);
+        Assert.InRange(run.Tally.KeyboardPossessions, 3, run.Tally.Possessions - 3);
         Assert.True(run.Keys.Taps > 10, $"{run.Keys.Taps} keys became taps");
     }
 

@@ -45,7 +45,7 @@ internal sealed class GameFixture
         }
         if (replayFolder != null)
         {
-            var recorder = new MatchRecorder(host.Engine, new ReplayLibrary(replayFolder, host.Engine.Log), "PassPlay", "1.0", BuildIdentity.Of(typeof(PassPlayGame).Assembly));
+            var recorder = PassPlayGame.NewRecorder(host.Engine, replayFolder);
             recorder.Input.Inner = input;
             input = recorder.Input;
         }
