@@ -1,5 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Platform;
+using PassPlay.Animation;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Render;
 
 namespace PassPlay.Bench;
 

@@ -2,8 +2,8 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
-using Platform;
 using PassPlay.TestSupport;
+using Platform.Hosts;
 
 namespace PassPlay.Bench;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
-using Platform;
+using Platform.Core;
+using Platform.Hosts;
 
 namespace PassPlay.Bench;
 

@@ -5,7 +5,9 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Platform;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Physics;
 
 namespace PassPlay.Bench;
 
@@ -163,7 +165,7 @@ public class PhysicsStepBench
                 CapsuleCollider c = prop.AddComponent<CapsuleCollider>();
                 c.Radius = 0.2f;
                 c.Height = 1f;
-                c.Direction = Platform.Axis.X;
+                c.Direction = Platform.Physics.Axis.X;
                 AddChildSphere(s, prop, new Vector3(0.5f, 0f, 0f), 0.25f);
                 AddChildSphere(s, prop, new Vector3(-0.5f, 0f, 0f), 0.25f);
             }

@@ -1,6 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Platform;
+using PassPlay.Attack;
+using PassPlay.Content;
+using PassPlay.Keyboard;
+using PassPlay.Match;
+using PassPlay.Services;
+using Platform.Hosts;
+using Platform.Input;
 
 namespace PassPlay.Bench;
 

@@ -1,11 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Platform;
+using PassPlay.TestSupport;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Render;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
-using PassPlay.TestSupport;
 
 namespace PassPlay.Bench;
 
@@ -90,7 +92,7 @@ public class RenderFrameBench
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         }
         bareMaterial.Shader = shader;
-        Platform.Camera cam = engine.Scene.MainCamera!;
+        Platform.Render.Camera cam = engine.Scene.MainCamera!;
         bareCamera = new Camera3D(cam.Transform.Position, cam.Transform.Position + cam.Transform.Forward, cam.Transform.Up, cam.FieldOfView, CameraProjection.Perspective);
     }
 

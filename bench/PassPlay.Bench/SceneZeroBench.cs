@@ -1,5 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Platform;
+using PassPlay.Attack;
+using PassPlay.Content;
+using PassPlay.Field;
+using PassPlay.Match;
+using Platform.Hosts;
 
 namespace PassPlay.Bench;
 

@@ -1,4 +1,6 @@
-using Platform;
+using Platform.Core;
+using Platform.Sdk;
+using Platform.Sdk.Ads;
 
 namespace PassPlay.Bench;
 

@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Platform;
-using Raylib_cs;
-using PassPlay.TestSupport;
+using Platform.Core;
+using Platform.Hosts;
 
 namespace PassPlay.Bench;
 

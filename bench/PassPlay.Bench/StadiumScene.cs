@@ -1,5 +1,7 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Render;
+using Platform.Time;
 
 namespace PassPlay.Bench;
 

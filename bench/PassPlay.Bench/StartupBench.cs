@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using PassPlay.TestSupport;
-using Platform;
 
 namespace PassPlay.Bench;
 

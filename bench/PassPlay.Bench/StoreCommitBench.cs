@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Microsoft.Data.Sqlite;
-using Platform;
+using Platform.Store;
 
 namespace PassPlay.Bench;
 

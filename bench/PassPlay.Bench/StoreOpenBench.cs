@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Microsoft.Data.Sqlite;
-using Platform;
+using Platform.Store;
 
 namespace PassPlay.Bench;
 

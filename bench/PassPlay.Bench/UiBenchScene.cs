@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Render;
+using Platform.Resources;
+using Platform.Ui;
 
 namespace PassPlay.Bench;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 using Raylib_cs;
-using PassPlay.TestSupport;
 
 namespace PassPlay.Bench;
 

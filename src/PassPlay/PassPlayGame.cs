@@ -1,4 +1,16 @@
-using Platform;
+using PassPlay.Attack;
+using PassPlay.Autoplay;
+using PassPlay.Content;
+using PassPlay.Keyboard;
+using PassPlay.Match;
+using PassPlay.Replays;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Input;
+using Platform.Replay;
+using Platform.Resources;
+using Platform.Store;
+using Platform.Ui;
 
 namespace PassPlay;
 

@@ -1,3 +1,3 @@
-using Platform;
+using Platform.Hosts;
 
 return Launcher.Run(args, new PassPlay.PassPlayGame());

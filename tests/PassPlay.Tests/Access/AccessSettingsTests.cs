@@ -1,7 +1,12 @@
 using System.Numerics;
+using PassPlay.Attack;
+using PassPlay.Content;
+using PassPlay.Match;
+using PassPlay.Settings;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Core;
+using Platform.Render;
 
 namespace PassPlay.Tests.Access;
 

@@ -1,4 +1,5 @@
-using Platform;
+using PassPlay.Content;
+using Platform.Core;
 
 namespace PassPlay.Tests.Access;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using PassPlay.Settings;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Access;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
+using PassPlay.Match;
+using PassPlay.Services;
 using PassPlay.Tests.Controls;
-using Platform;
+using Platform.Core;
+using Platform.Sdk.Ads;
+using Platform.Sdk.Analytics;
+using Platform.Sdk.Links;
+using Platform.Store;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ads;
 

@@ -1,5 +1,7 @@
+using PassPlay.Services;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Sdk.Ads;
+using Platform.Sdk.Links;
 
 namespace PassPlay.Tests.Ads;
 

@@ -1,8 +1,15 @@
 using System.Globalization;
+using PassPlay.Match;
+using PassPlay.Services;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
-using Platform;
-using K = Platform.AdCallbackKind;
+using Platform.Core;
+using Platform.Input;
+using Platform.Sdk.Ads;
+using Platform.Sdk.Analytics;
+using Platform.Time;
+using Platform.Ui;
+using K = Platform.Sdk.Ads.AdCallbackKind;
 
 namespace PassPlay.Tests.Ads;
 

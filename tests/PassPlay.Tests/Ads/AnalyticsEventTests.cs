@@ -1,6 +1,10 @@
+using PassPlay.Match;
+using PassPlay.Services;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Sdk.Analytics;
+using Platform.Sdk.Links;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ads;
 

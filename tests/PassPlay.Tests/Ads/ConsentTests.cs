@@ -1,6 +1,7 @@
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Sdk.Ads;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ads;
 

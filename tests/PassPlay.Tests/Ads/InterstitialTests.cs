@@ -1,6 +1,12 @@
 using System.Globalization;
+using PassPlay.Services;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Sdk.Ads;
+using Platform.Sdk.Analytics;
+using Platform.Sdk.Rate;
+using Platform.Store;
+using Platform.Time;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ads;
 

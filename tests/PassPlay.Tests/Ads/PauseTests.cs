@@ -1,5 +1,7 @@
+using PassPlay.Attack;
+using PassPlay.Match;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Core;
 
 namespace PassPlay.Tests.Ads;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using PassPlay.Services;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ads;
 

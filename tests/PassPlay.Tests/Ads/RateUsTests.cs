@@ -1,7 +1,11 @@
 using System.Globalization;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Core;
+using Platform.Sdk.Analytics;
+using Platform.Sdk.Rate;
+using Platform.Time;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ads;
 

@@ -1,6 +1,12 @@
+using PassPlay.Content;
+using PassPlay.Match;
+using PassPlay.Services;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
-using Platform;
+using PassPlay.Wallet;
+using Platform.Sdk.Ads;
+using Platform.Sdk.Analytics;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ads;
 

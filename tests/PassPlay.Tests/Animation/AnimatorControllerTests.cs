@@ -1,4 +1,5 @@
-using Platform;
+using PassPlay.Animation;
+using Platform.Animation;
 
 namespace PassPlay.Tests.Animation;
 

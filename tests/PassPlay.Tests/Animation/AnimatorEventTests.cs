@@ -1,4 +1,6 @@
-using Platform;
+using PassPlay.Animation;
+using Platform.Animation;
+using Platform.Hosts;
 
 namespace PassPlay.Tests.Animation;
 

@@ -1,4 +1,6 @@
-using Platform;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Hosts;
 
 namespace PassPlay.Tests.Animation;
 

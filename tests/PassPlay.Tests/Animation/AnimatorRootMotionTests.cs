@@ -1,5 +1,7 @@
 using System.Numerics;
-using Platform;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Hosts;
 
 namespace PassPlay.Tests.Animation;
 

@@ -1,4 +1,5 @@
-using Platform;
+using Platform.Animation;
+using Platform.Hosts;
 
 namespace PassPlay.Tests.Animation;
 

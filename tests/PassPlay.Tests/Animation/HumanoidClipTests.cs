@@ -1,6 +1,10 @@
 using System.Numerics;
+using PassPlay.Animation;
 using PassPlay.Tests.Core;
-using Platform;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Render;
 
 namespace PassPlay.Tests.Animation;
 

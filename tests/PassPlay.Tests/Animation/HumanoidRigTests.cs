@@ -1,6 +1,9 @@
 using System.Numerics;
 using PassPlay.Tests.Core;
-using Platform;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Render;
 
 namespace PassPlay.Tests.Animation;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using PassPlay.Animation;
 using PassPlay.Tests.Core;
-using Platform;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Hosts;
 
 namespace PassPlay.Tests.Animation;
 

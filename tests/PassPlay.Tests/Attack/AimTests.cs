@@ -1,5 +1,5 @@
 using System.Numerics;
-using PassPlay;
+using PassPlay.Attack;
 
 namespace PassPlay.Tests.Attack;
 

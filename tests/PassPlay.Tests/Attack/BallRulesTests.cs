@@ -1,7 +1,11 @@
 using System.Numerics;
-using PassPlay;
+using PassPlay.Attack;
+using PassPlay.Match;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Physics;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Attack;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using PassPlay.Attack;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Core;
+using Platform.Render;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Attack;
 

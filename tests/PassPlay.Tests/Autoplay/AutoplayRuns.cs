@@ -1,6 +1,10 @@
-using PassPlay;
+using PassPlay.Autoplay;
+using PassPlay.Content;
+using PassPlay.Keyboard;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Hosts;
+using Platform.Input;
+using Platform.Store;
 
 namespace PassPlay.Tests.Autoplay;
 

@@ -69,7 +69,7 @@ public partial class CommandLineTests
         try
         {
             // Past the first matches, whose line-ups are fixed, each line-up's drawn difficulty is logged.
-            using (Platform.SettingsStore store = Platform.SettingsStore.Open(dir, null))
+            using (Platform.Store.SettingsStore store = Platform.Store.SettingsStore.Open(dir, null))
             {
                 store.SetInt("Level", 10);
                 store.SetInt("Season", 2);
@@ -123,7 +123,7 @@ public partial class CommandLineTests
             Assert.False(first.HasExited, first.HasExited ? first.StandardError.ReadToEnd() : "");
 
             (int code, _, string error) = Run("--headless", "--frames", "2", "--data-dir", dir);
-            Assert.Equal(Platform.Launcher.DataFolderInUse, code);
+            Assert.Equal(Platform.Hosts.Launcher.DataFolderInUse, code);
             string line = Assert.Single(GameProcess.Lines(error));
             Assert.Contains("already running with the data folder " + dir, line, StringComparison.Ordinal);
 

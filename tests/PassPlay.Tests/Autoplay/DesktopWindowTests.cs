@@ -1,7 +1,10 @@
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Render;
-using Platform;
 using PassPlay.TestSupport;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Input;
+using Platform.Store;
 
 namespace PassPlay.Tests.Autoplay;
 

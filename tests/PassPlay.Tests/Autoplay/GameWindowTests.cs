@@ -1,10 +1,12 @@
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Render;
-using Platform;
+using PassPlay.TestSupport;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Store;
 using Raylib = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlImage = Raylib_cs.Image;
-using PassPlay.TestSupport;
 
 namespace PassPlay.Tests.Autoplay;
 

@@ -1,5 +1,7 @@
+using PassPlay.Match;
 using PassPlay.Tests.Game;
-using Platform;
+using PassPlay.Wallet;
+using Platform.Hosts;
 
 namespace PassPlay.Tests.Autoplay;
 

@@ -26,7 +26,7 @@ public class ScreenshotFailureTests
 
             (int exit, string output, string error) = GameProcess.RunInWindow(WindowTestDisplay.Display.Name, null, "--frames", "3", "--screenshot", path, "--data-dir", Path.Combine(dir, "data"));
 
-            Assert.Equal(Platform.Launcher.ScreenshotNotWritten, exit);
+            Assert.Equal(Platform.Hosts.Launcher.ScreenshotNotWritten, exit);
             // A machine without an audio device says so in a line of its own.
             string line = Assert.Single(GameProcess.Lines(error), l => !l.StartsWith("sound:", StringComparison.Ordinal));
             Assert.StartsWith($"passplay: the screenshot was not written to '{path}'", line, StringComparison.Ordinal);

@@ -1,3 +1,5 @@
+using PassPlay.Attack;
+using PassPlay.Match;
 using PassPlay.Tests.Game;
 
 namespace PassPlay.Tests.Autoplay;

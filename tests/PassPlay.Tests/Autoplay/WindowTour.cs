@@ -1,6 +1,13 @@
 using System.Numerics;
-using PassPlay.Tests.Game;
-using Platform;
+using PassPlay.Attack;
+using PassPlay.Field;
+using PassPlay.Match;
+using PassPlay.Wallet;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Input;
+using Platform.Render;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Autoplay;
 

@@ -1,10 +1,14 @@
+using PassPlay.Settings;
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Render;
-using Platform;
+using PassPlay.TestSupport;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Store;
+using Platform.Ui;
 using Raylib = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlImage = Raylib_cs.Image;
-using PassPlay.TestSupport;
 
 namespace PassPlay.Tests.Autoplay;
 

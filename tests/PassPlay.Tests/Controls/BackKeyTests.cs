@@ -1,5 +1,6 @@
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Input;
+using Platform.Sdk.Ads;
 
 namespace PassPlay.Tests.Controls;
 

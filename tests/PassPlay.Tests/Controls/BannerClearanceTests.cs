@@ -1,6 +1,8 @@
 using System.Numerics;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Core;
+using Platform.Sdk.Ads;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Controls;
 

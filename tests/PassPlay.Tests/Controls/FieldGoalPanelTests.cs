@@ -1,6 +1,8 @@
 using System.Numerics;
+using PassPlay.Attack;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Render;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Controls;
 

@@ -1,5 +1,11 @@
+using PassPlay.Field;
+using PassPlay.Match;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Core;
+using Platform.Resources;
+using Platform.Sdk.Analytics;
+using Platform.Store;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Controls;
 

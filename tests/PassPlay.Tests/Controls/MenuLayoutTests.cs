@@ -1,6 +1,6 @@
 using System.Numerics;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Controls;
 

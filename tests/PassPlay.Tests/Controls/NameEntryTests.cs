@@ -1,6 +1,8 @@
 using System.Numerics;
+using PassPlay.Match;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Input;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Controls;
 

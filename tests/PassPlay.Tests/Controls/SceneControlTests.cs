@@ -1,5 +1,5 @@
-using Platform;
 using PassPlay.Tests.Game;
+using Platform.Core;
 
 namespace PassPlay.Tests.Controls;
 

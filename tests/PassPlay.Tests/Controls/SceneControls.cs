@@ -1,4 +1,14 @@
-using Platform;
+using PassPlay.Match;
+using PassPlay.Replays;
+using PassPlay.Services;
+using PassPlay.Settings;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Sdk.Ads;
+using Platform.Sdk.Links;
+using Platform.Sdk.Rate;
+using Platform.Store;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Controls;
 

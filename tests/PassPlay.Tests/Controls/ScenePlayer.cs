@@ -1,6 +1,11 @@
 using System.Numerics;
+using PassPlay.Attack;
+using PassPlay.Match;
 using PassPlay.Tests.Game;
-using Platform;
+using PassPlay.Wallet;
+using Platform.Core;
+using Platform.Store;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Controls;
 

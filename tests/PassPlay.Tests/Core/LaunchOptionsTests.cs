@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Hosts;
 
 namespace PassPlay.Tests.Core;
 

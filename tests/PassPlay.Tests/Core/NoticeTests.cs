@@ -1,7 +1,12 @@
 using System.Numerics;
 using PassPlay.Tests.Store;
 using PassPlay.Tests.Ui;
-using Platform;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Input;
+using Platform.Notices;
+using Platform.Store;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Core;
 

@@ -1,5 +1,6 @@
 using System.Collections;
-using Platform;
+using Platform.Hosts;
+using Platform.Time;
 
 namespace PassPlay.Tests.Core;
 

@@ -1,7 +1,13 @@
 using System.Numerics;
-using PassPlay;
+using PassPlay.Attack;
+using PassPlay.Field;
+using PassPlay.Match;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Input;
+using Platform.Physics;
 
 namespace PassPlay.Tests.Field;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using PassPlay;
-using Platform;
+using PassPlay.Field;
+using Platform.Core;
 
 namespace PassPlay.Tests.Field;
 
@@ -17,7 +17,7 @@ public class DefenderRulesTests
     {
         var defender = new Vector3(0f, 0f, 10f);
         var ball = new Vector3(0f, 0f, 0f);
-        Vector3 change = PassPlay.AIController.FieldImpulse(height, name, defender, ball);
+        Vector3 change = PassPlay.Field.AIController.FieldImpulse(height, name, defender, ball);
         // The ball lies straight behind along -z, so the push towards it is the -z part.
         Assert.Equal(towards, -change.Z, towards * 0.02f);
         Assert.Equal(up, change.Y, Math.Max(up * 0.02f, 1e-5f));

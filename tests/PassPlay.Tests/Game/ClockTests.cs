@@ -1,4 +1,5 @@
-using PassPlay;
+using PassPlay.Field;
+using PassPlay.Match;
 
 namespace PassPlay.Tests.Game;
 

@@ -1,5 +1,7 @@
-using PassPlay;
-using Platform;
+using PassPlay.Match;
+using PassPlay.Wallet;
+using Platform.Core;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Game;
 

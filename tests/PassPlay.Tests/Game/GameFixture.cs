@@ -1,6 +1,14 @@
 using System.Numerics;
-using PassPlay;
-using Platform;
+using PassPlay.Attack;
+using PassPlay.Content;
+using PassPlay.Field;
+using PassPlay.Keyboard;
+using PassPlay.Match;
+using PassPlay.Services;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Input;
+using Platform.Store;
 
 namespace PassPlay.Tests.Game;
 

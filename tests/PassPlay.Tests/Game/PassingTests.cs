@@ -1,6 +1,6 @@
 using System.Numerics;
-using PassPlay;
-using Platform;
+using PassPlay.Attack;
+using Platform.Core;
 
 namespace PassPlay.Tests.Game;
 

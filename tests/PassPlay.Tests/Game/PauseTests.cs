@@ -1,6 +1,9 @@
 using System.Numerics;
-using PassPlay;
-using Platform;
+using PassPlay.Attack;
+using PassPlay.Match;
+using Platform.Core;
+using Platform.Input;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Game;
 

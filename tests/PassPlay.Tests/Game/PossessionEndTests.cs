@@ -1,6 +1,9 @@
 using System.Numerics;
-using PassPlay;
-using Platform;
+using PassPlay.Attack;
+using PassPlay.Field;
+using PassPlay.Match;
+using Platform.Core;
+using Platform.Physics;
 
 namespace PassPlay.Tests.Game;
 

@@ -1,5 +1,5 @@
-using PassPlay;
-using Platform;
+using PassPlay.Match;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Game;
 

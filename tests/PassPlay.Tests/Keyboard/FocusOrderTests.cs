@@ -1,6 +1,8 @@
+using PassPlay.Services;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Input;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Keyboard;
 

@@ -1,6 +1,8 @@
 using PassPlay.Tests.Ads;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Input;
+using Platform.Sdk.Ads;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Keyboard;
 

@@ -1,8 +1,12 @@
+using PassPlay.Attack;
+using PassPlay.Match;
+using PassPlay.Replays;
 using PassPlay.Tests.Autoplay;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Replays;
-using Platform;
+using Platform.Input;
+using Platform.Replay;
 
 namespace PassPlay.Tests.Keyboard;
 

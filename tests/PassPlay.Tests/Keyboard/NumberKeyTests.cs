@@ -1,6 +1,7 @@
 using System.Numerics;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Core;
+using Platform.Input;
 
 namespace PassPlay.Tests.Keyboard;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Core;
+using Platform.Input;
+using Platform.Sdk.Ads;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Keyboard;
 

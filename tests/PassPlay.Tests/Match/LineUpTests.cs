@@ -1,6 +1,6 @@
-using PassPlay;
+using PassPlay.Field;
+using PassPlay.Match;
 using PassPlay.Tests.Game;
-using Platform;
 
 namespace PassPlay.Tests.Match;
 

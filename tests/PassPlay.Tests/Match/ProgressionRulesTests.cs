@@ -1,4 +1,4 @@
-using PassPlay;
+using PassPlay.Match;
 
 namespace PassPlay.Tests.Match;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Platform;
+using Platform.Hosts;
+using Platform.Physics;
 
 namespace PassPlay.Tests.Physics;
 

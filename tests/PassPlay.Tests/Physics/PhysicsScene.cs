@@ -1,5 +1,7 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Physics;
 
 namespace PassPlay.Tests.Physics;
 

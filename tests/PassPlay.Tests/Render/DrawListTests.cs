@@ -1,6 +1,8 @@
 using System.Numerics;
 using PassPlay.Tests.Core;
-using Platform;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Render;
 
 namespace PassPlay.Tests.Render;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PassPlay.Tests.Core;
-using Platform;
+using Platform.Hosts;
+using Platform.Render;
 
 namespace PassPlay.Tests.Render;
 

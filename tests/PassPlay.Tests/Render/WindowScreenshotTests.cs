@@ -1,9 +1,11 @@
 using System.Numerics;
-using Platform;
+using PassPlay.TestSupport;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Render;
 using Raylib = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlImage = Raylib_cs.Image;
-using PassPlay.TestSupport;
 
 namespace PassPlay.Tests.Render;
 

@@ -1,4 +1,3 @@
-using Platform;
 using PassPlay.TestSupport;
 
 namespace PassPlay.Tests.Render;

@@ -1,4 +1,7 @@
-using Platform;
+using Platform.Core;
+using Platform.Input;
+using Platform.Replay;
+using Platform.Time;
 
 namespace PassPlay.Tests.Replays;
 

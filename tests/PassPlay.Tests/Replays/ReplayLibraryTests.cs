@@ -1,4 +1,5 @@
-using Platform;
+using PassPlay.Replays;
+using Platform.Core;
 
 namespace PassPlay.Tests.Replays;
 

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using PassPlay.Content;
+using PassPlay.Replays;
 using PassPlay.Tests.Autoplay;
 using PassPlay.Tests.Game;
-using Platform;
+using Platform.Core;
+using Platform.Replay;
+using Platform.Store;
 
 namespace PassPlay.Tests.Replays;
 

@@ -1,5 +1,8 @@
+using PassPlay.Replays;
 using PassPlay.Tests.Autoplay;
-using Platform;
+using Platform.Hosts;
+using Platform.Replay;
+using Platform.Store;
 
 namespace PassPlay.Tests.Replays;
 

@@ -1,3 +1,4 @@
+using PassPlay.Replays;
 using PassPlay.Tests.Autoplay;
 
 namespace PassPlay.Tests.Replays;

@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Replay;
 
 namespace PassPlay.Tests.Replays;
 

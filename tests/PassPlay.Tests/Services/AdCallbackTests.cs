@@ -1,5 +1,7 @@
-using Platform;
-using K = Platform.AdCallbackKind;
+using Platform.Sdk;
+using Platform.Sdk.Ads;
+using Platform.Sdk.Links;
+using K = Platform.Sdk.Ads.AdCallbackKind;
 
 namespace PassPlay.Tests.Services;
 

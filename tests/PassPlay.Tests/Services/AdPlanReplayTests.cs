@@ -1,4 +1,6 @@
-using Platform;
+using Platform.Sdk;
+using Platform.Sdk.Ads;
+using Platform.Time;
 
 namespace PassPlay.Tests.Services;
 

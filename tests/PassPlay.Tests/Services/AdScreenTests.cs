@@ -1,6 +1,10 @@
 using System.Numerics;
-using Platform;
-using K = Platform.AdCallbackKind;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Input;
+using Platform.Sdk.Ads;
+using Platform.Sdk.Links;
+using K = Platform.Sdk.Ads.AdCallbackKind;
 
 namespace PassPlay.Tests.Services;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using PassPlay.Tests.Store;
-using Platform;
+using Platform.Core;
+using Platform.Sdk.Analytics;
 
 namespace PassPlay.Tests.Services;
 

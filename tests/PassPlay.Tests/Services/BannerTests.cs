@@ -1,5 +1,5 @@
-using Platform;
-using K = Platform.AdCallbackKind;
+using Platform.Sdk.Ads;
+using K = Platform.Sdk.Ads.AdCallbackKind;
 
 namespace PassPlay.Tests.Services;
 

@@ -1,5 +1,7 @@
 using PassPlay.Tests.Store;
-using Platform;
+using Platform.Core;
+using Platform.Notices;
+using Platform.Sdk.Links;
 
 namespace PassPlay.Tests.Services;
 

@@ -1,4 +1,10 @@
-using Platform;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Input;
+using Platform.Sdk.Links;
+using Platform.Sdk.Rate;
+using Platform.Store;
+using Platform.Time;
 
 namespace PassPlay.Tests.Services;
 

@@ -1,5 +1,3 @@
-using Platform;
-
 namespace PassPlay.Tests.Services;
 
 public class ScaledTimersTests

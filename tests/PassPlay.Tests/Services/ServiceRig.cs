@@ -1,6 +1,11 @@
 using System.Numerics;
 using PassPlay.Tests.Ui;
-using Platform;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Input;
+using Platform.Sdk;
+using Platform.Sdk.Ads;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Services;
 

@@ -1,5 +1,8 @@
 using PassPlay.Tests.Store;
-using Platform;
+using Platform.Hosts;
+using Platform.Sdk;
+using Platform.Sdk.Ads;
+using Platform.Sdk.Links;
 
 namespace PassPlay.Tests.Services;
 

@@ -1,9 +1,14 @@
 using PassPlay.Tests.Render;
-using Platform;
+using PassPlay.TestSupport;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Render;
+using Platform.Sdk;
+using Platform.Sdk.Ads;
+using Platform.Sdk.Rate;
 using Raylib = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlImage = Raylib_cs.Image;
-using PassPlay.TestSupport;
 
 namespace PassPlay.Tests.Services;
 

@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Sdk.Social;
 
 namespace PassPlay.Tests.Services;
 

@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using PassPlay.StoreChild;
-using Platform;
+using Platform.Store;
 using Xunit.Abstractions;
 
 namespace PassPlay.Tests.Store;

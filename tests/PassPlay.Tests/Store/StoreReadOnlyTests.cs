@@ -1,4 +1,5 @@
-using Platform;
+using Platform.Notices;
+using Platform.Store;
 
 namespace PassPlay.Tests.Store;
 

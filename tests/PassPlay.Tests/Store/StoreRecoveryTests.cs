@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using Platform;
+using Platform.Store;
 using static PassPlay.Tests.Store.RawDatabase;
 
 namespace PassPlay.Tests.Store;

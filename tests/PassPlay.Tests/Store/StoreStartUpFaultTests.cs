@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
-using Platform;
+using Platform.Store;
 using static PassPlay.Tests.Store.RawDatabase;
 
 namespace PassPlay.Tests.Store;

@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Store;
 
 namespace PassPlay.Tests.Store;
 

@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ui;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ui;
 

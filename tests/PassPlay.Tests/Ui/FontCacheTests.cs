@@ -1,5 +1,6 @@
-using Platform;
 using PassPlay.Tests.Store;
+using Platform.Hosts;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ui;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Platform;
+using Platform.Hosts;
+using Platform.Input;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ui;
 

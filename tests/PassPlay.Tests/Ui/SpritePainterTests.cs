@@ -1,5 +1,7 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Resources;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ui;
 
@@ -126,7 +128,7 @@ public sealed class SpritePainterTests
     public void A_linear_gradient_runs_from_one_colour_to_the_other()
     {
         var p = new SpritePainter(100, 4);
-        p.FillRect(0f, 0f, 100f, 4f, Platform.Paint.Linear(new Vector2(0f, 0f), Color.Black, new Vector2(100f, 0f), Color.White));
+        p.FillRect(0f, 0f, 100f, 4f, Platform.Ui.Paint.Linear(new Vector2(0f, 0f), Color.Black, new Vector2(100f, 0f), Color.White));
         Assert.Equal(0.005f, p.GetPixel(0, 1).R, 3);
         Assert.Equal(0.505f, p.GetPixel(50, 1).R, 3);
         Assert.Equal(0.995f, p.GetPixel(99, 1).R, 3);

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Platform;
+using Platform.Hosts;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ui;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Render;
+using Platform.Resources;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ui;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Input;
+using Platform.Render;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ui;
 

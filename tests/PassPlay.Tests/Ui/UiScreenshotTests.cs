@@ -1,9 +1,9 @@
 using PassPlay.Tests.Render;
-using Platform;
+using PassPlay.TestSupport;
+using Platform.Hosts;
 using Raylib_cs;
 using Xunit.Abstractions;
 using RlImage = Raylib_cs.Image;
-using PassPlay.TestSupport;
 
 namespace PassPlay.Tests.Ui;
 
@@ -59,7 +59,7 @@ public sealed class UiScreenshotTests(ITestOutputHelper output)
         }
     }
 
-    private static void AssertPixel(RlImage img, int x, int y, Platform.Color expected)
+    private static void AssertPixel(RlImage img, int x, int y, Platform.Core.Color expected)
     {
         Raylib_cs.Color c = Raylib.GetImageColor(img, x, y);
         int d = Math.Abs(c.R - expected.R8) + Math.Abs(c.G - expected.G8) + Math.Abs(c.B - expected.B8);

@@ -1,4 +1,6 @@
-using Platform;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ui;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Hosts;
+using Platform.Render;
+using Platform.Ui;
 
 namespace PassPlay.Tests.Ui;
 

@@ -1,5 +1,7 @@
+using PassPlay.Content;
 using PassPlay.Tests.Autoplay;
 using PassPlay.Tests.Game;
+using PassPlay.Wallet;
 
 namespace PassPlay.Tests.Wallet;
 

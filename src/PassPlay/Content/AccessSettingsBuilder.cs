@@ -1,0 +1,51 @@
+using System.Numerics;
+using PassPlay.Match;
+using PassPlay.Settings;
+using Platform.Core;
+using Platform.Ui;
+
+namespace PassPlay.Content;
+
+/// <summary>
+/// The settings panel's access rows, under its options: reduced motion and clear colours side by side,
+/// then the text size (100%, 125%, 150%). The panel grows to make room; CLOSE stays at its foot.
+/// </summary>
+internal static class AccessSettingsBuilder
+{
+    public const float Growth = 350f;
+
+    /// <summary>The keyboard's keys, for a player without a mouse.</summary>
+    public const string KeysHelp = "KEYS: 1-5 pass   SPACE aim, kick   TAB / ARROWS + ENTER menus";
+
+    public static void Build(LevelManager lm, AccessOptions options)
+    {
+        Transform? panel = lm.Settings.Transform.Find("Panel");
+        if (panel == null) return;
+        UIRect rect = panel.GameObject.GetComponent<UIRect>()!;
+        rect.SizeDelta += new Vector2(0f, Growth);
+        UIRect access = UiFactory.Element(rect, "Access", Anchors.Top, new Vector2(0f, -1120f), new Vector2(920f, 320f));
+
+        Switch(access, "Reduced Motion", "REDUCED MOTION", new Vector2(-235f, 0f), new Vector2(430f, 90f), AccessToggle.Setting.ReducedMotion, 0, options, null);
+        Switch(access, "Clear Colours", "CLEAR COLOURS", new Vector2(235f, 0f), new Vector2(430f, 90f), AccessToggle.Setting.ClearColours, 0, options, null);
+
+        Ui.Text(access.Transform, "Text Size", new Vector2(0f, 1f), new Vector2(0f, -125f), new Vector2(250f, 90f), "TEXT", 46f, Color.White, TextAlign.MiddleLeft);
+        ToggleGroup sizes = access.GameObject.AddComponent<ToggleGroup>();
+        for (int i = 0; i < AccessSettings.TextSizes.Length; i++)
+        {
+            int size = AccessSettings.TextSizes[i];
+            string caption = size.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+            Switch(access, "Text " + caption, caption, new Vector2(-70f + i * 215f, -125f), new Vector2(190f, 90f), AccessToggle.Setting.TextSize, size, options, sizes);
+        }
+        Ui.Text(access.Transform, "Keys Help", Ui.Top, new Vector2(0f, -240f), new Vector2(920f, 60f), KeysHelp, 34f, Palette.Accent);
+    }
+
+    private static void Switch(UIRect parent, string name, string caption, Vector2 position, Vector2 size, AccessToggle.Setting setting, int textSize, AccessOptions options, ToggleGroup? group)
+    {
+        Toggle toggle = UiFactory.Toggle(parent, name, caption, Anchors.Top, position, size, group, fontSize: 44f);
+        AccessToggle access = toggle.GameObject.AddComponent<AccessToggle>();
+        access.setting = setting;
+        access.textSize = textSize;
+        access.toggle = toggle;
+        access.options = options;
+    }
+}

@@ -1,0 +1,369 @@
+using System.Numerics;
+using PassPlay.Attack;
+using PassPlay.Field;
+using PassPlay.Match;
+using PassPlay.Services;
+using PassPlay.Wallet;
+using Platform.Core;
+using Platform.Resources;
+using Platform.Ui;
+
+namespace PassPlay.Content;
+
+/// <summary>The screen canvas: the match's top bar, the energy bar, the menus and the result panels.</summary>
+internal static class HudBuilder
+{
+    private static readonly Color Ink = Color.FromHex(0x13203A);
+    private static readonly Color Soft = new(1f, 1f, 1f, 0.85f);
+
+    /// <summary>Width of a stage's label under its icon; the icons are 220 apart.</summary>
+    internal const float StageLabelWidth = 196f;
+
+    public static void Build(Scene s, LevelManager lm, PlayerController pc, GUIController gc, AdManager am, ResourceRegistry res)
+    {
+        Transform canvas = Ui.Canvas(s, "Canvas", 0).Transform;
+        TopBar(canvas, lm, pc);
+        EnergyBar(canvas, pc, res);
+        Transform menu = MainMenu(canvas, lm, gc, res);
+        Search(canvas, lm);
+        GameMenu(canvas, lm);
+        Hints(canvas, lm);
+        Panels(canvas, lm, pc, am, res);
+        Settings(canvas, lm, am);
+        // The shop opens over the menu only; the wallet, built after it, stays bright on top of both.
+        ShopBuilder.Build(canvas, menu, gc, am);
+        // The wallet shows with the menus only; during a match the top bar holds the score.
+        gc.topBar = WalletBar(menu, lm, res);
+        Consent(canvas, am);
+        Paused(canvas, lm);
+    }
+
+    private static void TopBar(Transform canvas, LevelManager lm, PlayerController pc)
+    {
+        GameObject top = Ui.Rect(canvas, "Top Bar", Ui.Top, new Vector2(0f, -40f), new Vector2(1000f, 170f));
+        UIGroup group = Ui.Group(top, 0f);
+        Ui.Panel(top, Palette.Panel, 48f);
+        lm.top = group;
+        pc.top = group;
+        // Three slots that do not overlap, so that larger text (the text size setting) shrinks into its own.
+        lm.yourName = Ui.Text(top.Transform, "Your Name", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(320f, 80f), "Player", 46f, Color.White, TextAlign.MiddleLeft);
+        lm.score = Ui.Text(top.Transform, "Score", Ui.Center, new Vector2(0f, 10f), new Vector2(260f, 110f), "0 : 0", 88f, Palette.Accent);
+        lm.enemyName = Ui.Text(top.Transform, "Enemy Name", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(210f, 80f), "", 46f, Color.White, TextAlign.MiddleRight);
+        GameObject flag = Ui.Rect(top.Transform, "Flag", new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(96f, 64f));
+        lm.Flag = Ui.Panel(flag, Color.White, 6f);
+        lm.Flag.PreserveAspect = true;
+        GameObject clock = Ui.Rect(top.Transform, "Clock", Ui.Bottom, new Vector2(0f, -70f), new Vector2(220f, 86f));
+        Ui.Panel(clock, Palette.Panel, 40f);
+        lm.timer = Ui.Text(clock.Transform, "Timer", Ui.Center, Vector2.Zero, new Vector2(220f, 86f), "0:59", 56f, Color.White);
+    }
+
+    private static void EnergyBar(Transform canvas, PlayerController pc, ResourceRegistry res)
+    {
+        // High enough that "TAP ME!" under the ball icon clears the banner (100 units tall at every window size).
+        GameObject bar = Ui.Rect(canvas, "Energy Bar", Ui.Bottom, new Vector2(-60f, 210f), new Vector2(780f, 64f));
+        pc.bar = Ui.Group(bar, 0f);
+        Ui.Panel(bar, Palette.Panel, 32f);
+        GameObject fill = Ui.Fill(bar.Transform, "Fill", 10f);
+        pc.barFiller = Ui.Panel(fill, Palette.Accent, 22f);
+        pc.barFiller.Fill = FillMethod.Horizontal;
+        pc.barFiller.FillAmount = 0f;
+        pc.barText = Ui.Text(bar.Transform, "Hint", Ui.Top, new Vector2(0f, 74f), new Vector2(900f, 70f), "PASS THE BALL TO DODGE", 48f, Color.White);
+        pc.barText1 = Ui.Text(bar.Transform, "Hint Full", new Vector2(1f, 0.5f), new Vector2(150f, -110f), new Vector2(260f, 60f), "TAP ME!", 40f, Palette.Accent);
+        pc.barText1.Enabled = false;
+        GameObject icon = Ui.Rect(bar.Transform, "Ball Icon", new Vector2(1f, 0.5f), new Vector2(150f, 0f), new Vector2(150f, 150f));
+        Ui.Panel(icon, Color.White, 75f, res.LoadSprite("Icons/Ball"));
+        pc.ballIcon = icon.AddComponent<Button>();
+        pc.ballIcon.Interactable = false;
+        pc.ballIcon.Click += pc.StartAiming;
+    }
+
+    private static GameObject WalletBar(Transform menu, LevelManager lm, ResourceRegistry res)
+    {
+        GameObject bar = Ui.Rect(menu, "Wallet Bar", new Vector2(1f, 1f), new Vector2(-30f, -40f), new Vector2(300f, 96f));
+        Ui.Group(bar, 1f);
+        Ui.Panel(bar, Palette.Panel, 48f);
+        GameObject coin = Ui.Rect(bar.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(70f, 70f));
+        Ui.Panel(coin, Color.White, 35f, res.LoadSprite("Icons/Coin"));
+        lm.goldField = Ui.Text(bar.Transform, "Gold", new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(190f, 80f), "0", 52f, Palette.Accent, TextAlign.MiddleRight);
+        return bar;
+    }
+
+    private static Transform MainMenu(Transform canvas, LevelManager lm, GUIController gc, ResourceRegistry res)
+    {
+        GameObject menu = Ui.Fill(canvas, "Main Menu");
+        lm.menu = Ui.Group(menu, 1f);
+        Ui.Text(menu.Transform, "Title", Ui.Top, new Vector2(0f, -210f), new Vector2(1000f, 180f), "PASSPLAY", 170f, Color.White);
+        Ui.Text(menu.Transform, "Tagline", Ui.Top, new Vector2(0f, -402f), new Vector2(1000f, 66f), "PASS. DODGE. SCORE.", 50f, Soft);
+
+        GameObject card = Ui.Rect(menu.Transform, "Cup Card", Ui.Center, new Vector2(0f, 130f), new Vector2(900f, 430f));
+        Ui.Panel(card, Palette.PanelSolid, 48f);
+        lm.cupText = Ui.Text(card.Transform, "Cup", Ui.Top, new Vector2(0f, -30f), new Vector2(860f, 90f), "AMATEUR LEAGUE CUP", 62f, Palette.Accent);
+        GameObject season = Ui.Rect(card.Transform, "Season", Ui.Top, new Vector2(0f, -115f), new Vector2(600f, 60f));
+        Ui.Text(season, "Season 1", 44f, Soft);
+        lm.seasonObj = season;
+        string[] stageNames = { "ROUND ONE", "QUARTER", "SEMI", "FINAL" };
+        Image[] stages = new Image[4];
+        for (int k = 0; k < 4; k++)
+        {
+            float x = -330f + k * 220f;
+            GameObject st = Ui.Rect(card.Transform, $"Stage {k + 1}", Ui.Center, new Vector2(x, -30f), new Vector2(150f, 150f));
+            stages[k] = Ui.Panel(st, Color.White, 75f, res.LoadSprite(k == 3 ? "Icons/Trophy" : "Icons/Star"));
+            GameObject lockImg = Ui.Fill(st.Transform, "Locked");
+            // As a new game shows them: the first stage reached, the others locked.
+            Ui.Panel(lockImg, Color.White, 75f, res.LoadSprite("Icons/Lock")).Enabled = k > 0;
+            stages[k].Enabled = k == 0;
+            // Narrower than their spacing: a label shrinks to its rectangle, so neighbours keep a gap at any size.
+            Ui.Text(card.Transform, "Stage Name", Ui.Center, new Vector2(x, -150f), new Vector2(StageLabelWidth, 50f), stageNames[k], 32f, Soft);
+        }
+        lm.stage1 = stages[0];
+        lm.stage2 = stages[1];
+        lm.stage3 = stages[2];
+        lm.stage4 = stages[3];
+
+        Ui.Text(menu.Transform, "Name Caption", Ui.Center, new Vector2(0f, -134f), new Vector2(700f, 46f), "YOUR NAME", 34f, Soft);
+        GameObject nameRow = Ui.Rect(menu.Transform, "Name", Ui.Center, new Vector2(0f, -215f), new Vector2(700f, 100f));
+        // Solid, so the squad standing behind it never shows through the name.
+        Ui.Panel(nameRow, Palette.PanelSolid, 50f);
+        // One label shows the name and, while the field is edited, what is typed with its caret.
+        Label name = Ui.Text(nameRow.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(640f, 100f), "Player", 54f, Color.White);
+        InputField field = nameRow.AddComponent<InputField>();
+        field.TextLabel = name;
+        lm.nameField = name;
+        lm.nameFieldPreview = name;
+        // An edit starts from the name the menu shows, so a click in and out keeps it.
+        field.EditStarted += () => field.Text = LevelManager.playerName;
+        field.EndEdit += _ => lm.ChangeName();
+
+        Ui.Button(menu.Transform, "Play", Ui.Bottom, new Vector2(0f, 420f), new Vector2(620f, 170f), "PLAY", Palette.Go, () =>
+        {
+            lm.StartSearching();
+            gc.StartTheLevel();
+        }, 84f);
+        Ui.Button(menu.Transform, "Shop", Ui.Bottom, new Vector2(-170f, 230f), new Vector2(300f, 120f), "SHOP", Palette.Seats, () => gc.OpenScreen(1), 52f);
+        Ui.Button(menu.Transform, "Settings", Ui.Bottom, new Vector2(170f, 230f), new Vector2(300f, 120f), "SETTINGS", Palette.SeatsAlt, lm.OpenSettings, 52f);
+        return menu.Transform;
+    }
+
+    private static void Search(Transform canvas, LevelManager lm)
+    {
+        GameObject search = Ui.Fill(canvas, "Search");
+        lm.Search = Ui.Group(search, 0f, active: false);
+        lm.Search.Modal = true;
+        Ui.Panel(search, new Color(0.04f, 0.07f, 0.14f, 0.82f), 0f);
+        GameObject anim = Ui.Rect(search.Transform, "Searching", Ui.Center, new Vector2(0f, 0f), new Vector2(900f, 300f));
+        Ui.Text(anim.Transform, "Caption", Ui.Top, new Vector2(0f, 0f), new Vector2(900f, 100f), "FINDING AN OPPONENT", 62f, Color.White);
+        Label dots = Ui.Text(anim.Transform, "Dots", Ui.Bottom, new Vector2(0f, 40f), new Vector2(400f, 120f), ".", 110f, Palette.Accent);
+        dots.GameObject.AddComponent<Dots>();
+        anim.SetActive(false);
+
+        // Shown once the opponent is drawn, while the search screen gives way to the match.
+        GameObject found = Ui.Rect(search.Transform, "Found", Ui.Center, new Vector2(0f, 0f), new Vector2(900f, 420f));
+        Ui.Panel(found, Palette.PanelSolid, 56f);
+        Ui.Text(found.Transform, "Caption", Ui.Top, new Vector2(0f, -30f), new Vector2(860f, 80f), "OPPONENT FOUND", 56f, Palette.Accent);
+        GameObject flag = Ui.Rect(found.Transform, "Flag", Ui.Center, new Vector2(0f, 10f), new Vector2(180f, 120f));
+        lm.searchFlag = Ui.Panel(flag, Color.White, 10f);
+        lm.searchFlag.PreserveAspect = true;
+        lm.searchName = Ui.Text(found.Transform, "Name", Ui.Bottom, new Vector2(0f, 40f), new Vector2(860f, 100f), "", 80f, Color.White);
+        lm.searchFound = found;
+        found.SetActive(false);
+    }
+
+    private static void GameMenu(Transform canvas, LevelManager lm)
+    {
+        GameObject menu = Ui.Fill(canvas, "Game Menu");
+        lm.gameMenu = Ui.Group(menu, 0f, active: false);
+        GameObject card = Ui.Rect(menu.Transform, "Hint", Ui.Center, new Vector2(0f, -420f), new Vector2(860f, 150f));
+        Ui.Panel(card, Palette.Panel, 60f);
+        Label hint = Ui.Text(card.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(840f, 150f), "TAP A TEAMMATE TO PASS", 56f, Color.White);
+        hint.GameObject.AddComponent<Wiggle>().amplitude = 0.12f;
+    }
+
+    private static void Hints(Transform canvas, LevelManager lm)
+    {
+        lm.Arrow = Hint(canvas, "Arrow", new Vector2(0f, 60f), "PASS BEFORE THEY REACH YOU");
+        // Low on the screen, under the squad it would otherwise hide.
+        lm.TapShoot = Hint(canvas, "Tap Shoot", new Vector2(0f, -440f), "TAP TO SHOOT!");
+        lm.TDHelper = Hint(canvas, "Touchdown Helper", new Vector2(0f, -440f), "RUN IT IN FOR A TOUCHDOWN!");
+    }
+
+    private static UIGroup Hint(Transform canvas, string name, Vector2 pos, string text)
+    {
+        GameObject go = Ui.Rect(canvas, name, Ui.Center, pos, new Vector2(900f, 130f));
+        UIGroup g = Ui.Group(go, 0f, active: false);
+        // A hint shows over the play and lets every tap through to it.
+        g.BlocksInput = false;
+        // On a dark card, the hint reads the same over grass, stands and sky.
+        Ui.Panel(go, Palette.PanelSolid, 65f);
+        Label l = Ui.Text(go.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(860f, 130f), text, 62f, Palette.Accent);
+        l.Outline = Color.Clear;
+        return g;
+    }
+
+    private static void Panels(Transform canvas, LevelManager lm, PlayerController pc, AdManager am, ResourceRegistry res)
+    {
+        // Possession won.
+        GameObject win = Card(canvas, "Win Panel", out UIGroup winGroup);
+        lm.win = winGroup;
+        lm.winText = Ui.Text(win.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(860f, 120f), "GREAT JOB", 96f, Palette.Accent);
+        lm.smileWin = Smiley(win.Transform, res);
+        lm.winPoints = Line(win.Transform, "Points", 0, "", Palette.Accent);
+        lm.winScore = Line(win.Transform, "Score Line", 1, "", Color.White);
+        Ui.Button(win.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, lm.ReloadScene);
+
+        // Possession lost.
+        GameObject lost = Card(canvas, "Lost Panel", out UIGroup lostGroup);
+        lm.lost = lostGroup;
+        lm.posessionLose = Ui.Text(lost.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(860f, 110f), "POSSESSION LOST", 78f, Palette.Stop);
+        lm.smileLose = Smiley(lost.Transform, res);
+        lm.loseCause = Line(lost.Transform, "Cause", 0, "", Palette.Accent);
+        lm.loseTurn = Line(lost.Transform, "Turn", 1, "", Soft);
+        lm.loseText = Line(lost.Transform, "Reply", 2, "", Color.White);
+        lm.loseScore = Line(lost.Transform, "Score Line", 3, "", Soft);
+        lm.loseBtnAd = Ui.Button(lost.Transform, "Watch Ad", Ui.Bottom, new Vector2(0f, 150f), new Vector2(700f, 120f), "WATCH AD: GET THE BALL BACK", Palette.Go, () => am.ShowRewarded(0), 42f).GameObject;
+        lm.loseDeclineAd = Ui.Button(lost.Transform, "No Thanks", Ui.Bottom, new Vector2(0f, 30f), new Vector2(400f, 90f), "NO, THANKS", new Color(1f, 1f, 1f, 0.18f), lm.SetLoseText, 40f).GameObject;
+        lm.loseContinueBtn = Ui.Button(lost.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, pc.Restart).GameObject;
+        lm.loseBtnAd.SetActive(false);
+        lm.loseDeclineAd.SetActive(false);
+
+        // Match won.
+        GameObject victory = Card(canvas, "Victory Panel", out UIGroup victoryGroup);
+        lm.victory = victoryGroup;
+        Ui.Text(victory.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(860f, 120f), "VICTORY!", 110f, Palette.Accent);
+        lm.smileVictory = Smiley(victory.Transform, res);
+        lm.victoryText = Line(victory.Transform, "Text", 0, "", Color.White);
+        lm.victoryGold = Line(victory.Transform, "Gold", 1, "", Palette.Accent);
+        lm.victoryScore = Line(victory.Transform, "Score Line", 3, "", Soft);
+        Ui.Button(victory.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, lm.ReloadScene);
+
+        // Under the panels, over the open field: the points of a goal float up at once, the gold of a win
+        // as its panel comes; neither covers the score or the clock.
+        lm.scorePopup = FloatingText(canvas, "Score Popup", new Vector2(0f, -610f), 170f, Palette.Accent);
+        lm.prizePopup = FloatingText(canvas, "Prize Popup", new Vector2(0f, -770f), 120f, Palette.Accent);
+
+        // Match lost.
+        GameObject failure = Card(canvas, "Defeat Panel", out UIGroup failureGroup);
+        lm.failure = failureGroup;
+        Ui.Text(failure.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(860f, 120f), "DEFEAT", 110f, Palette.Stop);
+        lm.smileDefeat = Smiley(failure.Transform, res);
+        Line(failure.Transform, "Text", 0, "Try the same opponent again!", Color.White);
+        Line(failure.Transform, "Gold", 1, "No gold this time.", Palette.Accent);
+        Line(failure.Transform, "Streak", 2, "Your win streak starts over.", Soft);
+        lm.defeatScore = Line(failure.Transform, "Score Line", 3, "", Soft);
+        Ui.Button(failure.Transform, "Continue", Ui.Bottom, new Vector2(0f, 40f), new Vector2(520f, 130f), "CONTINUE", Palette.Go, lm.ReloadScene);
+    }
+
+    private static GameObject Card(Transform canvas, string name, out UIGroup group)
+    {
+        GameObject card = Ui.Rect(canvas, name, Ui.Center, new Vector2(0f, 40f), new Vector2(940f, 980f));
+        group = Ui.Group(card, 0f, active: false);
+        // A result ends the possession: nothing on the field or the menus answers a tap until it is continued.
+        group.Modal = true;
+        Ui.Panel(card, Palette.PanelSolid, 56f);
+        return card;
+    }
+
+    /// <summary>One of the four lines of text under a result panel's smiley, counted from the top.</summary>
+    private static Label Line(Transform card, string name, int row, string text, Color color) =>
+        Ui.Text(card, name, Ui.Center, new Vector2(0f, 70f - 72f * row), new Vector2(860f, 66f), text, row == 0 ? 50f : 44f, color);
+
+    /// <summary>
+    /// A label that floats up when it is shown (<see cref="Popup"/>); it starts hidden. It is authored as
+    /// a world-space label is, at a hundredth of the scale it is seen at: its holder scales it up.
+    /// </summary>
+    private static Label FloatingText(Transform canvas, string name, Vector2 position, float fontSize, Color color)
+    {
+        GameObject holder = Ui.Rect(canvas, name, Ui.Center, position, new Vector2(1f, 1f));
+        holder.Transform.LocalScale = new Vector3(100f, 100f, 1f);
+        GameObject go = Ui.Rect(holder.Transform, "Popup", Ui.Center, Vector2.Zero, new Vector2(800f, 180f));
+        go.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        Ui.Group(go, 0f).BlocksInput = false;
+        Label label = Ui.Text(go, "", fontSize, color);
+        label.Outline = Ink;
+        label.OutlineWidth = 0.12f;
+        go.AddComponent<Popup>();
+        go.SetActive(false);
+        return label;
+    }
+
+    private static Image Smiley(Transform card, ResourceRegistry res)
+    {
+        GameObject go = Ui.Rect(card, "Smiley", Ui.Center, new Vector2(0f, 220f), new Vector2(190f, 190f));
+        return Ui.Panel(go, Color.White, 95f, res.LoadSprite("Smileys/Happy/1"));
+    }
+
+    private static void Settings(Transform canvas, LevelManager lm, AdManager am)
+    {
+        // The whole screen dims behind the panel, and the panel is solid: nothing of the menu reads through.
+        GameObject screen = Ui.Fill(canvas, "Settings");
+        lm.Settings = Ui.Group(screen, 0f, active: false);
+        lm.Settings.Modal = true;
+        Ui.Panel(screen, new Color(0.02f, 0.04f, 0.09f, 0.86f), 0f);
+        GameObject panel = Ui.Rect(screen.Transform, "Panel", Ui.Center, new Vector2(0f, 0f), new Vector2(1000f, 1320f));
+        Ui.Panel(panel, Palette.PanelSolid, 56f);
+        Ui.Text(panel.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(900f, 110f), "SETTINGS", 80f, Color.White);
+
+        Ui.Text(panel.Transform, "Help Title", Ui.Top, new Vector2(0f, -165f), new Vector2(900f, 60f), "HOW TO PLAY", 46f, Palette.Accent);
+        Label help = Ui.Text(panel.Transform, "Help", Ui.Top, new Vector2(0f, -235f), new Vector2(920f, 400f), HelpText, 40f, Soft);
+        help.LineSpacing = 1.3f;
+        Ui.Text(panel.Transform, "Keys", Ui.Top, new Vector2(0f, -650f), new Vector2(920f, 56f), KeysText, 34f, Palette.Accent);
+
+        // The settings' switches and links ("Settings/Panel/Options"), one row of 120 units each from the
+        // top: the sound (M does the same anywhere), the rating, the privacy link.
+        GameObject optionsRow = Ui.Rect(panel.Transform, "Options", Ui.Top, new Vector2(0f, -730f), new Vector2(900f, 380f));
+        Transform options = optionsRow.Transform;
+        Toggle sound = UiFactory.Toggle(optionsRow.GetComponent<UIRect>()!, "Sound", "SOUND", Anchors.Top, new Vector2(0f, -10f), new Vector2(300f, 90f), isOn: true, fontSize: 58f);
+        sound.GameObject.AddComponent<SoundToggle>().toggle = sound;
+        am.RateBtn = Ui.Button(options, "Rate", Ui.Top, new Vector2(0f, -130f), new Vector2(420f, 100f), "RATE US \u2605", Palette.Go, lm.ShowRate, 50f).GameObject;
+        LegalLink(options, "Privacy", new Vector2(0f, -260f), am.PrivacyPolicy, Ui.Top);
+
+        lm.Settings.BackButton = Ui.Button(panel.Transform, "Close", Ui.Bottom, new Vector2(0f, 50f), new Vector2(420f, 120f), "CLOSE", Palette.Seats, lm.CloseSettings);
+    }
+
+    private const string HelpText =
+        "Tap a teammate to pass him the ball.\n" +
+        "Pass before a defender gets to him.\n" +
+        "Running and passing fill the bar.\n" +
+        "Full bar: tap the ball icon to aim,\n" +
+        "tap again to kick: field goal, 1 point.\n" +
+        "Or run it in: a touchdown, 2 points.\n" +
+        "Lose the ball: the opponent's turn.";
+
+    // In the form of the keyboard's line further down the panel.
+    private const string KeysText = "ESC close   P pause   M sound   F11 full screen   F3 frame time";
+
+    /// <summary>A link to the privacy-policy page, drawn as underlined-looking text on a faint pill.</summary>
+    private static Button LegalLink(Transform parent, string name, Vector2 position, Action open, Vector2? anchor = null) =>
+        Ui.Button(parent, name, anchor ?? Ui.Bottom, position, new Vector2(420f, 80f), "Privacy policy", new Color(1f, 1f, 1f, 0.1f), open, 38f);
+
+    /// <summary>The consent panel: shown by the ad manager where consent rules apply, until the player chooses.</summary>
+    private static void Consent(Transform canvas, AdManager am)
+    {
+        GameObject shade = Ui.Fill(canvas, "Consent");
+        UIGroup group = Ui.Group(shade, 0f, active: false);
+        group.Modal = true;
+        am.gdpr = group;
+        Ui.Panel(shade, new Color(0.02f, 0.04f, 0.09f, 0.85f), 0f);
+        GameObject card = Ui.Rect(shade.Transform, "Card", Ui.Center, new Vector2(0f, 0f), new Vector2(920f, 1000f));
+        Ui.Panel(card, Palette.Panel.WithAlpha(1f), 56f);
+        Ui.Text(card.Transform, "Title", Ui.Top, new Vector2(0f, -50f), new Vector2(860f, 110f), "YOUR PRIVACY", 78f, Palette.Accent);
+        Ui.Text(card.Transform, "Text", Ui.Top, new Vector2(0f, -190f), new Vector2(840f, 330f),
+            "PassPlay is free thanks to ads.\nMay our ad partners use data from\nthis device to choose the ads\nyou see?", 46f, Soft);
+        LegalLink(card.Transform, "Privacy", new Vector2(0f, 400f), am.TOS);
+        Ui.Button(card.Transform, "Accept", Ui.Bottom, new Vector2(0f, 220f), new Vector2(620f, 140f), "ACCEPT", Palette.Go, () => am.GDPR_Choice(true), 60f);
+        Ui.Button(card.Transform, "Refuse", Ui.Bottom, new Vector2(0f, 70f), new Vector2(620f, 110f), "NO, THANKS", new Color(1f, 1f, 1f, 0.18f), () => am.GDPR_Choice(false), 46f);
+    }
+
+    /// <summary>The notice while the game is held (P, or the window hidden); it never takes a press.</summary>
+    private static void Paused(Transform canvas, LevelManager lm)
+    {
+        GameObject go = Ui.Rect(canvas, "Paused", Ui.Center, new Vector2(0f, 260f), new Vector2(560f, 200f));
+        Ui.Group(go, 1f).BlocksInput = false;
+        Ui.Panel(go, new Color(0.02f, 0.04f, 0.09f, 0.85f), 80f);
+        Ui.Text(go.Transform, "Text", Ui.Top, new Vector2(0f, -10f), new Vector2(560f, 130f), "PAUSED", 96f, Color.White);
+        Label hint = Ui.Text(go.Transform, "Hint", Ui.Bottom, new Vector2(0f, 22f), new Vector2(560f, 50f), "press P to play on", 38f, Soft);
+        go.SetActive(false);
+        PausedNotice notice = lm.GameObject.AddComponent<PausedNotice>();
+        notice.notice = go;
+        notice.resumeHint = hint.GameObject;
+    }
+}

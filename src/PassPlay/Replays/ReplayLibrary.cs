@@ -1,0 +1,135 @@
+using System.Globalization;
+using Platform.Core;
+
+namespace PassPlay.Replays;
+
+/// <summary>
+/// The replays folder of the data folder: every match is written there as it ends, the last
+/// <see cref="KeptMatches"/> stay, and a won match stays until the player deletes it. A match saved from
+/// its result panel goes into "saved", which nothing ever prunes. A folder that cannot be written costs the
+/// replay, with one line in the log, never the game.
+/// </summary>
+public sealed class ReplayLibrary
+{
+    public const int KeptMatches = 20;
+    public const string Extension = ".ppreplay";
+    public const string FolderName = "replays";
+    public const string SavedFolderName = "saved";
+
+    private readonly DebugLog log;
+
+    public ReplayLibrary(string dataDirectory, DebugLog log)
+    {
+        Folder = Path.Combine(dataDirectory, FolderName);
+        this.log = log;
+    }
+
+    public string Folder { get; }
+
+    public string SavedFolder => Path.Combine(Folder, SavedFolderName);
+
+    /// <summary>The file name of a match: its number and how it ended.</summary>
+    public static string FileName(int match, MatchResult result, int copy = 0) =>
+        string.Create(CultureInfo.InvariantCulture, $"match-{match:D6}-{Tag(result)}{(copy > 0 ? "-" + copy.ToString(CultureInfo.InvariantCulture) : string.Empty)}{Extension}");
+
+    private static string Tag(MatchResult r) => r switch
+    {
+        MatchResult.Won => "won",
+        MatchResult.Lost => "lost",
+        _ => "unfinished",
+    };
+
+    /// <summary>Writes a match's replay (never over another file) and prunes the folder; the path, or null when it could not be written.</summary>
+    public string? Save(int match, MatchResult result, byte[] bytes)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            string path = FreeName(Folder, match, result);
+            WriteWhole(path, bytes);
+            Prune(path);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"replay: could not write the match's replay to {Folder} ({e.Message}); the game goes on without it");
+            return null;
+        }
+    }
+
+    /// <summary>Keeps a written replay for good: a copy in the saved folder. The copy's path, or null when it could not be made.</summary>
+    public string? Keep(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(SavedFolder);
+            string target = Path.Combine(SavedFolder, Path.GetFileName(path));
+            for (int copy = 2; File.Exists(target); copy++)
+            {
+                target = Path.Combine(SavedFolder, Path.GetFileNameWithoutExtension(path) + "-" + copy.ToString(CultureInfo.InvariantCulture) + Extension);
+            }
+            WriteWhole(target, File.ReadAllBytes(path));
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"replay: could not save {path} into {SavedFolder} ({e.Message})");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The last <see cref="KeptMatches"/> replays stay, newest first (by when they were written, since a new
+    /// game numbers its matches from 1 again); older ones go unless they are won. Files of other names
+    /// (the player's own) are never touched.
+    /// </summary>
+    public void Prune(string? justWritten = null)
+    {
+        var found = new List<(long Written, int Match, int Copy, bool Won, string Path)>();
+        foreach (string path in Directory.EnumerateFiles(Folder, "match-*" + Extension))
+        {
+            if (Parse(Path.GetFileName(path)) is { } m) found.Add((File.GetLastWriteTimeUtc(path).Ticks, m.Match, m.Copy, m.Won, path));
+        }
+        found.Sort((a, b) => a.Written != b.Written ? b.Written.CompareTo(a.Written) : a.Match != b.Match ? b.Match.CompareTo(a.Match) : b.Copy.CompareTo(a.Copy));
+        for (int i = KeptMatches; i < found.Count; i++)
+        {
+            // The match just written is the newest whatever a wrong clock says.
+            if (found[i].Won || found[i].Path == justWritten) continue;
+            try
+            {
+                File.Delete(found[i].Path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Write($"replay: could not remove the old replay {found[i].Path} ({e.Message})");
+            }
+        }
+    }
+
+    /// <summary>The match number, copy and result in a replay's file name; null for any other name.</summary>
+    internal static (int Match, int Copy, bool Won)? Parse(string name)
+    {
+        if (!name.StartsWith("match-", StringComparison.Ordinal) || !name.EndsWith(Extension, StringComparison.Ordinal)) return null;
+        string[] parts = name[6..^Extension.Length].Split('-');
+        if (parts.Length is < 2 or > 3 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int match)) return null;
+        if (parts[1] is not ("won" or "lost" or "unfinished")) return null;
+        int copy = 0;
+        if (parts.Length == 3 && !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out copy)) return null;
+        return (match, copy, parts[1] == "won");
+    }
+
+    private static string FreeName(string folder, int match, MatchResult result)
+    {
+        string path = Path.Combine(folder, FileName(match, result));
+        for (int copy = 2; File.Exists(path); copy++) path = Path.Combine(folder, FileName(match, result, copy));
+        return path;
+    }
+
+    // Written beside, then moved into place: a crash mid-write leaves no half replay under the real name.
+    private static void WriteWhole(string path, byte[] bytes)
+    {
+        string temp = path + ".part";
+        File.WriteAllBytes(temp, bytes);
+        File.Move(temp, path, overwrite: true);
+    }
+}

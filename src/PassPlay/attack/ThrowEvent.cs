@@ -1,9 +1,0 @@
-using Platform;
-
-namespace PassPlay;
-
-/// <summary>On a receiver's animated body: passes the throw's release event to the attack controller.</summary>
-public sealed class ThrowEvent : SceneScript
-{
-    public void ThrowBall() => Transform.Root.GameObject.GetComponent<PlayerController>()?.ThrowBall();
-}

@@ -1,8 +1,0 @@
-using Platform;
-
-namespace PassPlay;
-
-/// <summary>Marks the throwing hand: the ball rides at its height through the throw.</summary>
-public sealed class ThrowHand : SceneScript
-{
-}

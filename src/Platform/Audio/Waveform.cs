@@ -1,0 +1,10 @@
+namespace Platform.Audio;
+
+/// <summary>The shape of an oscillator's cycle.</summary>
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}

@@ -1,0 +1,193 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using System.Reflection;
+using Platform.Audio;
+using Platform.Physics;
+using Platform.Resources;
+using Platform.Store;
+using Platform.Time;
+using Pointer = Platform.Input.Pointer;
+
+namespace Platform.Core;
+
+/// <summary>
+/// Base of every game script. The engine calls the hooks below in this order within one frame
+/// (see <see cref="Engine.Frame"/>): physics steps (<see cref="OnPhysicsStep"/>, then contact hooks),
+/// first-frame set-ups (<see cref="OnFirstFrame"/>), <see cref="OnUpdate"/>, timed sequences,
+/// <see cref="OnLateUpdate"/>, animation events, destruction, and while drawing <see cref="OnOverlay"/>.
+/// <see cref="OnCreate"/> runs once when the script's object first becomes active; for objects made by a
+/// scene or template builder that is after the whole builder has run, so every scene value is in place.
+/// No hook but <see cref="OnCreate"/>, <see cref="OnEnable"/> and <see cref="OnDisable"/> runs before the first-frame set-up.
+/// Animation events and <see cref="GameObject.SendMessage"/> reach a script's methods by name, so every
+/// script type keeps its methods in a trimmed or natively compiled build (the attribute below tells the
+/// trimmer so; without it the throw's release event found no method and the ball was never let go).
+/// </summary>
+[DynamicallyAccessedMembers(MessageMethods)]
+public abstract class SceneScript : Behaviour
+{
+    internal const DynamicallyAccessedMemberTypes MessageMethods =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static readonly Dictionary<(Type, string), MethodInfo?> MessageTargets = new();
+
+    internal bool awoken;
+    internal bool started;
+    internal bool startQueued;
+    private bool effectiveEnabled;
+
+    /// <summary>Creation-time set-up.</summary>
+    protected internal virtual void OnCreate() { }
+
+    protected internal virtual void OnEnable() { }
+
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>First-frame set-up: runs at the first frame in which the script is active and enabled.</summary>
+    protected internal virtual void OnFirstFrame() { }
+
+    protected internal virtual void OnUpdate() { }
+
+    protected internal virtual void OnLateUpdate() { }
+
+    /// <summary>Runs at every fixed physics step, before the world steps.</summary>
+    protected internal virtual void OnPhysicsStep() { }
+
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+
+    /// <summary>Immediate-mode overlay drawing, once per drawn frame.</summary>
+    protected internal virtual void OnOverlay(IOverlay overlay) { }
+
+    protected internal virtual void OnDestroy() { }
+
+    // ---- engine services, as a script sees them ----
+
+    protected FrameClock Time => Engine.Time;
+
+    protected Pointer Input => Engine.Input;
+
+    protected GameRandom Random => Engine.Random;
+
+    protected PhysicsWorld Physics => Scene.Physics;
+
+    protected SettingsStore Store => Engine.Store;
+
+    protected SoundService Sounds => Engine.Sounds;
+
+    protected ResourceRegistry Resources => Engine.Resources;
+
+    protected ScreenInfo Screen => Engine.Screen;
+
+    protected void Log(string line) => Engine.Log.Write(line);
+
+    protected Sequence StartSequence(IEnumerator routine) => Engine.Sequences.Start(this, routine);
+
+    protected void StopSequence(Sequence? sequence) => Engine.Sequences.Stop(sequence);
+
+    protected void StopAllSequences() => Engine.Sequences.StopAll(this);
+
+    protected void Destroy(GameObject target) => Scene.Destroy(target);
+
+    protected GameObject Instantiate(Template template, Vector3 position, Quaternion rotation) =>
+        Scene.Instantiate(template, position, rotation);
+
+    protected T? FindObjectOfType<T>() where T : class => Scene.FindObjectOfType<T>();
+
+    protected void FindObjectsOfType<T>(List<T> results) where T : class => Scene.FindObjectsOfType(results);
+
+    protected GameObject? FindObject(string name) => Scene.Find(name);
+
+    protected void LoadScene(int index) => Engine.LoadScene(index);
+
+    // ---- lifecycle plumbing ----
+
+    internal override void OnInitialise()
+    {
+        Scene.RegisterScript(this);
+        ApplyState();
+    }
+
+    internal override void OnActiveStateChanged() => ApplyState();
+
+    private void ApplyState()
+    {
+        if (destroyed) return;
+        if (!GameObject.ActiveInHierarchy)
+        {
+            // A deactivated object's timed sequences end with it.
+            Engine.Sequences.StopAll(this);
+            SetEffective(false);
+            return;
+        }
+        if (!awoken)
+        {
+            awoken = true;
+            Engine.Invoke(this, ScriptHook.Create);
+            if (destroyed || !GameObject.ActiveInHierarchy) return;
+        }
+        SetEffective(Enabled);
+    }
+
+    private void SetEffective(bool value)
+    {
+        if (value == effectiveEnabled) return;
+        effectiveEnabled = value;
+        if (value)
+        {
+            Engine.Invoke(this, ScriptHook.Enable);
+            if (!started && !startQueued)
+            {
+                startQueued = true;
+                Scene.QueueStart(this);
+            }
+        }
+        else
+        {
+            Engine.Invoke(this, ScriptHook.Disable);
+        }
+    }
+
+    internal void ShutDown()
+    {
+        if (effectiveEnabled)
+        {
+            effectiveEnabled = false;
+            Engine.Invoke(this, ScriptHook.Disable);
+        }
+        Engine.Sequences.StopAll(this);
+        if (awoken) Engine.Invoke(this, ScriptHook.Destroy);
+    }
+
+    /// <summary>The operation's method on this script's type, looked up once a process (an animator asks ahead, for its events).</summary>
+    internal MethodInfo? MessageTarget(string operation)
+    {
+        Type type = GetType();
+        lock (MessageTargets)
+        {
+            if (!MessageTargets.TryGetValue((type, operation), out MethodInfo? method))
+            {
+                method = type.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                MessageTargets[(type, operation)] = method;
+            }
+            return method;
+        }
+    }
+
+    internal void ReceiveMessage(string operation)
+    {
+        MethodInfo? method = MessageTarget(operation);
+        if (method == null || !IsActiveAndEnabled) return;
+        try
+        {
+            method.Invoke(this, null);
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            Engine.ReportException(this, operation, e.InnerException);
+        }
+    }
+}

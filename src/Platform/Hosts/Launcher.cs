@@ -1,0 +1,116 @@
+using System.Runtime.InteropServices;
+using Platform.Core;
+using Platform.Notices;
+using Platform.Replay;
+using Platform.Sdk;
+using Platform.Store;
+using Platform.Ui;
+
+namespace Platform.Hosts;
+
+/// <summary>Turns a command line into a running game: parses flags, opens the saves, picks the host.</summary>
+public static class Launcher
+{
+    /// <summary>Exit code of a run whose screenshot could not be written.</summary>
+    public const int ScreenshotNotWritten = 5;
+
+    /// <summary>Exit code of a start refused because another copy of the game uses the data folder.</summary>
+    public const int DataFolderInUse = 6;
+
+    /// <summary>The UI font's cache in the data folder, beside the saves.</summary>
+    public const string FontCacheFile = "ui-font.cache";
+
+    public static int Run(string[] args, IGame game)
+    {
+        string program = game.Title.ToLowerInvariant();
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptions.Parse(args, game.Options);
+            game.Validate(options);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"{program}: {e.Message}");
+            Console.Error.WriteLine($"Try '{program} --help' for the options.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(LaunchOptions.Usage(program, game.Summary, game.Options));
+            return 0;
+        }
+        if (options.Headless && options.Screenshot != null)
+        {
+            Console.Error.WriteLine($"{program}: --screenshot needs a window; leave out --headless.");
+            return 2;
+        }
+
+        if (options.Has("--replay-check")) return ReplayCheck.Run(game, options, args, Console.Out, Console.Error);
+        if (options.Has("--replay")) return ReplayLaunch.Run(game, options, program);
+
+        string dataDir = DataFolder.Resolve(options.DataDir, program);
+        // Two copies of the game on one store would each overwrite the other's progress.
+        using InstanceLock? instance = InstanceLock.Take(dataDir, out bool refused);
+        if (refused)
+        {
+            Console.Error.WriteLine($"{program}: another {game.Title} is already running with the data folder {dataDir}; close it first, or give this one another --data-dir.");
+            return DataFolderInUse;
+        }
+
+        using TextWriter? logFile = LogFile.Open(dataDir, program + ".log");
+        var notices = new NoticeBoard();
+        var log = new DebugLog { Output = Console.Error, Verbose = options.Verbose, File = logFile, Notices = notices };
+        var warnings = new LogWriter(log);
+        // The UI's font takes longest to make: it is read from the data folder (or built and kept there)
+        // on a worker thread while the rest starts.
+        UiFont.CacheFile = Path.Combine(dataDir, FontCacheFile);
+        UiFont.Prefetch();
+        // Opened here, before the worker starts: the window reads its size and place from it first.
+        using SettingsStore store = SettingsStore.Open(dataDir, warnings, notices);
+        Engine? running = null;
+        // Ctrl+C or a logout: the run ends at the next frame and saves as a closed window does.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, running));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, running));
+
+        Engine Start()
+        {
+            // A data folder that cannot be used at all has been reported once, by the store.
+            ServiceSettings services = ServiceSettings.Load(dataDir, program, store.Saving == StoreSaving.MemoryOnly ? null : warnings).WithCommandLine(options);
+            var engine = new Engine(new EngineConfig
+            {
+                Seed = options.Seed,
+                Store = store,
+                ScreenWidth = options.Width,
+                ScreenHeight = options.Height,
+                Services = services,
+                DataDirectory = dataDir,
+                Log = log,
+                // A window run is the player's: links open in the browser and the calendar is the system's.
+                // Headless runs record links and count days from a fixed date, so a seed replays.
+                OpenLinksInBrowser = !options.Headless,
+#pragma warning disable RS0030 // The calendar of a player's run is the system's; a headless run keeps a fixed date.
+                WallClockStart = options.Headless ? null : DateTimeOffset.UtcNow,
+#pragma warning restore RS0030
+            });
+            game.Configure(engine, options);
+            engine.LoadSceneNow(0);
+            // The first frame needs the font; then what start-up left behind (painting canvases, the
+            // font's build, the scene builders' lists) goes back to the system before play, instead
+            // of holding the process's memory high until a collection that play rarely causes.
+            _ = UiFont.Shared;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            running = engine;
+            return engine;
+        }
+        return options.Headless ? HeadlessHost.RunMain(Start(), game, options) : WindowHost.RunMain(Start, store, log, game, options);
+    }
+
+    private static void Stop(PosixSignalContext signal, Engine? engine)
+    {
+        // Before the engine runs, or at a second signal while the first is handled, the process ends at once.
+        if (engine == null || engine.StopRequested) return;
+        signal.Cancel = true;
+        engine.StopRequested = true;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace Platform.Hosts;
+
+/// <summary>
+/// How many rasteriser threads Mesa's software OpenGL (llvmpipe) starts, where nobody chose: by default
+/// one a core. A frame of the game is a few milliseconds of pixel work, and each waits for the last of
+/// those threads; on a busy machine one of fifteen is often off its core, and in bot play under load
+/// the slowest frames (p99) ran 19-20 ms with fifteen threads against 14-16 ms with six. A few threads
+/// do the work as fast and wait less. With a hardware driver the setting means nothing.
+/// </summary>
+internal static unsafe class SoftwareGlThreads
+{
+    private const string Variable = "LP_NUM_THREADS";
+
+    /// <summary>The count for this machine: half its cores, from one to six.</summary>
+    public static int Default => Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
+
+    /// <summary>Sets the count before the window (and so the driver) starts, unless the environment already names one.</summary>
+    public static void Apply()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable))) return;
+        // The driver reads the C environment, which Environment.SetEnvironmentVariable does not change.
+        if (!NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "setenv", out nint setenv)) return;
+        string value = Default.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        nint name = Marshal.StringToCoTaskMemUTF8(Variable), text = Marshal.StringToCoTaskMemUTF8(value);
+        try
+        {
+            ((delegate* unmanaged<nint, nint, int, int>)setenv)(name, text, 0);
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(name);
+            Marshal.FreeCoTaskMem(text);
+        }
+    }
+}

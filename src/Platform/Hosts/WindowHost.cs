@@ -1,0 +1,171 @@
+using Platform.Core;
+using Platform.Input;
+using Platform.Resources;
+using Platform.Store;
+using Platform.Time;
+using Raylib_cs;
+
+namespace Platform.Hosts;
+
+/// <summary>
+/// The desktop window through raylib: real frame times, mouse input, drawing. Closing the window quits;
+/// Esc does not. Without a display to open a window on it says so and returns 1.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>Why a window cannot be opened here, or null when a display is available.</summary>
+    public static string? NoDisplayReason()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return x11 || wayland ? null : "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)";
+    }
+
+    /// <summary>
+    /// Opens the window while <paramref name="start"/> builds the engine and its first scene on a worker
+    /// thread: neither needs the other, and opening a window is mostly waiting on the display and the
+    /// GL driver. The engine is the main thread's alone from the first frame on. The window's size and
+    /// place from the last run are read from <paramref name="store"/> before the worker starts.
+    /// </summary>
+    internal static int RunMain(Engine engine, IGame game, LaunchOptions options) => RunMain(() => engine, engine.Store, engine.Log, game, options);
+
+    internal static int RunMain(Func<Engine> start, SettingsStore store, DebugLog log, IGame game, LaunchOptions options)
+    {
+        string program = game.Title.ToLowerInvariant();
+        if (NoDisplayReason() is { } reason)
+        {
+            Console.Error.WriteLine($"{program}: {reason}. Run with --headless, or start an X server (for example Xvfb) and set DISPLAY.");
+            return 1;
+        }
+
+        // A size on the command line wins over the one the window had last time.
+        WindowPlacement? kept = options.Has("--size") ? null : WindowPlacement.Read(store);
+        Task<Engine> starting = Task.Run(start);
+        SoftwareGlThreads.Apply();
+        RaylibLog.Install(log);
+        // The display and GL driver it found are worth a line each in the log; every texture loaded is not.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        // No MSAA: on the software rasteriser it cost 4 ms a frame (+30%) on the stadium scene at
+        // 540x960 (RenderFrameBench), more than everything else the renderer adds. Xvfb ignores the
+        // vsync hint, so the frame rate cap below stays.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(kept?.Width ?? options.Width, kept?.Height ?? options.Height, game.Title);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsWindowReady())
+        {
+            // Waited for all the same: nothing of the engine may run on once the launcher closes the store.
+            starting.GetAwaiter().GetResult();
+            Console.Error.WriteLine($"{program}: the window could not be opened. Run with --headless to play without one.");
+            return 1;
+        }
+        try
+        {
+            if (game.Icon is { } icon) SetIcon(icon);
+            if (kept is { HasPosition: true } at && OnSomeMonitor(at)) Raylib.SetWindowPosition(at.X, at.Y);
+            if (kept is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
+            Engine engine = starting.GetAwaiter().GetResult();
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(options.Uncapped ? 0 : engine.Time.TargetFrameRate);
+            OpenSound(engine);
+            engine.InputSource = game.CreateInput(new WindowInput());
+            engine.ShowNotices = true;
+            engine.Screen.VisibilityChanged += shown => engine.Log.Write(shown ? "window: shown again" : "window: hidden (minimised or not focused)");
+            var presenter = new WindowPresenter(options.Screenshot);
+            engine.Presenter = presenter;
+
+            long limit = options.Frames ?? long.MaxValue;
+            long frames = 0;
+            WindowPlacement placement = kept ?? new WindowPlacement(options.Width, options.Height, 0, 0, false, false);
+            // Paced frames run on the 1/60 s grid, so a windowed match replays exactly; an uncapped run
+            // (measuring what a frame costs) keeps its raw times and is not recorded.
+            FrameTicker? ticker = options.Uncapped ? null : new FrameTicker();
+            while (!Raylib.WindowShouldClose())
+            {
+                if (engine.Screen.FollowsWindow)
+                {
+                    engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    engine.Screen.IsShown = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
+                }
+                if (!options.Uncapped && engine.Time.TargetFrameRate != presenter.TargetFps)
+                {
+                    presenter.TargetFps = engine.Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(presenter.TargetFps);
+                }
+                frames++;
+                presenter.CaptureThisFrame = options.Screenshot != null && frames >= limit;
+                float dt = Raylib.GetFrameTime();
+                engine.Frame(ticker?.Next(dt) ?? dt);
+                if (engine.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+                placement = Track(placement);
+                if (frames >= limit || game.ShouldStop(engine) || engine.StopRequested) break;
+            }
+            if (options.Screenshot != null && !presenter.CaptureDone)
+            {
+                // The run ended before the planned last frame: draw one more frame to capture.
+                presenter.CaptureThisFrame = true;
+                engine.Frame(ticker?.Next(Raylib.GetFrameTime()) ?? Raylib.GetFrameTime());
+            }
+            placement.Write(engine.Store);
+            engine.Shutdown();
+            presenter.Unload();
+            engine.Sounds.Close();
+            int exit = game.Finish(engine, options);
+            if (options.Screenshot == null || (presenter.CaptureDone && presenter.CaptureError == null)) return exit;
+            Console.Error.WriteLine($"{program}: the screenshot was not written to '{options.Screenshot}': {presenter.CaptureError ?? "the window closed before it was taken"}");
+            return exit == 0 ? Launcher.ScreenshotNotWritten : exit;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    // The windowed size and place are what is kept; while fullscreen, the last ones before it stand.
+    private static WindowPlacement Track(WindowPlacement last)
+    {
+        if (IsFullscreen) return last.Fullscreen ? last : last with { Fullscreen = true };
+        System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, true, false);
+    }
+
+    // A place kept from a monitor that is no longer there would open the window out of sight.
+    private static bool OnSomeMonitor(WindowPlacement p)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            System.Numerics.Vector2 at = Raylib.GetMonitorPosition(m);
+            int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+            if (p.X + 60 > at.X && p.X < at.X + w - 60 && p.Y >= at.Y && p.Y < at.Y + h - 60) return true;
+        }
+        return false;
+    }
+
+    private static unsafe void SetIcon(Sprite icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            var img = new Raylib_cs.Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // The window system copies the picture.
+            Raylib.SetWindowIcon(img);
+        }
+    }
+
+    private static void OpenSound(Engine engine)
+    {
+#pragma warning disable RS0030 // How long making the sounds took, for the log.
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
+        if (RaylibSoundDevice.TryOpen() is not { } device)
+        {
+            engine.Log.Warn("sound: no audio device could be opened; the game plays without sound");
+            return;
+        }
+        engine.Sounds.Open(device);
+#pragma warning disable RS0030
+        engine.Log.Write($"sound: the audio device is open; {engine.Sounds.Count} effects made in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
+#pragma warning restore RS0030
+    }
+}

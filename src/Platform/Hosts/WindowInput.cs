@@ -1,0 +1,51 @@
+using System.Numerics;
+using Platform.Input;
+using Raylib_cs;
+
+namespace Platform.Hosts;
+
+/// <summary>Reads the mouse (touch on devices that report it through the mouse) and a few keys from raylib.</summary>
+internal sealed class WindowInput : IInputSource
+{
+    public void Poll(Pointer pointer)
+    {
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        Vector2 pos = Raylib.GetMousePosition();
+        pointer.Set(pressed, released, held, pos, Raylib.GetMouseWheelMove());
+        pointer.ClearKeys();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) pointer.AddKey(Key.F3);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) pointer.AddKey(Key.Escape);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        if (enter && !alt) pointer.AddKey(Key.Enter);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (enter && alt)) pointer.AddKey(Key.F11);
+        if (Raylib.IsKeyPressed(KeyboardKey.P)) pointer.AddKey(Key.P);
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) pointer.AddKey(Key.M);
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) pointer.AddKey(Key.Backspace);
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) pointer.AddKey(Key.Space);
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab))
+        {
+            bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            pointer.AddKey(shift ? Key.BackTab : Key.Tab);
+        }
+        AddWithRepeat(pointer, KeyboardKey.Up, Key.Up);
+        AddWithRepeat(pointer, KeyboardKey.Down, Key.Down);
+        AddWithRepeat(pointer, KeyboardKey.Left, Key.Left);
+        AddWithRepeat(pointer, KeyboardKey.Right, Key.Right);
+        for (int i = 0; i < 5; i++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.One + i) || Raylib.IsKeyPressed(KeyboardKey.Kp1 + i)) pointer.AddKey(Key.Digit1 + i);
+        }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x10000) pointer.AddTyped((char)c);
+        }
+    }
+
+    private static void AddWithRepeat(Pointer pointer, KeyboardKey raw, Key key)
+    {
+        if (Raylib.IsKeyPressed(raw) || Raylib.IsKeyPressedRepeat(raw)) pointer.AddKey(key);
+    }
+}

@@ -1,0 +1,93 @@
+using Platform.Core;
+using Platform.Render;
+using Platform.Ui;
+using Raylib_cs;
+using Color = Platform.Core.Color;
+
+namespace Platform.Hosts;
+
+/// <summary>Draws a frame in the window: the 3D view, the canvases, then the overlay labels.</summary>
+internal sealed class WindowPresenter : IPresenter
+{
+    private readonly string? screenshotPath;
+    private readonly SceneRenderer sceneRenderer = new();
+    private readonly UiRenderer uiRenderer = new();
+    private RaylibOverlay? overlay;
+
+    public WindowPresenter(string? screenshotPath) => this.screenshotPath = screenshotPath;
+
+    public int TargetFps { get; set; } = 60;
+
+    public bool CaptureThisFrame { get; set; }
+
+    public bool CaptureDone { get; private set; }
+
+    /// <summary>Why the screenshot was not written, or null.</summary>
+    public string? CaptureError { get; private set; }
+
+    public void Present(Engine engine)
+    {
+        // A game that keeps its own screen (a replay) draws it at its size, then fits it into the window.
+        bool boxed = !engine.Screen.FollowsWindow && (engine.Screen.Width != Raylib.GetScreenWidth() || engine.Screen.Height != Raylib.GetScreenHeight());
+        if (boxed) BeginBox(engine.Screen);
+        else Raylib.BeginDrawing();
+        uiRenderer.TargetScale = boxed ? 1f : 0f;
+        Camera? cam = Camera.Drawn(engine.Scene);
+        Color bg = cam == null ? new Color(0.1f, 0.1f, 0.12f) : SceneRenderer.Haze(cam, engine.Scene.RenderSettings);
+        Raylib.ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
+        sceneRenderer.Draw(engine);
+        uiRenderer.Draw(engine);
+        overlay ??= new RaylibOverlay(uiRenderer, engine);
+        engine.DrawOverlays(overlay);
+        engine.DrawScreenOverlays(overlay);
+        uiRenderer.FlushOverlay();
+        if (boxed) EndBox(engine.Screen);
+        if (CaptureThisFrame && screenshotPath != null && !CaptureDone)
+        {
+            CaptureError = Screenshot.Capture(screenshotPath);
+            CaptureDone = true;
+        }
+        if (engine.ScreenshotRequest is { } requested)
+        {
+            engine.ScreenshotRequest = null;
+            // A tool's snapshot: a failure is worth a warning, never the run.
+            if (Screenshot.Capture(requested) is { } error) engine.Log.Warn(error);
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The 3D part, for benches that look at what it drew.</summary>
+    internal SceneRenderer SceneRenderer => sceneRenderer;
+
+    private RenderTexture2D box;
+
+    private void BeginBox(ScreenInfo screen)
+    {
+        if (box.Id == 0 || box.Texture.Width != screen.Width || box.Texture.Height != screen.Height)
+        {
+            if (box.Id != 0) Raylib.UnloadRenderTexture(box);
+            box = Raylib.LoadRenderTexture(screen.Width, screen.Height);
+            Raylib.SetTextureFilter(box.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(box);
+    }
+
+    private void EndBox(ScreenInfo screen)
+    {
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(8, 10, 16, 255));
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        float k = MathF.Min(w / screen.Width, h / screen.Height);
+        var dest = new Rectangle((w - screen.Width * k) * 0.5f, (h - screen.Height * k) * 0.5f, screen.Width * k, screen.Height * k);
+        // Render textures are stored bottom-up: the source rectangle's negative height turns them over.
+        Raylib.DrawTexturePro(box.Texture, new Rectangle(0f, 0f, screen.Width, -screen.Height), dest, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    public void Unload()
+    {
+        if (box.Id != 0) Raylib.UnloadRenderTexture(box);
+        uiRenderer.Unload();
+        sceneRenderer.Unload();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Platform.Physics;
+
+public enum Axis
+{
+    X,
+    Y,
+    Z,
+}

@@ -1,0 +1,8 @@
+namespace Platform.Physics;
+
+internal enum ContactEventKind
+{
+    TriggerEnter,
+    TriggerExit,
+    CollisionEnter,
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.Render;
+
+/// <summary>
+/// What a frame draws, gathered from the scene without touching the GPU: instance batches per
+/// (mesh, shader), opaque and blended apart, blob shadows, particles and ribbons. Objects outside the
+/// camera's view are left out. Reused every frame.
+/// </summary>
+internal sealed class DrawList
+{
+    public const int ShaderCount = 2;
+    public static readonly int MeshCount = Enum.GetValues<PrimitiveMesh>().Length;
+
+    private static readonly float[] Radii = MeshRadii();
+
+    /// <summary>
+    /// Below this radius on screen, in pixels, a sphere or capsule is drawn with its coarse mesh: its
+    /// outline then strays under half a pixel from the round one, and a figure's limbs far down the field
+    /// were most of the frame's vertices, which the software rasteriser shades on the main thread.
+    /// </summary>
+    public const float CoarseBelowPixels = 5f;
+
+    private readonly InstanceBatch[] opaque = NewBatches();
+    private readonly InstanceBatch[] blended = NewBatches();
+
+    private Vector3 eye, right, up, forward;
+    private float tanV, tanH, secV, secH, near, far, pixelsAtUnitDepth;
+    private float groundHeight, shadowStrength;
+
+    public InstanceBatch Shadows { get; } = new();
+
+    public InstanceBatch Confetti { get; } = new();
+
+    public InstanceBatch Dust { get; } = new();
+
+    public RibbonBuilder Ribbons { get; } = new();
+
+    public int Culled { get; private set; }
+
+    /// <summary>Leave out what lies outside the view (on by default; benches turn it off to compare like with like).</summary>
+    public bool Culling { get; set; } = true;
+
+    public int Instances { get; private set; }
+
+    public InstanceBatch Opaque(PrimitiveMesh mesh, ShaderKind shader) => opaque[Index(mesh, shader)];
+
+    public InstanceBatch Blended(PrimitiveMesh mesh, ShaderKind shader) => blended[Index(mesh, shader)];
+
+    public static bool IsFlat(PrimitiveMesh mesh) => mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad or PrimitiveMesh.Ring;
+
+    private static int Index(PrimitiveMesh mesh, ShaderKind shader) => (int)mesh * ShaderCount + (int)shader;
+
+    private static InstanceBatch[] NewBatches()
+    {
+        var b = new InstanceBatch[MeshCount * ShaderCount];
+        for (int i = 0; i < b.Length; i++) b[i] = new InstanceBatch();
+        return b;
+    }
+
+    private static float[] MeshRadii()
+    {
+        var r = new float[MeshCount];
+        for (int i = 0; i < MeshCount; i++) r[i] = MeshBuilder.Build((PrimitiveMesh)i).BoundingRadius;
+        return r;
+    }
+
+    public void Collect(Scene scene, Camera camera)
+    {
+        for (int i = 0; i < opaque.Length; i++)
+        {
+            opaque[i].Clear();
+            blended[i].Clear();
+        }
+        Shadows.Clear();
+        Confetti.Clear();
+        Dust.Clear();
+        Culled = 0;
+        Instances = 0;
+
+        Quaternion camRot = camera.Transform.Rotation;
+        eye = camera.Transform.Position;
+        right = Mathx.Right(camRot);
+        up = Mathx.Up(camRot);
+        forward = Mathx.Forward(camRot);
+        tanV = MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad);
+        tanH = tanV * scene.Engine.Screen.Aspect;
+        secV = MathF.Sqrt(1f + tanV * tanV);
+        secH = MathF.Sqrt(1f + tanH * tanH);
+        pixelsAtUnitDepth = scene.Engine.Screen.Height * 0.5f / tanV;
+        near = camera.NearClip;
+        far = camera.FarClip;
+        groundHeight = scene.RenderSettings.GroundHeight;
+        shadowStrength = Mathx.Clamp01(scene.RenderSettings.ShadowStrength);
+        Ribbons.Reset(eye);
+
+        IReadOnlyList<GameObject> objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject go = objects[i];
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            List<Component> comps = go.Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                Component c = comps[k];
+                if (c.destroyed) continue;
+                if (c is MeshRenderer mr)
+                {
+                    if (mr.Enabled) AddRenderer(mr);
+                }
+                else if (c is LineRenderer lr && lr.Enabled)
+                {
+                    lr.BuildRibbon(Ribbons);
+                }
+            }
+        }
+
+        EffectsSystem fx = scene.Effects;
+        for (int i = 0; i < fx.Trails.Count; i++)
+        {
+            TrailRenderer t = fx.Trails[i];
+            if (t.IsActiveAndEnabled) t.BuildRibbon(Ribbons, fx.Time);
+        }
+        AddParticles(fx.Particles, camRot);
+        for (int i = 0; i < blended.Length; i++) blended[i].SortBackToFront();
+        Dust.SortBackToFront();
+    }
+
+    private void AddRenderer(MeshRenderer mr)
+    {
+        Material mat = mr.Material;
+        Color color = mat.DrawnColor;
+        Matrix4x4 world = mr.Transform.LocalToWorld;
+        Vector3 centre = world.Translation;
+        float scale = MaxScale(world);
+        if (mr.BlobShadow) AddShadow(centre, world, mr.Mesh);
+        if (color.A <= 1f / 512f) return;
+        float depth = Vector3.Dot(centre - eye, forward);
+        if (!InView(centre, depth, Radii[(int)mr.Mesh] * scale))
+        {
+            Culled++;
+            return;
+        }
+        Matrix4x4 packed = InstancePacking.Pack(world, color, mat.DrawnEmission);
+        int index = Index(Detail(mr.Mesh, world, depth), mat.Shader);
+        if (color.A < 0.999f) blended[index].Add(packed, depth);
+        else opaque[index].Add(packed, depth);
+        Instances++;
+    }
+
+    /// <summary>A soft dark disc on the ground under the object, wider and fainter the higher it is.</summary>
+    private void AddShadow(Vector3 centre, in Matrix4x4 world, PrimitiveMesh mesh)
+    {
+        float height = centre.Y - groundHeight;
+        if (height < -0.5f) return;
+        float halfExtent = mesh == PrimitiveMesh.Plane ? 5f : 0.5f;
+        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        float h = MathF.Max(0f, height);
+        float size = MathF.Max(sx, sz) * halfExtent * 2f * 1.7f * (1f + 0.08f * h);
+        float alpha = shadowStrength / (1f + 0.35f * h);
+        var pos = new Vector3(centre.X, groundHeight + 0.02f, centre.Z);
+        float depth = Vector3.Dot(pos - eye, forward);
+        if (!InView(pos, depth, size * 0.71f)) return;
+        Matrix4x4 m = Mathx.Trs(new Vector3(size, 1f, size), Quaternion.Identity, pos);
+        Shadows.Add(InstancePacking.Pack(m, new Color(0.05f, 0.08f, 0.05f, alpha), Color.Clear), depth);
+    }
+
+    private void AddParticles(ReadOnlySpan<Particle> particles, Quaternion camRot)
+    {
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly Particle p = ref particles[i];
+            float depth = Vector3.Dot(p.Position - eye, forward);
+            float t = p.Age / p.Life;
+            if (p.Style == ParticleStyle.Confetti)
+            {
+                // Pieces shrink away at the end instead of popping.
+                float k = MathF.Min(1f, (1f - t) * 6f);
+                if (!InView(p.Position, depth, p.Size.X * k)) continue;
+                Matrix4x4 m = Mathx.Trs(new Vector3(p.Size.X * k, p.Size.Y * k, 1f), p.Rotation, p.Position);
+                Confetti.Add(InstancePacking.Pack(m, p.Color, Color.Clear), depth);
+            }
+            else
+            {
+                float grow = 1f + 1.6f * t;
+                float fade = (1f - t) * (1f - t) * MathF.Min(1f, t * 12f);
+                float s = p.Size.X * grow;
+                if (!InView(p.Position, depth, s)) continue;
+                // Billboards: the quad faces -z, so the camera's own rotation turns it to face the camera.
+                Matrix4x4 m = Mathx.Trs(new Vector3(s, s, 1f), camRot * p.Rotation, p.Position);
+                Dust.Add(InstancePacking.Pack(m, p.Color.WithAlpha(p.Color.A * fade), Color.Clear), depth);
+            }
+        }
+    }
+
+    /// <summary>The mesh to draw: the coarse one for a sphere or capsule whose round part is small on screen.</summary>
+    private PrimitiveMesh Detail(PrimitiveMesh mesh, in Matrix4x4 world, float depth)
+    {
+        if (mesh is not (PrimitiveMesh.Sphere or PrimitiveMesh.Capsule) || depth <= near) return mesh;
+        // Both are round across x and z with a diameter of 1; a capsule's length along y does not round.
+        float across = MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33);
+        if (mesh == PrimitiveMesh.Sphere) across = MathF.Max(across, world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23);
+        float pixels = 0.5f * MathF.Sqrt(across) * pixelsAtUnitDepth / depth;
+        if (pixels >= CoarseBelowPixels) return mesh;
+        return mesh == PrimitiveMesh.Sphere ? PrimitiveMesh.LowSphere : PrimitiveMesh.LowCapsule;
+    }
+
+    private bool InView(Vector3 centre, float depth, float radius)
+    {
+        if (!Culling) return true;
+        if (depth < near - radius || depth > far + radius) return false;
+        Vector3 d = centre - eye;
+        float x = Vector3.Dot(d, right), y = Vector3.Dot(d, up);
+        return MathF.Abs(x) <= depth * tanH + radius * secH && MathF.Abs(y) <= depth * tanV + radius * secV;
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float a = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float b = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float c = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(a, MathF.Max(b, c)));
+    }
+}

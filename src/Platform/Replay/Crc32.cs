@@ -1,0 +1,26 @@
+namespace Platform.Replay;
+
+/// <summary>The CRC-32 of zip and PNG (reflected polynomial 0xEDB88320), to tell a damaged file from a sound one.</summary>
+public static class Crc32
+{
+    private static readonly uint[] Table = MakeTable();
+
+    private static uint[] MakeTable()
+    {
+        var t = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            t[n] = c;
+        }
+        return t;
+    }
+
+    public static uint Compute(ReadOnlySpan<byte> data)
+    {
+        uint c = 0xFFFFFFFFu;
+        foreach (byte b in data) c = Table[(c ^ b) & 0xFF] ^ (c >> 8);
+        return c ^ 0xFFFFFFFFu;
+    }
+}

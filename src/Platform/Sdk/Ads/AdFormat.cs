@@ -1,0 +1,8 @@
+namespace Platform.Sdk.Ads;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

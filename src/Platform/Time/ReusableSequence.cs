@@ -1,0 +1,78 @@
+using System.Collections;
+
+namespace Platform.Time;
+
+/// <summary>
+/// A timed sequence written as a class that runs again and again. Starting an iterator method allocates its
+/// state (and the runner's handle) every time; starting one of these allocates nothing, so the sequences of
+/// play (fades, short delays) leave the frame free of garbage. The state lives in fields that the owner sets
+/// before each start; <see cref="Step"/> runs one step and says what to wait for. Starting it while it runs
+/// ends the earlier run: one object is one sequence at a time, and its handle stays the same object.
+/// </summary>
+public abstract class ReusableSequence : IEnumerator
+{
+    private readonly WaitSeconds wait = new(0f);
+
+    // Made with the sequence (when its owner is built), not at its first start in the middle of play.
+    internal readonly Sequence Handle;
+
+    protected ReusableSequence() => Handle = new Sequence(null, this);
+
+    public object? Current { get; private set; }
+
+    /// <summary>Whether a run of it is under way.</summary>
+    public bool IsRunning => Handle is { IsDone: false };
+
+    /// <summary>Called when it starts, before the first step.</summary>
+    protected virtual void Begin()
+    {
+    }
+
+    /// <summary>Runs one step; false when the sequence is over. Without a wait set, the next step comes next frame.</summary>
+    protected abstract bool Step();
+
+    /// <summary>The next step after this many scaled seconds.</summary>
+    protected void WaitSeconds(float seconds)
+    {
+        wait.Seconds = seconds;
+        Current = wait;
+    }
+
+    internal void Restart()
+    {
+        Current = null;
+        Begin();
+    }
+
+    bool IEnumerator.MoveNext()
+    {
+        Current = null;
+        return Step();
+    }
+
+    void IEnumerator.Reset() => Restart();
+}
+
+/// <summary>A reusable sequence that waits <see cref="Delay"/> scaled seconds, then acts once.</summary>
+public abstract class DelayedAction : ReusableSequence
+{
+    private bool waited;
+
+    public float Delay { get; set; }
+
+    protected sealed override void Begin() => waited = false;
+
+    protected sealed override bool Step()
+    {
+        if (!waited)
+        {
+            waited = true;
+            WaitSeconds(Delay);
+            return true;
+        }
+        Act();
+        return false;
+    }
+
+    protected abstract void Act();
+}

@@ -1,0 +1,19 @@
+namespace Platform.Ui;
+
+/// <summary>
+/// A stretch of the UI mesh drawn in one call: up to <see cref="UiMesh.Slots"/> textures bound side by
+/// side (each vertex says which it samples; shapes sample none), and one scissor rectangle in framebuffer
+/// pixels from the bottom-left (none when its width is negative).
+/// </summary>
+internal struct UiDrawRun
+{
+    public int TextureCount;
+    public int Start;
+    public int Count;
+    public int ScissorX;
+    public int ScissorY;
+    public int ScissorWidth;
+    public int ScissorHeight;
+
+    public readonly bool HasScissor => ScissorWidth >= 0;
+}

@@ -1,7 +1,0 @@
-namespace Platform;
-
-/// <summary>A registered sound; the default handle plays nothing.</summary>
-public readonly record struct SoundHandle(int Index)
-{
-    public bool IsValid => Index > 0;
-}

@@ -1,4 +1,0 @@
-namespace Platform;
-
-/// <summary>A rectangle a screen overlay drew, as a recording overlay keeps it.</summary>
-public readonly record struct OverlayShape(ScreenRect Rect, Color Color, float CornerRadius);

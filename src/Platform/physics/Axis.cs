@@ -1,8 +1,0 @@
-namespace Platform;
-
-public enum Axis
-{
-    X,
-    Y,
-    Z,
-}

@@ -1,8 +1,0 @@
-namespace Platform;
-
-internal enum ContactEventKind
-{
-    TriggerEnter,
-    TriggerExit,
-    CollisionEnter,
-}

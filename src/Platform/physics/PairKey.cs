@@ -1,4 +1,0 @@
-namespace Platform;
-
-/// <summary>Two collider ids, the lower first, naming one trigger pair.</summary>
-internal readonly record struct PairKey(long Low, long High);

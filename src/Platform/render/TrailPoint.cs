@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Platform;
-
-/// <summary>A recorded trail position and the effects clock when it was recorded.</summary>
-public readonly record struct TrailPoint(Vector3 Position, float Time);

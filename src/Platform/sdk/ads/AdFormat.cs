@@ -1,8 +1,0 @@
-namespace Platform;
-
-public enum AdFormat
-{
-    Banner,
-    Interstitial,
-    Rewarded,
-}

@@ -1,9 +1,0 @@
-namespace Platform;
-
-/// <summary>The three types an analytics parameter may have.</summary>
-public enum AnalyticsValueKind
-{
-    String,
-    Int,
-    Bool,
-}

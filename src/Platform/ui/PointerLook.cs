@@ -1,9 +1,0 @@
-namespace Platform;
-
-/// <summary>How a control looks under the pointer this frame.</summary>
-internal enum PointerLook
-{
-    Normal,
-    Hover,
-    Pressed,
-}
