@@ -95,11 +95,14 @@ internal sealed class DrawList
         shadowStrength = Mathx.Clamp01(scene.RenderSettings.ShadowStrength);
         Ribbons.Reset(eye);
 
+        Array.Clear(rendererCounts);
+        int shadowCasters = 0;
         IReadOnlyList<GameObject> objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             GameObject go = objects[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            if (go.IsDestroyed) continue;
+            bool active = go.ActiveInHierarchy;
             List<Component> comps = go.Components;
             for (int k = 0; k < comps.Count; k++)
             {
@@ -107,9 +110,13 @@ internal sealed class DrawList
                 if (c.destroyed) continue;
                 if (c is MeshRenderer mr)
                 {
-                    if (mr.Enabled) AddRenderer(mr);
+                    // Hidden or not, every renderer counts: the batches are grown for all of them here, in
+                    // the frame the renderer appears (a load or a line-up), not in the frame it first shows.
+                    rendererCounts[Index(mr.Mesh, mr.Material.Shader)]++;
+                    if (mr.BlobShadow) shadowCasters++;
+                    if (active && mr.Enabled) AddRenderer(mr);
                 }
-                else if (c is LineRenderer lr && lr.Enabled)
+                else if (active && c is LineRenderer lr && lr.Enabled)
                 {
                     lr.BuildRibbon(Ribbons);
                 }
@@ -123,8 +130,38 @@ internal sealed class DrawList
             if (t.IsActiveAndEnabled) t.BuildRibbon(Ribbons, fx.Time);
         }
         AddParticles(fx.Particles, camRot);
+        Reserve(shadowCasters, fx.ParticleCapacity);
         for (int i = 0; i < blended.Length; i++) blended[i].SortBackToFront();
         Dust.SortBackToFront();
+    }
+
+    private readonly int[] rendererCounts = new int[MeshCount * ShaderCount];
+
+    /// <summary>Room in every batch for each renderer the scene holds and each particle the effects can hold.</summary>
+    private void Reserve(int shadowCasters, int particles)
+    {
+        for (int m = 0; m < MeshCount; m++)
+        {
+            var mesh = (PrimitiveMesh)m;
+            for (int s = 0; s < ShaderCount; s++)
+            {
+                int count = rendererCounts[m * ShaderCount + s];
+                if (count == 0) continue;
+                ReserveBoth(Index(mesh, (ShaderKind)s), count);
+                // Small on screen, spheres and capsules draw with their coarse meshes.
+                if (mesh == PrimitiveMesh.Sphere) ReserveBoth(Index(PrimitiveMesh.LowSphere, (ShaderKind)s), count);
+                else if (mesh == PrimitiveMesh.Capsule) ReserveBoth(Index(PrimitiveMesh.LowCapsule, (ShaderKind)s), count);
+            }
+        }
+        Shadows.Reserve(shadowCasters);
+        Confetti.Reserve(particles);
+        Dust.Reserve(particles);
+    }
+
+    private void ReserveBoth(int index, int count)
+    {
+        opaque[index].Reserve(count);
+        blended[index].Reserve(count);
     }
 
     private void AddRenderer(MeshRenderer mr)

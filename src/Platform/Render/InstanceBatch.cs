@@ -14,6 +14,16 @@ internal sealed class InstanceBatch
 
     public void Clear() => Count = 0;
 
+    /// <summary>Grows the batch to hold at least <paramref name="count"/> instances, so that a frame that draws them all allocates nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (count <= items.Length) return;
+        int size = items.Length;
+        while (size < count) size *= 2;
+        Array.Resize(ref items, size);
+        Array.Resize(ref keys, size);
+    }
+
     /// <param name="depth">Distance in front of the camera, for back-to-front sorting.</param>
     public void Add(in Matrix4x4 packed, float depth)
     {

@@ -150,7 +150,7 @@ internal sealed class UiMeshBuilder
         if (drawLabel)
         {
             Label l = label!;
-            EmitText(l.Text, l.FontSize * ui.TextScale, l.Color, l.Outline, l.OutlineWidth, l.Shadow, l.ShadowOffset, l.Align, l.ShrinkToFit, l.LineSpacing, l.showCaret, m, min, size, n.Alpha);
+            EmitText(l.TextSpan, l.FontSize * ui.TextScale, l.Color, l.Outline, l.OutlineWidth, l.Shadow, l.ShadowOffset, l.Align, l.ShrinkToFit, l.LineSpacing, l.showCaret, m, min, size, n.Alpha);
         }
     }
 
@@ -158,7 +158,7 @@ internal sealed class UiMeshBuilder
     /// How much a label's text is shrunk to fit its rectangle (1 when it fits): the one rule the drawing and
     /// the layout checks share. A rectangle without width (or height) leaves the text its natural size that way.
     /// </summary>
-    internal static float Fit(UiFont f, string text, float fontSize, float lineSpacing, bool shrink, Vector2 size, out float widest, out int lines)
+    internal static float Fit(UiFont f, ReadOnlySpan<char> text, float fontSize, float lineSpacing, bool shrink, Vector2 size, out float widest, out int lines)
     {
         widest = f.WidestLine(text, out lines) * fontSize / f.BaseSize;
         float total = fontSize + (lines - 1) * fontSize * lineSpacing;
@@ -292,7 +292,7 @@ internal sealed class UiMeshBuilder
             parameters, packed, packed);
     }
 
-    private void EmitText(string text, float fontSize, Color color, Color outline, float outlineWidth, Color shadow, Vector2 shadowOffset,
+    private void EmitText(ReadOnlySpan<char> text, float fontSize, Color color, Color outline, float outlineWidth, Color shadow, Vector2 shadowOffset,
         TextAlign align, bool shrink, float lineSpacing, bool caret, in Matrix3x2 m, Vector2 min, Vector2 size, float alpha)
     {
         UiFont f = font!;
@@ -344,7 +344,7 @@ internal sealed class UiMeshBuilder
         EmitGlyphs(f, text, m, min, size, top, horizontal, unit, lineHeight, parameters, fill, second, caret);
     }
 
-    private void EmitGlyphs(UiFont f, string text, in Matrix3x2 m, Vector2 min, Vector2 size, float top, float horizontal, float unit, float lineHeight,
+    private void EmitGlyphs(UiFont f, ReadOnlySpan<char> text, in Matrix3x2 m, Vector2 min, Vector2 size, float top, float horizontal, float unit, float lineHeight,
         Vector4 parameters, uint color, uint color2, bool caret)
     {
         float lineTop = top;
