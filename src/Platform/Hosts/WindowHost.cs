@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Input;
+using Platform.Render;
 using Platform.Resources;
 using Platform.Store;
 using Platform.Time;
@@ -73,6 +74,9 @@ public static class WindowHost
             engine.Screen.VisibilityChanged += shown => engine.Log.Write(shown ? "window: shown again" : "window: hidden (minimised or not focused)");
             var presenter = new WindowPresenter(options.Screenshot);
             engine.Presenter = presenter;
+            GlFunctions.Load();
+            presenter.Resolution.FixedScale = options.RenderScale;
+            if (!GlFunctions.CanBlit || !GlFunctions.CanFinish) engine.Log.Write("render: the GL driver lacks framebuffer blits or glFinish; the 3D view is drawn at the window's own pixels");
 
             long limit = options.Frames ?? long.MaxValue;
             long frames = 0;
@@ -95,6 +99,9 @@ public static class WindowHost
                 frames++;
                 presenter.CaptureThisFrame = options.Screenshot != null && frames >= limit;
                 float dt = Raylib.GetFrameTime();
+#pragma warning disable RS0030 // The frame's real cost, for the render scale alone.
+                presenter.FrameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
                 engine.Frame(ticker?.Next(dt) ?? dt);
                 if (engine.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
                 placement = Track(placement);
