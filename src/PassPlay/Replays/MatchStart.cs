@@ -1,3 +1,4 @@
+using PassPlay.Content;
 using PassPlay.Field;
 using PassPlay.Match;
 using PassPlay.Services;
@@ -67,8 +68,13 @@ internal static class MatchStart
     internal static List<(bool Interstitial, double Due)> WaitingRetries { get; } = new();
 
 
+    /// <summary>Reads the section whole and changes nothing: what the launcher checks before anything of a replay plays.</summary>
+    public static void Check(ReadOnlySpan<byte> data) => Read(data, null);
+
     /// <summary>Reads the section whole, then puts the record back; nothing is changed if any of it is bad.</summary>
-    public static void Restore(ReadOnlySpan<byte> data, ResourceRegistry resources)
+    public static void Restore(ReadOnlySpan<byte> data, ResourceRegistry resources) => Read(data, resources);
+
+    private static void Read(ReadOnlySpan<byte> data, ResourceRegistry? resources)
     {
         var r = new ByteReader(data);
         int gameState = r.Int(0, 2, "the possession's state");
@@ -101,12 +107,9 @@ internal static class MatchStart
         var resumed = new List<(bool, double)>(retries);
         for (int i = 0; i < retries; i++) resumed.Add((r.Byte() != 0, r.FiniteDouble("an ad retry's time")));
         if (!r.AtEnd) throw ReplayRefusedException.Damaged("the match record runs on");
-        Sprite? flag = null;
-        if (flagPath.Length > 0)
-        {
-            if (!resources.HasSprite(flagPath)) throw ReplayRefusedException.Damaged($"it names a flag the game does not have ({flagPath})");
-            flag = resources.LoadSprite(flagPath);
-        }
+        if (flagPath.Length > 0 && !GameAssets.IsFlag(flagPath)) throw ReplayRefusedException.Damaged($"it names a flag the game does not have ({Printable.Quote(flagPath)})");
+        if (resources == null) return;
+        Sprite? flag = flagPath.Length > 0 ? resources.LoadSprite(flagPath) : null;
 
         LevelManager.ResetMatchRecord();
         LevelManager.gameState = gameState;
