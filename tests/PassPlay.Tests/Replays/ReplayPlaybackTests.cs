@@ -121,10 +121,8 @@ public sealed partial class ReplayPlaybackTests : IClassFixture<ReplayRuns>
     /// <summary>The ad retries waiting when the recorded match began, as its match record carries them.</summary>
     private static int WaitingRetries(ReplayFile file)
     {
-        var engine = new Engine(new EngineConfig { LogOutput = null });
-        GameAssets.Register(engine.Resources);
         // Read, not restored: the game's match record is not this test's to change.
-        List<(bool Interstitial, double Due)> retries = MatchStart.Read(file.Section(MatchStart.SectionId, "match record"), engine.Resources).Retries;
+        List<(bool Interstitial, double Due)> retries = MatchStart.WaitingRetriesIn(file.Section(MatchStart.SectionId, "match record"));
         double start = ReplayStart.Read(file.Section(ReplayStart.SectionId, "start state")).ScaledTime;
         Assert.All(retries, r => Assert.True(r.Due > start, $"a retry due at {r.Due}, before the match began at {start}"));
         return retries.Count;
