@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using PassPlay.Replays;
 using PassPlay.Tests.Autoplay;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Replay;
@@ -16,6 +17,7 @@ namespace PassPlay.Tests.Replays;
 /// is right but whose sections are not, as a fuzzer that fixes the checksum makes them. Each is refused at
 /// once with one printable line and exit code 2: never a hang, never a crash, never a terminal escape.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class HostileReplayTests : IClassFixture<ReplayRuns>, IDisposable
 {
     private readonly ReplayRuns runs;
