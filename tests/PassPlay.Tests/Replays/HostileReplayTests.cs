@@ -4,6 +4,7 @@ using System.Text;
 using PassPlay.Replays;
 using PassPlay.Tests.Autoplay;
 using PassPlay.Tests.Core;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Replay;
@@ -17,6 +18,7 @@ namespace PassPlay.Tests.Replays;
 /// is right but whose sections are not, as a fuzzer that fixes the checksum makes them. Each is refused at
 /// once with one printable line and exit code 2: never a hang, never a crash, never a terminal escape.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class HostileReplayTests : IClassFixture<ReplayRuns>, IDisposable
 {
     private readonly ReplayRuns runs;
