@@ -6,9 +6,10 @@ using PassPlay.Tests.Autoplay;
 namespace PassPlay.Tests.Release;
 
 /// <summary>What `scripts/release` puts in each archive a player downloads.</summary>
-[Collection(ReleaseCollection.Name)]
-public class ReleaseArchiveTests(ReleaseBuild release)
+public class ReleaseArchiveTests
 {
+    private readonly ReleaseBuild release = ReleaseBuild.Shared;
+
     private const string AppId = "com.example.PassPlay";
 
     private static string[] Files(string dir) =>

@@ -5,12 +5,22 @@ using PassPlay.Tests.Autoplay;
 namespace PassPlay.Tests.Release;
 
 /// <summary>
-/// The release as `scripts/release` makes it, for Linux, Windows and one Mac, made once for every test
-/// class of the release collection (the archive tests and the Windows play-through under Wine) into a
-/// folder of its own, and unpacked on first use.
+/// The release as `scripts/release` makes it, for Linux, Windows and one Mac, made once in a test run for
+/// every class that uses it (the archive tests and the Windows play-through under Wine) into a folder of
+/// its own, unpacked on first use and deleted when the run ends.
 /// </summary>
 public sealed class ReleaseBuild : IDisposable
 {
+    private static readonly Lazy<ReleaseBuild> Instance = new(() =>
+    {
+        var build = new ReleaseBuild();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => build.Dispose();
+        return build;
+    });
+
+    /// <summary>The one release of this test run.</summary>
+    public static ReleaseBuild Shared => Instance.Value;
+
     public const string Version = "0.9.1-test";
 
     public static readonly string[] Targets = ["linux-x64", "win-x64", "osx-arm64"];
@@ -19,7 +29,7 @@ public sealed class ReleaseBuild : IDisposable
     private readonly Lazy<(string Dist, string Log)> made;
     private readonly Dictionary<string, string> unpacked = new(StringComparer.Ordinal);
 
-    public ReleaseBuild() => made = new Lazy<(string, string)>(Make);
+    private ReleaseBuild() => made = new Lazy<(string, string)>(Make);
 
     /// <summary>The folder holding the archives and SHA256SUMS (the release is made on first use).</summary>
     public string Dist => made.Value.Dist;
