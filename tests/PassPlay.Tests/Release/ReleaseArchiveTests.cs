@@ -2,10 +2,12 @@ using System.Reflection.PortableExecutable;
 using System.Security.Cryptography;
 using System.Xml.Linq;
 using PassPlay.Tests.Autoplay;
+using PassPlay.Tests.Suite;
 
 namespace PassPlay.Tests.Release;
 
 /// <summary>What `scripts/release` puts in each archive a player downloads.</summary>
+[Trait(Long.Trait, Long.Value)]
 public class ReleaseArchiveTests
 {
     private readonly ReleaseBuild release = ReleaseBuild.Shared;

@@ -1,10 +1,9 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
-using PassPlay.Match;
 using PassPlay.Tests.Autoplay;
-using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using PassPlay.TestSupport;
 using Platform.Store;
-using Platform.Ui;
 
 namespace PassPlay.Tests.Release;
 
@@ -13,8 +12,15 @@ namespace PassPlay.Tests.Release;
 /// headless by the bot, opened in a window that shows the field, PLAY pressed with a real click, and its
 /// saves in %LOCALAPPDATA%\PassPlay read back. The Wine prefix and display are this class's alone.
 /// </summary>
+[Trait(Long.Trait, Long.Value)]
 public sealed partial class WineReleaseTests : IDisposable
 {
+    /// <summary>
+    /// Where the player clicks PLAY on the main menu of a 540x960 window (the test runs no game of its own to
+    /// ask: <see cref="WineClickPointTests"/> checks that PLAY is still there).
+    /// </summary>
+    internal static readonly (int X, int Y) PlayPoint = (270, 708);
+
     private readonly ReleaseBuild release = ReleaseBuild.Shared;
     private readonly string prefix = Path.Combine(Path.GetTempPath(), "passplay-wine-" + Guid.NewGuid().ToString("N"));
     private VirtualDisplay? display;
@@ -27,7 +33,6 @@ public sealed partial class WineReleaseTests : IDisposable
             Directory.Delete(prefix, true);
         }
         display?.Dispose();
-        GameFixture.ResetProcess();
     }
 
     private Dictionary<string, string> Environment => new()
@@ -99,11 +104,11 @@ public sealed partial class WineReleaseTests : IDisposable
         Assert.Equal(afterHeadless + 1, MatchesStarted());
 
         // A player's own click on PLAY, through Wine's mouse, starts the search for an opponent.
-        (float x, float y) = PlayButtonCentre();
+        (int x, int y) = PlayPoint;
         using var game = new WineGame(this, [Exe, "--frames", "720"], display.Name);
         string window = game.WaitForWindow();
         Thread.Sleep(2500);
-        Xdotool(display.Name, "mousemove", "--window", window, ((int)x).ToString(), ((int)y).ToString());
+        Xdotool(display.Name, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
         Xdotool(display.Name, "mousedown", "1");
         Thread.Sleep(80);
         Xdotool(display.Name, "mouseup", "1");
@@ -123,22 +128,6 @@ public sealed partial class WineReleaseTests : IDisposable
         Assert.True(exit == 0, stdout + stderr);
         string summary = stdout.Split('\n').Single(l => l.StartsWith("possessions:", StringComparison.Ordinal));
         Assert.True(long.Parse(SteadyBytes().Match(summary).Groups[1].Value) < 1024, summary);
-    }
-
-    /// <summary>Where the menu's PLAY button sits in a 540x960 window, from the game's own layout.</summary>
-    private static (float X, float Y) PlayButtonCentre()
-    {
-        GameFixture f = GameFixture.Start(inGame: false);
-        try
-        {
-            f.StepUntil(() => f.LM.menu.Alpha > 0.99f, 600);
-            UIRect play = f.LM.menu.Transform.Find("Play")!.GameObject.GetComponent<UIRect>()!;
-            return (play.ScreenCenter.X, play.ScreenCenter.Y);
-        }
-        finally
-        {
-            GameFixture.ResetProcess();
-        }
     }
 
     private static double TurfShare(byte[] rgba)

@@ -7,36 +7,43 @@ namespace Platform.Sdk.Links;
 /// <summary>
 /// Opens checked addresses the way the system opens them: on Windows through the shell's handler for
 /// the address's scheme (the player's default browser), on Linux with <c>xdg-open</c>, on macOS with
-/// <c>open</c>. On Linux and macOS the address goes to the opener as one argument, never through a shell.
+/// <c>open</c>. An opener program gets the address as one argument, never through a shell.
 /// </summary>
 public sealed class SystemLinkOpener : LinkOpener
 {
     private readonly DesktopSystem system;
     private readonly Func<ProcessStartInfo, bool> start;
+    private readonly string? program;
 
-    public SystemLinkOpener(DebugLog? log)
-        : this(log, DesktopSystems.Current, StartProcess)
+    /// <param name="log">Where a failure to open is reported.</param>
+    /// <param name="program">An opener to start instead of the system's way (a path, or a name looked up on PATH).</param>
+    public SystemLinkOpener(DebugLog? log, string? program = null)
+        : this(log, DesktopSystems.Current, StartProcess, program)
     {
     }
 
     /// <summary>An opener for <paramref name="system"/> that hands each start to <paramref name="start"/> (a test records them).</summary>
-    public SystemLinkOpener(DebugLog? log, DesktopSystem system, Func<ProcessStartInfo, bool> start)
+    public SystemLinkOpener(DebugLog? log, DesktopSystem system, Func<ProcessStartInfo, bool> start, string? program = null)
         : base(log)
     {
         this.system = system;
         this.start = start;
+        this.program = program;
     }
 
-    /// <summary>How an address is opened on a system: the program and its arguments, or the address itself for the shell.</summary>
-    public static ProcessStartInfo StartInfo(string address, DesktopSystem system)
+    /// <summary>The program that opens addresses on this system, where one does (Windows opens them through the shell).</summary>
+    public static string Program => OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>How an address is opened on a system: the opener and its argument, or the address itself for the shell.</summary>
+    public static ProcessStartInfo StartInfo(string address, DesktopSystem system, string? program = null)
     {
-        if (system == DesktopSystem.Windows)
+        if (system == DesktopSystem.Windows && program == null)
         {
             // ShellExecute finds the handler registered for http and https. The address is checked to
             // be an absolute http(s) one, so it can name no file or program of this machine.
             return new ProcessStartInfo(address) { UseShellExecute = true };
         }
-        var psi = new ProcessStartInfo(system == DesktopSystem.MacOS ? "open" : "xdg-open")
+        var psi = new ProcessStartInfo(program ?? (system == DesktopSystem.MacOS ? "open" : "xdg-open"))
         {
             UseShellExecute = false,
             CreateNoWindow = true,
@@ -47,7 +54,7 @@ public sealed class SystemLinkOpener : LinkOpener
 
     protected override bool Launch(string address)
     {
-        ProcessStartInfo psi = StartInfo(address, system);
+        ProcessStartInfo psi = StartInfo(address, system, program);
         try
         {
             return start(psi);
