@@ -1,4 +1,5 @@
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Ui;
 using Platform.Core;
 
 namespace PassPlay.Tests.Controls;
@@ -35,6 +36,8 @@ public sealed class SceneControlTests : IDisposable
         c.Reach(p);
         Component control = c.Control(p);
 
+        // As a player waits for what just came up to come alive.
+        p.Game.Host.WaitUntilSettled(p.PointOf(control));
         p.Game.Host.Tap(p.PointOf(control));
         p.Game.Step();
         // The press frame: the UI took the press, and it is this control's press unless a panel covers it.

@@ -1,5 +1,6 @@
 using PassPlay.Content;
 using PassPlay.Match;
+using PassPlay.Tests.Ui;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Input;
@@ -42,6 +43,7 @@ public class SoundTests : IDisposable
         Assert.True(sound.IsOn);
         int clicks = g.Engine.Sounds.PlayCount(GameSounds.Click);
 
+        g.Host.WaitUntilSettled(sound.GameObject.GetComponent<UIRect>()!.ScreenCenter);
         g.Host.Tap(sound.GameObject.GetComponent<UIRect>()!.ScreenCenter);
         g.Step(2);
         Assert.True(g.Engine.Sounds.Muted);
@@ -65,6 +67,7 @@ public class SoundTests : IDisposable
     public void Keys_typed_into_the_name_are_letters_not_commands()
     {
         GameFixture g = GameFixture.Start(inGame: false);
+        g.Host.WaitUntilSettled(g.LM.nameField.GameObject.GetComponent<UIRect>()!.ScreenCenter);
         g.Host.Tap(g.LM.nameField.GameObject.GetComponent<UIRect>()!.ScreenCenter);
         g.Step(2);
         Assert.NotNull(g.Scene.Ui.FocusedField);
