@@ -1,5 +1,6 @@
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Render;
+using PassPlay.Tests.Suite;
 using PassPlay.TestSupport;
 using Platform.Core;
 using Platform.Hosts;
@@ -10,6 +11,7 @@ using RlImage = Raylib_cs.Image;
 
 namespace PassPlay.Tests.Autoplay;
 
+[Collection(GameStateCollection.Name)]
 public class GameWindowTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,6 +1,7 @@
 using PassPlay.Field;
 using PassPlay.Match;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using PassPlay.Tests.Ui;
 using Platform.Core;
 using Platform.Resources;
@@ -11,6 +12,7 @@ using Platform.Ui;
 namespace PassPlay.Tests.Controls;
 
 /// <summary>What a played match leaves in the progress, read back from the store and the menu after its result panel's CONTINUE.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class MatchProgressTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PassPlay.Match;
+using PassPlay.Tests.Suite;
 using PassPlay.Tests.Ui;
 using PassPlay.Wallet;
 using Platform.Core;
@@ -7,6 +8,7 @@ using Platform.Ui;
 
 namespace PassPlay.Tests.Game;
 
+[Collection(GameStateCollection.Name)]
 public class CounterLimitTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PassPlay.Attack;
 using PassPlay.Match;
+using PassPlay.Tests.Suite;
 using PassPlay.Tests.Ui;
 using Platform.Core;
 using Platform.Input;
@@ -8,6 +9,7 @@ using Platform.Ui;
 
 namespace PassPlay.Tests.Game;
 
+[Collection(GameStateCollection.Name)]
 public class PauseTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,5 +1,6 @@
 using PassPlay.Content;
 using PassPlay.Match;
+using PassPlay.Tests.Suite;
 using PassPlay.Tests.Ui;
 using Platform.Audio;
 using Platform.Core;
@@ -8,6 +9,7 @@ using Platform.Ui;
 
 namespace PassPlay.Tests.Game;
 
+[Collection(GameStateCollection.Name)]
 public class SoundTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,4 +1,5 @@
 using PassPlay.Tests.Render;
+using PassPlay.Tests.Suite;
 using PassPlay.TestSupport;
 using Platform.Hosts;
 using Raylib_cs;
@@ -7,6 +8,7 @@ using RlImage = Raylib_cs.Image;
 
 namespace PassPlay.Tests.Ui;
 
+[Collection(GameStateCollection.Name)]
 public sealed class UiScreenshotTests(ITestOutputHelper output)
 {
     /// <summary>Where the last demo screenshot is kept, for a person to look at: beside the test assembly.</summary>
