@@ -1,3 +1,4 @@
+using PassPlay.Tests.Suite;
 using System.Numerics;
 using PassPlay.Match;
 using PassPlay.Tests.Ads;
