@@ -4,6 +4,7 @@ using PassPlay.Match;
 using PassPlay.Tests.Ads;
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Store;
+using PassPlay.Tests.Suite;
 using PassPlay.Tests.Ui;
 using Platform.Core;
 using Platform.Input;

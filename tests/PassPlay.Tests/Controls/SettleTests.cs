@@ -3,6 +3,7 @@ using System.Numerics;
 using PassPlay.Match;
 using PassPlay.Tests.Ads;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using PassPlay.Tests.Ui;
 using Platform.Sdk.Ads;
 using Platform.Sdk.Rate;
