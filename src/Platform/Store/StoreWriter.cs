@@ -199,7 +199,6 @@ internal sealed class StoreWriter : IDisposable
             string? line = null;
             lock (gate)
             {
-                busy = false;
                 if (error == null)
                 {
                     int count = inFlight.Count;
@@ -223,9 +222,14 @@ internal sealed class StoreWriter : IDisposable
                     delayed = true;
                     retryAt = Stopwatch.GetTimestamp() + (long)(RetryInterval.TotalSeconds * Stopwatch.Frequency);
                 }
+            }
+            // Said before the write counts as done, so whoever waits on a flush finds the line already there.
+            if (line != null) say(line);
+            lock (gate)
+            {
+                busy = false;
                 Monitor.PulseAll(gate);
             }
-            if (line != null) say(line);
         }
     }
 
