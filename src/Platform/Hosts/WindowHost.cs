@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Input;
+using Platform.Render;
 using Platform.Resources;
 using Platform.Store;
 using Platform.Time;
@@ -53,8 +54,10 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         // No MSAA: on the software rasteriser it cost 4 ms a frame (+30%) on the stadium scene at
         // 540x960 (RenderFrameBench), more than everything else the renderer adds. Xvfb ignores the
-        // vsync hint, so the frame rate cap below stays.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // vsync hint, so the frame rate cap below stays. High DPI: where the system scales windows (a
+        // 150% Windows display, a Retina Mac, a scaled Wayland or X desktop) the window is as big as the
+        // system's other windows and the game draws in its real pixels (Framebuffer), not blurred up.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(kept?.Width ?? options.Width, kept?.Height ?? options.Height, game.Title);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
@@ -96,7 +99,7 @@ public static class WindowHost
             {
                 if (engine.Screen.FollowsWindow)
                 {
-                    engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    engine.Screen.Resize(Framebuffer.Width, Framebuffer.Height);
                     engine.Screen.IsShown = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
                 }
                 if (paced && engine.Time.TargetFrameRate != presenter.TargetFps)
