@@ -8,7 +8,7 @@ public sealed class FirstLaunchSizeTests
     [InlineData(1920, 1080, 1280, 720)]
     [InlineData(2560, 1440, 1707, 960)]
     [InlineData(1280, 1024, 853, 480)]
-    [InlineData(1366, 768, 911, 512)]
+    [InlineData(1366, 768, 910, 512)]
     // An ultra-wide monitor: two thirds of its height bounds the window.
     [InlineData(3440, 1440, 1707, 960)]
     // A monitor turned on its side still gets a landscape window.
