@@ -33,6 +33,7 @@ internal static class Ui
         Platform.Ui.Canvas c = UiFactory.Canvas(s, name, order);
         c.ReferenceWidth = PortraitReference.X;
         c.ReferenceHeight = PortraitReference.Y;
+        c.SetLandscapeReference(LandscapeReference.X, LandscapeReference.Y);
         GameObject go = c.GameObject;
         UIRect r = go.AddComponent<UIRect>();
         r.AnchorMin = Vector2.Zero;
@@ -112,10 +113,16 @@ internal static class Ui
     public static Label Text(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, TextAlign align = TextAlign.MiddleCenter) =>
         Text(Rect(parent, name, anchor, position, size), text, fontSize, color, align);
 
+    /// <summary>The rim round every button: dark navy, far from the turf's and the sky's lightness.</summary>
+    public static readonly Color ButtonRim = Color.FromHex(0x0B1226);
+
     /// <summary>A rounded button with a caption; it darkens while pressed.</summary>
     public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, Action onClick, float fontSize = 58f)
     {
         Button b = UiFactory.Button(ParentRect(parent), name, caption, Anchors.Point(anchor.X, anchor.Y), position, size, color, fontSize, size.Y * 0.45f);
+        // A dark rim sets every button off the grass, the sky and the stands, whatever its own colour.
+        b.TargetImage!.Border = ButtonRim;
+        b.TargetImage.BorderWidth = 8f;
         b.Click += onClick;
         return b;
     }

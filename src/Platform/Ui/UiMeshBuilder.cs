@@ -146,6 +146,11 @@ internal sealed class UiMeshBuilder
         // Canvas units of one screen pixel, roughly, for the soft edges of shapes; world canvases guess.
         float pixel = screenCanvas ? 1f / MathF.Max(canvasScale * MathF.Sqrt(det), 1e-4f) : 2f;
         if (ring) EmitFocusRing(image, n.Alpha, m, min, size, pixel);
+        if (drawImage && image!.BorderWidth > 0f && image.Border.A > 0f)
+        {
+            float radius = Math.Clamp(image.CornerRadius, 0f, MathF.Min(size.X, size.Y) * 0.5f);
+            EmitOutline(m, min, size, radius, 0f, image.BorderWidth, image.Border, n.Alpha);
+        }
         if (drawImage) EmitImage(ui, image!, n.Alpha, m, min, size, pixel);
         if (drawLabel)
         {
