@@ -40,7 +40,7 @@ public sealed class Camera : Behaviour
             float a = ScreenSize.Aspect;
             if (a <= TallAspect) return 0f;
             if (a >= WideAspect) return 1f;
-            return MathF.Log(a / TallAspect) / MathF.Log(WideAspect / TallAspect);
+            return (a - TallAspect) / (WideAspect - TallAspect);
         }
     }
 
@@ -49,16 +49,16 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            float tall = MathF.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
+            float tall = Mathx.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
             float t = Wideness;
             if (t <= 0f) return tall;
-            float wide = MathF.Tan(WideFieldOfView * 0.5f * Mathx.Deg2Rad);
-            return MathF.Exp(MathF.Log(tall) * (1f - t) + MathF.Log(wide) * t);
+            float wide = Mathx.Tan(WideFieldOfView * 0.5f * Mathx.Deg2Rad);
+            return tall + (wide - tall) * t;
         }
     }
 
     /// <summary>The vertical field of view in force for the window's shape, in degrees.</summary>
-    public float ViewFieldOfView => 2f * MathF.Atan(ViewTangent) * Mathx.Rad2Deg;
+    public float ViewFieldOfView => 2f * Mathx.Atan(ViewTangent) * Mathx.Rad2Deg;
 
     /// <summary>The lens shift in force for the window's shape (see <see cref="WideLensShift"/>).</summary>
     public float LensShift => WideLensShift * Wideness;
@@ -151,7 +151,12 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            Matrix4x4 p = Matrix4x4.CreatePerspectiveFieldOfView(2f * MathF.Atan(ViewTangent), ScreenSize.Aspect, NearClip, FarClip);
+            float yScale = 1f / ViewTangent, range = FarClip / (NearClip - FarClip);
+            var p = new Matrix4x4(
+                yScale / ScreenSize.Aspect, 0f, 0f, 0f,
+                0f, yScale, 0f, 0f,
+                0f, 0f, range, -1f,
+                0f, 0f, range * NearClip, 0f);
             // The shift adds to the normalised height: clip y gains shift times clip w, which is minus the view depth.
             p.M32 = -LensShift;
             return p;

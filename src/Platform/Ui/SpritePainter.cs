@@ -114,7 +114,7 @@ public sealed class SpritePainter
         FillShape(cx - outer, cy - outer, cx + outer, cy + outer, p =>
         {
             Vector2 d = p - c;
-            float angle = Wrap(MathF.Atan2(d.X, -d.Y) * (180f / MathF.PI));
+            float angle = Wrap(Mathx.Atan2(d.X, -d.Y) * (180f / MathF.PI));
             if (Wrap(angle - start) <= sweepDegrees) return MathF.Abs(d.Length() - radius) - h;
             return MathF.Min(Vector2.Distance(p, a), Vector2.Distance(p, b)) - h;
         }, paint);
@@ -266,7 +266,7 @@ public sealed class SpritePainter
     private static Vector2 Direction(float degrees)
     {
         float r = degrees * (MathF.PI / 180f);
-        return new Vector2(MathF.Sin(r), -MathF.Cos(r));
+        return new Vector2(Mathx.Sin(r), -Mathx.Cos(r));
     }
 
     private static float Wrap(float degrees)
