@@ -24,7 +24,7 @@ internal static class ReplayControlsBuilder
         // The note says where the replay went on a dark card of its own, so it reads over the field.
         GameObject noteCard = Ui.Wide(Ui.Rect(card, "Replay Note", Ui.Bottom, new Vector2(0f, -216f), new Vector2(940f, 64f)), Ui.Bottom, new Vector2(0f, 178f), new Vector2(1100f, 56f));
         Ui.Panel(noteCard, Palette.PanelSolid.WithAlpha(0.92f), 30f).CatchesPointer = false;
-        Label note = Ui.Text(Ui.Fill(noteCard.Transform, "Text", 6f), string.Empty, 34f, Color.White);
+        Label note = Ui.Text(noteCard, string.Empty, 34f, Color.White);
         noteCard.SetActive(false);
         SaveReplay save = button.GameObject.AddComponent<SaveReplay>();
         save.button = button;
