@@ -136,7 +136,11 @@ public sealed class PassPlayGame : IGame
         return tally.Possessions >= possessions || Recorder?.MatchesDecided >= matches;
     }
 
-    public void CheckReplay(ReplayFile file) => RecordedMatch.Read(file);
+    public void CheckReplay(ReplayFile file)
+    {
+        RecordedMatch.Read(file);
+        MatchStart.Check(file.Section(MatchStart.SectionId, "match record"));
+    }
 
     public void BeginReplay(Engine engine, ReplayFile file, InputPlayback input)
     {

@@ -1,5 +1,6 @@
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Store;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Sdk.Analytics;
 

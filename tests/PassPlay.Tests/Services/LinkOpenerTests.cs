@@ -54,18 +54,10 @@ public class LinkOpenerTests
         File.WriteAllText(fake, $"#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\" >> '{args}'; done\n");
         File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         string address = $"https://example.com/x?a=1&b=$(touch%20{marker});c=`id`";
-        string? path = Environment.GetEnvironmentVariable("PATH");
-        Environment.SetEnvironmentVariable("PATH", dir.Path + ":" + path);
-        try
-        {
-            var opener = new SystemLinkOpener(new DebugLog { Output = null });
-            Assert.True(opener.Open(address));
-            for (int i = 0; i < 200 && !File.Exists(args); i++) Thread.Sleep(10);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("PATH", path);
-        }
+        // The stand-in is named by its path: the process's PATH is every test's, and other tests start programs meanwhile.
+        var opener = new SystemLinkOpener(new DebugLog { Output = null }, fake);
+        Assert.True(opener.Open(address));
+        for (int i = 0; i < 200 && !File.Exists(args); i++) Thread.Sleep(10);
         Thread.Sleep(50);
         Assert.Equal(new[] { new Uri(address).AbsoluteUri }, File.ReadAllLines(args));
         Assert.False(File.Exists(marker));
@@ -74,20 +66,11 @@ public class LinkOpenerTests
     [Fact]
     public void A_missing_system_opener_is_one_line_and_a_notice_with_the_address_not_a_crash()
     {
-        string? path = Environment.GetEnvironmentVariable("PATH");
-        Environment.SetEnvironmentVariable("PATH", "/nonexistent");
-        try
-        {
-            var notices = new NoticeBoard();
-            var log = new DebugLog { Output = null, Notices = notices };
-            Assert.False(new SystemLinkOpener(log).Open("https://example.com/privacy"));
-            Assert.Single(log.Recent);
-            Assert.Contains("https://example.com/privacy", Assert.Single(notices.All()), StringComparison.Ordinal);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("PATH", path);
-        }
+        var notices = new NoticeBoard();
+        var log = new DebugLog { Output = null, Notices = notices };
+        Assert.False(new SystemLinkOpener(log, "/nonexistent/" + SystemLinkOpener.Program).Open("https://example.com/privacy"));
+        Assert.Single(log.Recent);
+        Assert.Contains("https://example.com/privacy", Assert.Single(notices.All()), StringComparison.Ordinal);
     }
 
     [Fact]

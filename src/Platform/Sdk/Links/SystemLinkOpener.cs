@@ -10,9 +10,10 @@ namespace Platform.Sdk.Links;
 /// </summary>
 public sealed class SystemLinkOpener : LinkOpener
 {
-    public SystemLinkOpener(DebugLog? log) : base(log)
-    {
-    }
+    private readonly string program;
+
+    /// <param name="program">The opener to start instead of the system's (a path, or a name looked up on PATH).</param>
+    public SystemLinkOpener(DebugLog? log, string? program = null) : base(log) => this.program = program ?? Program;
 
     /// <summary>The program that opens addresses here.</summary>
     public static string Program =>
@@ -20,7 +21,7 @@ public sealed class SystemLinkOpener : LinkOpener
 
     protected override bool Launch(string address)
     {
-        var psi = new ProcessStartInfo(Program)
+        var psi = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             CreateNoWindow = true,
@@ -35,7 +36,7 @@ public sealed class SystemLinkOpener : LinkOpener
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             // The player pressed a link and saw nothing happen: the window says where the page is.
-            Log?.Warn($"links: could not start {Program} to open {address}: {e.Message}", $"No web browser could be opened here. The page is at {address}");
+            Log?.Warn($"links: could not start {program} to open {address}: {e.Message}", $"No web browser could be opened here. The page is at {address}");
             return false;
         }
     }
