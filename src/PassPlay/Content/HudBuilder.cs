@@ -358,23 +358,24 @@ internal static class HudBuilder
         GameObject panel = Ui.Rect(screen.Transform, "Panel", Ui.Center, new Vector2(0f, 0f), new Vector2(1000f, 1320f));
         // A wide window shows the panel in two columns: how to play on the left, the switches on the
         // right, the keys across the foot.
-        Ui.Wide(panel, Ui.Center, Vector2.Zero, new Vector2(SettingsWideWidth, 1040f));
+        // Its foot clears the banner's strip.
+        Ui.Wide(panel, Ui.Center, new Vector2(0f, 40f), new Vector2(SettingsWideWidth, 940f));
         Ui.Panel(panel, Palette.PanelSolid, 56f);
         Ui.Wide(Ui.Text(panel.Transform, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(900f, 110f), "SETTINGS", 80f, Color.White),
-            Ui.Top, new Vector2(0f, -26f), new Vector2(900f, 100f));
+            Ui.Top, new Vector2(0f, -22f), new Vector2(900f, 96f));
 
         Ui.Wide(Ui.Text(panel.Transform, "Help Title", Ui.Top, new Vector2(0f, -165f), new Vector2(900f, 60f), "HOW TO PLAY", 46f, Palette.Accent),
-            Ui.Top, new Vector2(-SettingsColumn, -150f), new Vector2(820f, 60f));
+            Ui.Top, new Vector2(-SettingsColumn, -130f), new Vector2(820f, 60f));
         Label help = Ui.Text(panel.Transform, "Help", Ui.Top, new Vector2(0f, -235f), new Vector2(920f, 400f), HelpText, 40f, Soft);
-        Ui.Wide(help, Ui.Top, new Vector2(-SettingsColumn, -225f), new Vector2(820f, 500f));
+        Ui.Wide(help, Ui.Top, new Vector2(-SettingsColumn, -200f), new Vector2(820f, 420f));
         help.LineSpacing = 1.3f;
         Ui.Wide(Ui.Text(panel.Transform, "Keys", Ui.Top, new Vector2(0f, -650f), new Vector2(920f, 56f), KeysText, 34f, Palette.Accent),
-            Ui.Top, new Vector2(0f, -780f), new Vector2(1700f, 50f));
+            Ui.Top, new Vector2(0f, -720f), new Vector2(1700f, 46f));
 
         // The settings' switches and links ("Settings/Panel/Options"), one row of 120 units each from the
         // top: the sound (M does the same anywhere), the rating, the privacy link.
         GameObject optionsRow = Ui.Rect(panel.Transform, "Options", Ui.Top, new Vector2(0f, -730f), new Vector2(900f, 380f));
-        Ui.Wide(optionsRow, Ui.Top, new Vector2(SettingsColumn, -150f), new Vector2(820f, 330f));
+        Ui.Wide(optionsRow, Ui.Top, new Vector2(SettingsColumn, -130f), new Vector2(820f, 340f));
         Transform options = optionsRow.Transform;
         Toggle sound = UiFactory.Toggle(optionsRow.GetComponent<UIRect>()!, "Sound", "SOUND", Anchors.Top, new Vector2(0f, -10f), new Vector2(300f, 90f), isOn: true, fontSize: 58f);
         sound.GameObject.AddComponent<SoundToggle>().toggle = sound;
@@ -382,7 +383,7 @@ internal static class HudBuilder
         LegalLink(options, "Privacy", new Vector2(0f, -260f), am.PrivacyPolicy, Ui.Top);
 
         lm.Settings.BackButton = Ui.Wide(Ui.Button(panel.Transform, "Close", Ui.Bottom, new Vector2(0f, 50f), new Vector2(420f, 120f), "CLOSE", Palette.Seats, lm.CloseSettings),
-            Ui.Bottom, new Vector2(0f, 36f), new Vector2(420f, 110f));
+            Ui.Bottom, new Vector2(0f, 16f), new Vector2(400f, 96f));
     }
 
     /// <summary>The settings panel in a wide window, and how far each of its two columns' middles lies from its own.</summary>

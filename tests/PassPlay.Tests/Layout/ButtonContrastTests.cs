@@ -4,9 +4,12 @@ using PassPlay.Tests.Game;
 using Platform.Core;
 using Platform.Ui;
 
+using PassPlay.Tests.Suite;
+
 namespace PassPlay.Tests.Layout;
 
 /// <summary>Buttons stand out from the field behind them: a rim, or a face, of at least 3:1 contrast against the turf.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class ButtonContrastTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -3,9 +3,12 @@ using PassPlay.Tests.Game;
 using Platform.Core;
 using Platform.Ui;
 
+using PassPlay.Tests.Suite;
+
 namespace PassPlay.Tests.Layout;
 
 /// <summary>At the largest text size, labels that read side by side come out at one size, not one of them smaller.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class TextRowLayoutTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -7,6 +7,8 @@ using Platform.Core;
 using Platform.Hosts;
 using Platform.Ui;
 
+using PassPlay.Tests.Suite;
+
 namespace PassPlay.Tests.Layout;
 
 /// <summary>
@@ -14,6 +16,7 @@ namespace PassPlay.Tests.Layout;
 /// the window and inside the panel or button it is drawn on, clear of every other text; every control lies
 /// inside the window; and no text is under 14 pixels in a 1280x720 window.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class WindowSizeLayoutTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();
@@ -113,6 +116,16 @@ public sealed class WindowSizeLayoutTests : IDisposable
                 problems.Add($"the control '{control.GameObject.Name}' lies off the window ({min} to {max})");
             }
         }
+        // The banner's strip along the bottom hides whatever lies under it, shown or not yet loaded.
+        ScreenRect ad = p.Game.Engine.Services.Ads.BannerOverlay.AdRect;
+        foreach ((Label l, Vector2 min, Vector2 max) in shown)
+        {
+            if (Overlaps(min, max, ad)) problems.Add($"{Path(l)} '{l.Text}' lies under the banner ({min} to {max})");
+        }
+        foreach (Selectable control in LiveControls(p))
+        {
+            if (control.GetComponent<UIRect>()!.GetScreenRect(out Vector2 min, out Vector2 max) && Overlaps(min, max, ad)) problems.Add($"the control '{control.GameObject.Name}' lies under the banner");
+        }
         OverlayTexts(p, width, height, textSize, problems);
         Assert.True(shown.Count + p.Game.Host.Overlay.Texts.Count >= 2, $"{screen}: almost nothing shows");
         Assert.True(problems.Count == 0, $"{screen} at {width}x{height}, {textSize}%:\n" + string.Join("\n", problems));
@@ -175,6 +188,9 @@ public sealed class WindowSizeLayoutTests : IDisposable
         }
         return false;
     }
+
+    private static bool Overlaps(Vector2 min, Vector2 max, ScreenRect r) =>
+        max.X > r.X + 1f && min.X < r.Right - 1f && max.Y > r.Y + 1f && min.Y < r.Bottom - 1f;
 
     private static bool Inside(Vector2 min, Vector2 max, Vector2 lo, Vector2 hi) =>
         min.X >= lo.X - 1f && min.Y >= lo.Y - 1f && max.X <= hi.X + 1f && max.Y <= hi.Y + 1f;
