@@ -46,7 +46,7 @@ internal static class ReplayLaunch
         }
         (ReplayFile file, ReplayStart start, StoreContents saves, ReplayServices services, InputPlayback input) = opened;
 
-        string dataDir = DataFolder.Resolve(options.DataDir, program);
+        string dataDir = DataFolder.Resolve(options.DataDir, game.Title);
         UiFont.CacheFile = Path.Combine(dataDir, Launcher.FontCacheFile);
         UiFont.Prefetch();
         options.DefaultSize(start.ScreenWidth, start.ScreenHeight);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using PassPlay.Tests.Store;
 using Platform.Core;
 using Platform.Notices;
@@ -71,6 +72,38 @@ public class LinkOpenerTests
         Assert.False(new SystemLinkOpener(log, "/nonexistent/" + SystemLinkOpener.Program).Open("https://example.com/privacy"));
         Assert.Single(log.Recent);
         Assert.Contains("https://example.com/privacy", Assert.Single(notices.All()), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(DesktopSystem.Windows, "https://example.com/passplay/privacy?a=1&b=2", "", true)]
+    [InlineData(DesktopSystem.Linux, "xdg-open", "https://example.com/passplay/privacy?a=1&b=2", false)]
+    [InlineData(DesktopSystem.MacOS, "open", "https://example.com/passplay/privacy?a=1&b=2", false)]
+    public void Each_system_opens_a_checked_address_its_own_way(DesktopSystem system, string program, string argument, bool shell)
+    {
+        var started = new List<ProcessStartInfo>();
+        var opener = new SystemLinkOpener(new DebugLog { Output = null }, system, psi =>
+        {
+            started.Add(psi);
+            return true;
+        });
+        Assert.False(opener.Open("file:///C:/Windows/System32/calc.exe"));
+        Assert.False(opener.Open("C:\\Windows\\System32\\calc.exe"));
+        Assert.True(opener.Open("https://example.com/passplay/privacy?a=1&b=2"));
+        ProcessStartInfo only = Assert.Single(started);
+        Assert.Equal((program, shell), (only.FileName, only.UseShellExecute));
+        Assert.Equal(argument.Length == 0 ? Array.Empty<string>() : new[] { argument }, only.ArgumentList);
+        Assert.Empty(only.Arguments);
+    }
+
+    [Fact]
+    public void A_shell_that_cannot_open_the_address_is_one_line_and_a_notice_on_windows_too()
+    {
+        var notices = new NoticeBoard();
+        var log = new DebugLog { Output = null, Notices = notices };
+        var opener = new SystemLinkOpener(log, DesktopSystem.Windows, _ => throw new System.ComponentModel.Win32Exception(1155, "No application is associated"));
+        Assert.False(opener.Open("https://example.com/store"));
+        Assert.Contains("system's web browser", Assert.Single(log.Recent), StringComparison.Ordinal);
+        Assert.Contains("https://example.com/store", Assert.Single(notices.All()), StringComparison.Ordinal);
     }
 
     [Fact]
