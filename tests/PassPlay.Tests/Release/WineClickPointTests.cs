@@ -5,7 +5,7 @@ using Platform.Ui;
 
 namespace PassPlay.Tests.Release;
 
-/// <summary>The point the Wine play-through clicks is PLAY on the main menu, as the game lays it out in a 540x960 window.</summary>
+/// <summary>The point the Wine play-through clicks is PLAY on the main menu, as the game lays it out in the first launch's window.</summary>
 [Collection(GameStateCollection.Name)]
 public sealed class WineClickPointTests : IDisposable
 {
@@ -14,7 +14,7 @@ public sealed class WineClickPointTests : IDisposable
     [Fact]
     public void The_point_the_wine_test_clicks_is_on_PLAY()
     {
-        GameFixture f = GameFixture.Start(inGame: false);
+        GameFixture f = GameFixture.Start(inGame: false, width: WineReleaseTests.FirstWindow.Width, height: WineReleaseTests.FirstWindow.Height);
         Assert.True(f.StepUntil(() => f.LM.menu.Alpha > 0.99f, 600));
         UIRect play = f.LM.menu.Transform.Find("Play")!.GameObject.GetComponent<UIRect>()!;
         Assert.True(play.GetScreenRect(out Vector2 min, out Vector2 max));

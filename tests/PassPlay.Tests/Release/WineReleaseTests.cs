@@ -16,10 +16,14 @@ namespace PassPlay.Tests.Release;
 public sealed partial class WineReleaseTests : IDisposable
 {
     /// <summary>
-    /// Where the player clicks PLAY on the main menu of a 540x960 window (the test runs no game of its own to
-    /// ask: <see cref="WineClickPointTests"/> checks that PLAY is still there).
+    /// Where the player clicks PLAY on the main menu of the window a first launch opens on the virtual display's
+    /// 1280x1024 monitor (853x480: landscape, two thirds of it; the test runs no game of its own to ask:
+    /// <see cref="WineClickPointTests"/> checks that PLAY is still there).
     /// </summary>
-    internal static readonly (int X, int Y) PlayPoint = (270, 708);
+    internal static readonly (int X, int Y) PlayPoint = (640, 298);
+
+    /// <summary>The window of a first launch on the virtual display.</summary>
+    internal static readonly (int Width, int Height) FirstWindow = (853, 480);
 
     private readonly ReleaseBuild release = ReleaseBuild.Shared;
     private readonly string prefix = Path.Combine(Path.GetTempPath(), "passplay-wine-" + Guid.NewGuid().ToString("N"));
@@ -99,7 +103,7 @@ public sealed partial class WineReleaseTests : IDisposable
         Assert.True(exit == 0, stdout + stderr);
         KeepShot(shot, "wine-field.png");
         (int w, int h, byte[] rgba) = GameIcons.DecodePng(File.ReadAllBytes(shot));
-        Assert.Equal((540, 960), (w, h));
+        Assert.Equal(FirstWindow, (w, h));
         Assert.True(TurfShare(rgba) > 0.15, $"the window shows {TurfShare(rgba):P0} turf: not the field");
         Assert.Equal(afterHeadless + 1, MatchesStarted());
 
