@@ -29,13 +29,14 @@ internal static class HudBuilder
         GameMenu(canvas, lm);
         Hints(canvas, lm);
         Panels(canvas, lm, pc, am, res);
+        PauseBuilder.Build(canvas, lm);
         Settings(canvas, lm, am);
         // The shop opens over the menu only; the wallet, built after it, stays bright on top of both.
         ShopBuilder.Build(canvas, menu, gc, am);
         // The wallet shows with the menus only; during a match the top bar holds the score.
         gc.topBar = WalletBar(menu, lm, res);
         Consent(canvas, am);
-        Paused(canvas, lm);
+        SoundNotice(canvas, lm);
     }
 
     private static void TopBar(Transform canvas, LevelManager lm, PlayerController pc)
@@ -354,6 +355,8 @@ internal static class HudBuilder
         GameObject screen = Ui.Fill(canvas, "Settings");
         lm.Settings = Ui.Group(screen, 0f, active: false);
         lm.Settings.Modal = true;
+        // The pause menu opens it on a held game.
+        lm.Settings.WhilePaused = true;
         Ui.Panel(screen, new Color(0.02f, 0.04f, 0.09f, 0.86f), 0f);
         GameObject panel = Ui.Rect(screen.Transform, "Panel", Ui.Center, new Vector2(0f, 0f), new Vector2(1000f, 1320f));
         // A wide window shows the panel in two columns: how to play on the left, the switches on the
@@ -430,18 +433,19 @@ internal static class HudBuilder
             Ui.Bottom, new Vector2(340f, 75f), new Vector2(620f, 110f));
     }
 
-    /// <summary>The notice while the game is held (P, or the window hidden); it never takes a press.</summary>
-    private static void Paused(Transform canvas, LevelManager lm)
+    /// <summary>"SOUND OFF" and "SOUND ON" under the top bar, over everything, for a moment after the sound is switched.</summary>
+    private static void SoundNotice(Transform canvas, LevelManager lm)
     {
-        GameObject go = Ui.Rect(canvas, "Paused", Ui.Center, new Vector2(0f, 260f), new Vector2(560f, 200f));
-        Ui.Wide(go, Ui.Center, new Vector2(0f, 110f), new Vector2(560f, 200f));
-        Ui.Group(go, 1f).BlocksInput = false;
-        Ui.Panel(go, new Color(0.02f, 0.04f, 0.09f, 0.85f), 80f);
-        Ui.Text(go.Transform, "Text", Ui.Top, new Vector2(0f, -10f), new Vector2(560f, 130f), "PAUSED", 96f, Color.White);
-        Label hint = Ui.Text(go.Transform, "Hint", Ui.Bottom, new Vector2(0f, 22f), new Vector2(560f, 50f), "press P to play on", 38f, Soft);
-        go.SetActive(false);
-        PausedNotice notice = lm.GameObject.AddComponent<PausedNotice>();
-        notice.notice = go;
-        notice.resumeHint = hint.GameObject;
+        GameObject go = Ui.Rect(canvas, "Sound Notice", Ui.Top, new Vector2(0f, -300f), new Vector2(520f, 110f));
+        UIGroup group = Ui.Group(go, 0f, active: false);
+        group.BlocksInput = false;
+        Ui.Panel(go, new Color(0.02f, 0.04f, 0.09f, 0.85f), 55f);
+        Label text = Ui.Text(go.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(500f, 110f), SoundNoticeText, 60f, Color.White);
+        Toast toast = lm.GameObject.AddComponent<Toast>();
+        toast.group = group;
+        toast.text = text;
+        lm.GameObject.AddComponent<Match.SoundNotice>().toast = toast;
     }
+
+    private const string SoundNoticeText = "SOUND ON";
 }

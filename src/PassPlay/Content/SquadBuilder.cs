@@ -22,6 +22,9 @@ internal static class SquadBuilder
         new(5.5f, 1f, 0.5f),
     };
 
+    /// <summary>The aim's ramp at its start: at the shot tap's threshold, so that the first aiming frame passes it.</summary>
+    internal const float KickFromTheStart = 0.75f;
+
     public static PlayerController Build(Scene s, AnimatorController receiverMoves, DataController dc, SkinCatalogue skins)
     {
         GameObject squad = s.CreateObject("Players");
@@ -31,6 +34,10 @@ internal static class SquadBuilder
         // Extra height of a pass over its progress, in units of 1/1.1: from the hands up and down again.
         pc.passTrajectory = new Curve(new Curve.Key(0f, 0.18f, 0f, 7f), new Curve.Key(0.5f, 2.1f), new Curve.Key(1f, 0.18f, -7f, 0f));
         pc.fieldGoalCam = new Vector3(0f, 3.4f, 0f);
+        // The aim's ramp starts where the shot tap is allowed: a tap to kick counts from the first frame
+        // the sight line shows. From 0, taps in the first quarter second of the aim (half a second of real
+        // time, as the game slows) were dropped while the line was already there to aim with.
+        pc.animSpeedK = KickFromTheStart;
 
         GameObject? first = null;
         for (int i = 0; i < Formation.Length; i++)

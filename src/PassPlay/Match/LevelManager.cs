@@ -281,7 +281,11 @@ public sealed partial class LevelManager : SceneScript
         endYourScore = yourScore;
         endEnemyScore = enemyScore;
         timeLeft = 59.9f;
-        if (changeName) curEnemyName = string.Empty;
+        if (changeName)
+        {
+            curEnemyName = string.Empty;
+            ForgetOpponent();
+        }
         ShowGold();
         yourScore = 0;
         enemyScore = 0;

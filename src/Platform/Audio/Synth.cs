@@ -1,4 +1,5 @@
 using Platform.Core;
+
 namespace Platform.Audio;
 
 /// <summary>

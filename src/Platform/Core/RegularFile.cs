@@ -43,6 +43,23 @@ public static partial class RegularFile
         }
     }
 
+    /// <summary>
+    /// Null when the path holds a regular file; else why not. Asked without waiting, before a writer is
+    /// opened on the path: opening a pipe to write waits for a reader as opening it to read waits for a writer.
+    /// </summary>
+    public static FileRefusal? KindOf(string path)
+    {
+        try
+        {
+            using SafeFileHandle handle = Open(path);
+            return null;
+        }
+        catch (FileRefusedException e)
+        {
+            return e.Reason;
+        }
+    }
+
     /// <summary>Opens a regular file for reading, or refuses the path with the reason.</summary>
     public static SafeFileHandle Open(string path)
     {

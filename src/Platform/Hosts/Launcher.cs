@@ -79,7 +79,7 @@ public static class Launcher
             return DataFolderInUse;
         }
 
-        using TextWriter? logFile = LogFile.Open(dataDir, program + ".log");
+        using LogFile? logFile = LogFile.Open(dataDir, program + ".log", Console.Error);
         var notices = new NoticeBoard();
         var log = new DebugLog { Output = Console.Error, Verbose = options.Verbose, File = logFile, Notices = notices };
         var warnings = new LogWriter(log);

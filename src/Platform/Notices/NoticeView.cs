@@ -60,6 +60,8 @@ internal sealed class NoticeView
         UIRect area = UiFactory.Fill(canvas, "Area");
         // Only the panel catches the pointer: the rest of the window plays on beneath it.
         UIGroup panel = UiFactory.Group(area, "Panel", Anchors.TopStretch, new Vector2(0f, -150f), new Vector2(-80f, 330f));
+        // A notice is the platform's, not the game's: its OK answers on a paused game too.
+        panel.WhilePaused = true;
         panel.BlocksInput = true;
         UIRect.Of(panel.GameObject).Landscape = Placement.At(Anchors.Top, new Vector2(0f, -40f), new Vector2(1300f, 260f));
         Image back = UiFactory.Image(panel, "Back", Anchors.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.1f, 0.11f, 0.16f, 0.96f), 32f);

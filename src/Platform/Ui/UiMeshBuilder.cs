@@ -236,7 +236,7 @@ internal sealed class UiMeshBuilder
         if (image.tintedBy is { } control && !control.IsDestroyed)
         {
             bool groups = control.rect == null || ui.GroupsInteractable(control.rect);
-            color *= control.CurrentTint(groups);
+            color *= control.CurrentTint(groups, ui.SettleProgress(control));
         }
         uint packed = UiMesh.Premultiplied(color, alpha);
         if (packed >> 24 == 0) return;

@@ -1,8 +1,8 @@
 using PassPlay.Settings;
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Render;
-using PassPlay.TestSupport;
 using PassPlay.Tests.Suite;
+using PassPlay.TestSupport;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Store;

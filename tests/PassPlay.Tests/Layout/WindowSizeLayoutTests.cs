@@ -23,7 +23,7 @@ public sealed class WindowSizeLayoutTests : IDisposable
 
     private static readonly string[] ScreenNames =
     {
-        "menu", "search", "found", "kick-off", "possession", "won", "lost", "victory", "defeat", "shop", "settings", "notice", "paused", "rate",
+        "menu", "search", "found", "kick-off", "possession", "won", "lost", "victory", "defeat", "shop", "settings", "notice", "paused", "pause-menu", "rate",
     };
 
     private static readonly (int W, int H)[] Sizes = { (540, 960), (400, 600), (1280, 720), (1920, 1080), (2560, 1080) };
@@ -65,6 +65,12 @@ public sealed class WindowSizeLayoutTests : IDisposable
                 p.GoTo("possession");
                 p.Game.Engine.Screen.IsShown = false;
                 p.Wait(0.5f);
+                return p;
+            case "pause-menu":
+                p.GoTo("possession");
+                PassPlay.Match.PauseMenu menu = p.Game.Scene.FindObjectOfType<PassPlay.Match.PauseMenu>()!;
+                p.Press(menu.pauseButton.GetComponentInChildren<Button>()!);
+                p.WaitFor(() => menu.panel.Alpha >= 1f, 2f, "the pause menu");
                 return p;
             case "rate":
                 p.Game.Engine.Services.RatePrompt.OpenByForce();

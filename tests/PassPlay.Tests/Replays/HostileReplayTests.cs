@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using PassPlay.Replays;
 using PassPlay.Tests.Autoplay;
+using PassPlay.Tests.Core;
 using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Hosts;

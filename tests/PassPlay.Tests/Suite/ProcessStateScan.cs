@@ -83,7 +83,7 @@ internal sealed class ProcessStateScan
                 return null;
             case FieldInfo f when f.DeclaringType?.Assembly == Game && GameState(f):
                 return $"the game's static {f.DeclaringType.Name}.{f.Name}";
-            case FieldInfo f when f.IsStatic && !f.IsLiteral && !f.IsInitOnly && op != OpCodes.Ldsfld && read.Contains(f.DeclaringType!.Assembly) && !Cache(f) && !AtomicCounter(f):
+            case FieldInfo f when f.IsStatic && !f.IsLiteral && !f.IsInitOnly && op != OpCodes.Ldsfld && read.Contains(f.DeclaringType!.Assembly) && !Cache(f) && !AtomicCounter(f) && !PerThread(f):
                 return $"a write of the static {f.DeclaringType.Name}.{f.Name}";
             case MethodBase m when m.DeclaringType == typeof(Environment) && m.Name is nameof(Environment.SetEnvironmentVariable) or "set_CurrentDirectory":
                 return $"Environment.{m.Name}";
@@ -115,6 +115,9 @@ internal sealed class ProcessStateScan
     /// <summary>The compiler's caches of lambdas and constant data: filled once with the same values, whoever fills them.</summary>
     private static bool Cache(FieldInfo f) =>
         f.DeclaringType!.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false) || f.DeclaringType.Name.StartsWith('<');
+
+    /// <summary>A [ThreadStatic] field: each thread, and so each test, has its own.</summary>
+    private static bool PerThread(FieldInfo f) => f.IsDefined(typeof(ThreadStaticAttribute), false);
 
     /// <summary>A static counter that only hands out increasing numbers (under Interlocked) is safe to share.</summary>
     private static bool AtomicCounter(FieldInfo f) => f.DeclaringType?.FullName == "Platform.Physics.Collider" && f.Name == "nextId";

@@ -1,4 +1,4 @@
-namespace PassPlay.Tests.Replays;
+namespace PassPlay.Tests.Core;
 
 /// <summary>A table whose rows make pipes, devices and sockets the Linux way; skipped, with the reason, elsewhere.</summary>
 public sealed class LinuxTheoryAttribute : TheoryAttribute
