@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Input;
+using Platform.Render;
 using Platform.Resources;
 using Platform.Store;
 using Platform.Time;
@@ -55,8 +56,10 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         // No MSAA: on the software rasteriser it cost 4 ms a frame (+30%) on the stadium scene at
         // 540x960 (RenderFrameBench), more than everything else the renderer adds. Xvfb ignores the
-        // vsync hint, so the frame rate cap below stays.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // vsync hint, so the frame rate cap below stays. High DPI: where the system scales windows (a
+        // 150% Windows display, a Retina Mac, a scaled Wayland or X desktop) the window is as big as the
+        // system's other windows and the game draws in its real pixels (Framebuffer), not blurred up.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         (int Width, int Height) opening = firstLaunch ? WindowPlacement.FirstLaunchSize(0, 0) : (kept?.Width ?? options.Width, kept?.Height ?? options.Height);
         Raylib.InitWindow(opening.Width, opening.Height, game.Title);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -100,7 +103,7 @@ public static class WindowHost
             {
                 if (engine.Screen.FollowsWindow)
                 {
-                    engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    engine.Screen.Resize(Framebuffer.Width, Framebuffer.Height);
                     engine.Screen.IsShown = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
                 }
                 if (paced && engine.Time.TargetFrameRate != presenter.TargetFps)
@@ -142,7 +145,10 @@ public static class WindowHost
     private static void FitToMonitor()
     {
         int m = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        // A scaled display (150% Windows, Retina) counts the window in its own units: the monitor in them too.
+        System.Numerics.Vector2 dpi = Raylib.GetWindowScaleDPI();
+        float k = float.IsFinite(dpi.X) && dpi.X > 1f ? dpi.X : 1f;
+        int mw = (int)(Raylib.GetMonitorWidth(m) / k), mh = (int)(Raylib.GetMonitorHeight(m) / k);
         (int w, int h) = WindowPlacement.FirstLaunchSize(mw, mh);
         if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
         System.Numerics.Vector2 origin = Raylib.GetMonitorPosition(m);

@@ -1,7 +1,7 @@
-using PassPlay.Tests.Suite;
 using System.Numerics;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using PassPlay.Tests.Ui;
 
 namespace PassPlay.Tests.Attack;

@@ -1,9 +1,9 @@
-using PassPlay.Tests.Suite;
 using System.Numerics;
 using PassPlay.Match;
 using PassPlay.Tests.Ads;
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Store;
+using PassPlay.Tests.Suite;
 using PassPlay.Tests.Ui;
 using Platform.Core;
 using Platform.Input;

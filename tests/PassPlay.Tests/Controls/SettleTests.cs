@@ -1,8 +1,8 @@
-using PassPlay.Tests.Suite;
 using System.Numerics;
 using PassPlay.Match;
 using PassPlay.Tests.Ads;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using PassPlay.Tests.Ui;
 using Platform.Sdk.Ads;
 using Platform.Sdk.Rate;
