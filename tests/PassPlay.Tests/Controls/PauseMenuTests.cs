@@ -1,4 +1,3 @@
-using PassPlay.Tests.Suite;
 using System.Numerics;
 using PassPlay.Match;
 using PassPlay.Tests.Ads;
