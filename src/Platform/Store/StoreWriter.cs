@@ -199,6 +199,7 @@ internal sealed class StoreWriter : IDisposable
             string? line = null;
             lock (gate)
             {
+                busy = false;
                 if (error == null)
                 {
                     int count = inFlight.Count;
@@ -222,12 +223,8 @@ internal sealed class StoreWriter : IDisposable
                     delayed = true;
                     retryAt = Stopwatch.GetTimestamp() + (long)(RetryInterval.TotalSeconds * Stopwatch.Frequency);
                 }
-            }
-            // Said before the write counts as done, so whoever waits on a flush finds the line already there.
-            if (line != null) say(line);
-            lock (gate)
-            {
-                busy = false;
+                // Said before the waiters wake: a flush that returns has its outcome's line already written.
+                if (line != null) say(line);
                 Monitor.PulseAll(gate);
             }
         }
