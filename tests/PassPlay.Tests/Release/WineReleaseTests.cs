@@ -19,6 +19,12 @@ public sealed partial class WineReleaseTests
     /// </summary>
     internal static readonly (int X, int Y) PlayPoint = (270, 708);
 
+    /// <summary>The window of a first launch on the virtual display's 1280x1024 monitor: landscape, two thirds of it.</summary>
+    internal static readonly (int Width, int Height) FirstWindow = (853, 480);
+
+    /// <summary>Where PLAY is in that window (checked as <see cref="PlayPoint"/> is).</summary>
+    internal static readonly (int X, int Y) FirstWindowPlayPoint = (640, 298);
+
     private readonly ReleaseBuild release = ReleaseBuild.Shared;
 
     private string Exe => Path.Combine(release.Unpacked("win-x64"), "PassPlay.exe");
@@ -52,7 +58,7 @@ public sealed partial class WineReleaseTests
         wine.Game(["--autoplay", "--play", "--frames", "420", "--screenshot", WinePrefix.WindowsPath(shot)], display.Name).Check("the window");
         WindowShots.Keep(shot, "wine-field.png");
         (int w, int h, byte[] rgba) = GameIcons.DecodePng(File.ReadAllBytes(shot));
-        Assert.Equal((540, 960), (w, h));
+        Assert.Equal(FirstWindow, (w, h));
         Assert.True(WindowShots.TurfShare(rgba) > 0.15, $"the window shows {WindowShots.TurfShare(rgba):P0} turf: not the field");
         Assert.Equal(afterHeadless + 1, wine.MatchesStarted());
 
@@ -61,7 +67,7 @@ public sealed partial class WineReleaseTests
         {
             string window = game.WaitForWindow();
             Thread.Sleep(2500);
-            game.Click(window, PlayPoint.X, PlayPoint.Y);
+            game.Click(window, FirstWindowPlayPoint.X, FirstWindowPlayPoint.Y);
             (await game.Exited(TimeSpan.FromMinutes(2))).Check("the clicked window");
         }
         Assert.Equal(afterHeadless + 2, wine.MatchesStarted());
