@@ -10,12 +10,13 @@ public sealed class LaunchOptions
     public static readonly IReadOnlyList<CommandOption> Common = new[]
     {
         new CommandOption("--help", null, "show this help and exit"),
+        new CommandOption("--version", null, "print the game's version and build and exit"),
         new CommandOption("--headless", null, "run without a window (fixed 1/60 s frames, as fast as the machine allows)"),
         new CommandOption("--frames", "N", "stop after N frames"),
         new CommandOption("--seed", "S", "seed the random generator (same seed and taps, same game)"),
         new CommandOption("--data-dir", "DIR", "keep the saved progress in DIR instead of the user's data folder"),
         new CommandOption("--screenshot", "FILE", "write a PNG of the window after the last frame (with --frames) and exit"),
-        new CommandOption("--size", "WxH", "window size in pixels (default 540x960)"),
+        new CommandOption("--size", "WxH", "window size in pixels (default: landscape, two thirds of the monitor; 540x960 headless)"),
         new CommandOption("--render-scale", "S", "draw the 3D view at this share of the window's pixels (0.5 to 1) instead of choosing it from the frame time"),
         new CommandOption("--uncapped", null, "do not pace frames to the target rate (to measure what a frame costs)"),
         new CommandOption("--verbose", null, "also print the debug lines of the log file on stderr"),

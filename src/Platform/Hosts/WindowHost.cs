@@ -29,9 +29,14 @@ public static class WindowHost
     /// GL driver. The engine is the main thread's alone from the first frame on. The window's size and
     /// place from the last run are read from <paramref name="store"/> before the worker starts.
     /// </summary>
-    internal static int RunMain(Engine engine, IGame game, LaunchOptions options) => RunMain(() => engine, engine.Store, engine.Log, game, options);
+    /// <remarks>
+    /// With <paramref name="unpacedTicks"/> every frame is one tick of game time, drawn as fast as the window
+    /// can: a scripted run (a test's tour of the screens) plays the frames a paced run plays, without
+    /// waiting on the wall clock between them.
+    /// </remarks>
+    internal static int RunMain(Engine engine, IGame game, LaunchOptions options, bool unpacedTicks = false) => RunMain(() => engine, engine.Store, engine.Log, game, options, unpacedTicks);
 
-    internal static int RunMain(Func<Engine> start, SettingsStore store, DebugLog log, IGame game, LaunchOptions options)
+    internal static int RunMain(Func<Engine> start, SettingsStore store, DebugLog log, IGame game, LaunchOptions options, bool unpacedTicks = false)
     {
         string program = game.Title.ToLowerInvariant();
         if (NoDisplayReason() is { } reason)
@@ -42,6 +47,8 @@ public static class WindowHost
 
         // A size on the command line wins over the one the window had last time.
         WindowPlacement? kept = options.Has("--size") ? null : WindowPlacement.Read(store);
+        // Neither asked for nor kept: the first launch, which opens landscape at a size fitted to the monitor below.
+        bool firstLaunch = kept == null && !options.Has("--size");
         Task<Engine> starting = Task.Run(start);
         SoftwareGlThreads.Apply();
         RaylibLog.Install(log);
@@ -49,9 +56,12 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         // No MSAA: on the software rasteriser it cost 4 ms a frame (+30%) on the stadium scene at
         // 540x960 (RenderFrameBench), more than everything else the renderer adds. Xvfb ignores the
-        // vsync hint, so the frame rate cap below stays.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(kept?.Width ?? options.Width, kept?.Height ?? options.Height, game.Title);
+        // vsync hint, so the frame rate cap below stays. High DPI: where the system scales windows (a
+        // 150% Windows display, a Retina Mac, a scaled Wayland or X desktop) the window is as big as the
+        // system's other windows and the game draws in its real pixels (Framebuffer), not blurred up.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        (int Width, int Height) opening = firstLaunch ? WindowPlacement.FirstLaunchSize(0, 0) : (kept?.Width ?? options.Width, kept?.Height ?? options.Height);
+        Raylib.InitWindow(opening.Width, opening.Height, game.Title);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
         {
@@ -64,10 +74,12 @@ public static class WindowHost
         {
             if (game.Icon is { } icon) SetIcon(icon);
             if (kept is { HasPosition: true } at && OnSomeMonitor(at)) Raylib.SetWindowPosition(at.X, at.Y);
+            if (firstLaunch) FitToMonitor();
             if (kept is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
             Engine engine = starting.GetAwaiter().GetResult();
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(options.Uncapped ? 0 : engine.Time.TargetFrameRate);
+            bool paced = !options.Uncapped && !unpacedTicks;
+            Raylib.SetTargetFPS(paced ? engine.Time.TargetFrameRate : 0);
             OpenSound(engine);
             engine.InputSource = game.CreateInput(new WindowInput());
             engine.ShowNotices = true;
@@ -84,25 +96,30 @@ public static class WindowHost
             // Paced frames run on the 1/60 s grid, so a windowed match replays exactly; an uncapped run
             // (measuring what a frame costs) keeps its raw times and is not recorded.
             FrameTicker? ticker = options.Uncapped ? null : new FrameTicker();
+            float NextFrameTime()
+            {
+                if (unpacedTicks) return FrameTicker.Tick;
+                float real = Raylib.GetFrameTime();
+                return ticker?.Next(real) ?? real;
+            }
             while (!Raylib.WindowShouldClose())
             {
                 if (engine.Screen.FollowsWindow)
                 {
-                    engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    engine.Screen.Resize(Framebuffer.Width, Framebuffer.Height);
                     engine.Screen.IsShown = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
                 }
-                if (!options.Uncapped && engine.Time.TargetFrameRate != presenter.TargetFps)
+                if (paced && engine.Time.TargetFrameRate != presenter.TargetFps)
                 {
                     presenter.TargetFps = engine.Time.TargetFrameRate;
                     Raylib.SetTargetFPS(presenter.TargetFps);
                 }
                 frames++;
                 presenter.CaptureThisFrame = options.Screenshot != null && frames >= limit;
-                float dt = Raylib.GetFrameTime();
 #pragma warning disable RS0030 // The frame's real cost, for the render scale alone.
                 presenter.FrameStart = System.Diagnostics.Stopwatch.GetTimestamp();
 #pragma warning restore RS0030
-                engine.Frame(ticker?.Next(dt) ?? dt);
+                engine.Frame(NextFrameTime());
                 if (engine.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
                 placement = Track(placement);
                 if (frames >= limit || game.ShouldStop(engine) || engine.StopRequested) break;
@@ -111,7 +128,7 @@ public static class WindowHost
             {
                 // The run ended before the planned last frame: draw one more frame to capture.
                 presenter.CaptureThisFrame = true;
-                engine.Frame(ticker?.Next(Raylib.GetFrameTime()) ?? Raylib.GetFrameTime());
+                engine.Frame(NextFrameTime());
             }
             placement.Write(engine.Store);
             engine.Shutdown();
@@ -129,6 +146,20 @@ public static class WindowHost
     }
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    // The monitor is known only once the window is open: the first window is sized and centred on it then.
+    private static void FitToMonitor()
+    {
+        int m = Raylib.GetCurrentMonitor();
+        // A scaled display (150% Windows, Retina) counts the window in its own units: the monitor in them too.
+        System.Numerics.Vector2 dpi = Raylib.GetWindowScaleDPI();
+        float k = float.IsFinite(dpi.X) && dpi.X > 1f ? dpi.X : 1f;
+        int mw = (int)(Raylib.GetMonitorWidth(m) / k), mh = (int)(Raylib.GetMonitorHeight(m) / k);
+        (int w, int h) = WindowPlacement.FirstLaunchSize(mw, mh);
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+        System.Numerics.Vector2 origin = Raylib.GetMonitorPosition(m);
+        if (mw >= w && mh >= h) Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+    }
 
     // The windowed size and place are what is kept; while fullscreen, the last ones before it stand.
     private static WindowPlacement Track(WindowPlacement last)

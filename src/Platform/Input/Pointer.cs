@@ -55,14 +55,6 @@ public sealed class Pointer
     internal List<Key> Keys => keysPressed;
 
     internal void SetPosition(Vector2 position) => Position = position;
-    /// <summary>Takes this frame's press and release away (a paused game): the position stays, for hovering.</summary>
-    internal void Swallow()
-    {
-        PressedThisFrame = false;
-        ReleasedThisFrame = false;
-        Held = false;
-        Wheel = 0f;
-    }
 
     internal void AddTyped(char c) => typed.Add(c);
 }

@@ -1,5 +1,6 @@
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Render;
+using PassPlay.Tests.Suite;
 using PassPlay.TestSupport;
 using Platform.Core;
 using Platform.Hosts;
@@ -8,6 +9,7 @@ using Platform.Store;
 
 namespace PassPlay.Tests.Autoplay;
 
+[Collection(GameStateCollection.Name)]
 public class DesktopWindowTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

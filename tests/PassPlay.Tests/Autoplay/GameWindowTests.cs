@@ -1,5 +1,6 @@
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Render;
+using PassPlay.Tests.Suite;
 using PassPlay.TestSupport;
 using Platform.Core;
 using Platform.Hosts;
@@ -10,6 +11,7 @@ using RlImage = Raylib_cs.Image;
 
 namespace PassPlay.Tests.Autoplay;
 
+[Collection(GameStateCollection.Name)]
 public class GameWindowTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();
@@ -44,7 +46,8 @@ public class GameWindowTests : IDisposable
         RlColor* px = Raylib.LoadImageColors(img);
         try
         {
-            Assert.Equal((540, 960), (img.Width, img.Height));
+            // A first launch (no size asked for, none kept) opens landscape at two thirds of the 1280x1024 monitor.
+            Assert.Equal((853, 480), (img.Width, img.Height));
             var distinct = new HashSet<int>();
             int turf = 0;
             for (int i = 0; i < img.Width * img.Height; i++)

@@ -1,6 +1,7 @@
 using PassPlay.Settings;
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Render;
+using PassPlay.Tests.Suite;
 using PassPlay.TestSupport;
 using Platform.Core;
 using Platform.Hosts;
@@ -12,6 +13,7 @@ using RlImage = Raylib_cs.Image;
 
 namespace PassPlay.Tests.Autoplay;
 
+[Collection(GameStateCollection.Name)]
 public sealed class WindowTourTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();
@@ -21,8 +23,10 @@ public sealed class WindowTourTests : IDisposable
     [InlineData(1280, 720)]
     public void A_tour_through_the_panels_in_a_window_shows_each_one_with_its_text(int width, int height) => Tour(width, height, matchEnd: false);
 
-    [WindowFact]
-    public void A_tied_match_won_in_a_window_shows_the_victory_with_its_gold_and_the_clock_at_zero() => Tour(540, 960, matchEnd: true);
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void A_tied_match_won_in_a_window_shows_the_victory_with_its_gold_and_the_clock_at_zero(int width, int height) => Tour(width, height, matchEnd: true);
 
     /// <summary>The largest text size: every panel's text still shows whole in its place (none clipped, none gone).</summary>
     [WindowFact]
@@ -43,7 +47,7 @@ public sealed class WindowTourTests : IDisposable
             var engine = new Engine(new EngineConfig { Seed = 12, Store = store, ScreenWidth = width, ScreenHeight = height, LogOutput = null });
             tour.Configure(engine, options);
             engine.LoadSceneNow(0);
-            exit = WindowHost.RunMain(engine, tour, options);
+            exit = WindowHost.RunMain(engine, tour, options, unpacedTicks: true);
             Assert.Equal(0, engine.ExceptionCount);
         }
         finally

@@ -1,6 +1,8 @@
 using PassPlay.Field;
 using PassPlay.Match;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
+using PassPlay.Tests.Ui;
 using Platform.Core;
 using Platform.Resources;
 using Platform.Sdk.Analytics;
@@ -10,6 +12,7 @@ using Platform.Ui;
 namespace PassPlay.Tests.Controls;
 
 /// <summary>What a played match leaves in the progress, read back from the store and the menu after its result panel's CONTINUE.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class MatchProgressTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();
@@ -122,6 +125,7 @@ public sealed class MatchProgressTests : IDisposable
         int defenders = p.Game.Scene.CountObjectsOfType<AIController>();
 
         // A press where PLAY was starts no second match over this one.
+        p.Game.Host.WaitUntilSettled(p.PointOf(p.MenuButton("Play")));
         p.Game.Host.Tap(p.PointOf(p.MenuButton("Play")));
         p.Game.Step(2);
         p.Wait(4f);

@@ -1,6 +1,7 @@
 using PassPlay.Services;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Input;
 using Platform.Ui;
 
@@ -12,6 +13,7 @@ namespace PassPlay.Tests.Keyboard;
 /// that has the ring, as a click at its centre would. Only what a press could reach takes the ring:
 /// nothing behind a panel.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class FocusOrderTests : IDisposable
 {
     private readonly string replays = Path.Combine(Path.GetTempPath(), "passplay-focus-" + Guid.NewGuid().ToString("N"));

@@ -2,15 +2,13 @@ using PassPlay.Tests.Game;
 using PassPlay.TestSupport;
 using Platform.Core;
 using Platform.Hosts;
-using Platform.Replay;
 using Platform.Store;
 
 namespace PassPlay.Tests.Render;
 
 /// <summary>
-/// The game played by the bot in a real window on the test display, in this process, every frame run with
-/// 1/60 s whatever it cost in real time (a recorder, where there is one, still sees each frame first): so
-/// that two window runs of one seed are one game, and what the window does to a frame can be compared.
+/// The game played by the bot in a real window on the test display, in this process, every frame one tick of
+/// game time drawn as fast as the window can, for what the window does to a frame.
 /// </summary>
 internal static class WindowPlay
 {
@@ -29,9 +27,8 @@ internal static class WindowPlay
             var engine = new Engine(new EngineConfig { Seed = seed, Store = store, LogOutput = null });
             game.Configure(engine, options);
             engine.LoadSceneNow(0);
-            engine.FrameHook = new FixedStep(engine.FrameHook);
             attach(engine, game);
-            int exit = WindowHost.RunMain(engine, game, options);
+            int exit = WindowHost.RunMain(engine, game, options, unpacedTicks: true);
             Assert.Equal(0, engine.ExceptionCount);
             return exit;
         }
@@ -40,15 +37,6 @@ internal static class WindowPlay
             VirtualDisplay.StopUsingInThisProcess();
             GameFixture.ResetProcess();
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        }
-    }
-
-    private sealed class FixedStep(IFrameHook? inner) : IFrameHook
-    {
-        public float BeforeFrame(Engine engine, float realDeltaTime)
-        {
-            inner?.BeforeFrame(engine, realDeltaTime);
-            return 1f / 60f;
         }
     }
 }

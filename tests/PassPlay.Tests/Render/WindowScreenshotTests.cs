@@ -1,4 +1,5 @@
 using System.Numerics;
+using PassPlay.Tests.Suite;
 using PassPlay.TestSupport;
 using Platform.Core;
 using Platform.Hosts;
@@ -9,6 +10,7 @@ using RlImage = Raylib_cs.Image;
 
 namespace PassPlay.Tests.Render;
 
+[Collection(GameStateCollection.Name)]
 public class WindowScreenshotTests
 {
     /// <summary>A red box right of the view's centre and a blue one left of it, over a green field, with a trail and confetti about.</summary>

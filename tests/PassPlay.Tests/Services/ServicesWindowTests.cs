@@ -1,4 +1,5 @@
 using PassPlay.Tests.Render;
+using PassPlay.Tests.Suite;
 using PassPlay.TestSupport;
 using Platform.Core;
 using Platform.Hosts;
@@ -13,6 +14,7 @@ using RlImage = Raylib_cs.Image;
 namespace PassPlay.Tests.Services;
 
 /// <summary>The services as a window draws them: the banner, each full-screen ad and the rate popup, in screenshots.</summary>
+[Collection(GameStateCollection.Name)]
 public class ServicesWindowTests
 {
     /// <summary>Runs a window of a plain scene for some frames, doing <paramref name="act"/> on the first, and counts pixels of the last one.</summary>
@@ -24,7 +26,7 @@ public class ServicesWindowTests
         int exit;
         try
         {
-            LaunchOptions options = LaunchOptions.Parse(new[] { "--frames", "45", "--screenshot", png }, Array.Empty<CommandOption>());
+            LaunchOptions options = LaunchOptions.Parse(new[] { "--size", "540x960", "--frames", "45", "--screenshot", png }, Array.Empty<CommandOption>());
             var engine = new Engine(new EngineConfig { Seed = 1, LogOutput = null });
             AdMediation ads = engine.Services.Ads;
             ads.Plan = new ScriptedAdPlan();

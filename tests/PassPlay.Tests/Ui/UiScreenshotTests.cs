@@ -1,4 +1,5 @@
 using PassPlay.Tests.Render;
+using PassPlay.Tests.Suite;
 using PassPlay.TestSupport;
 using Platform.Hosts;
 using Raylib_cs;
@@ -7,6 +8,7 @@ using RlImage = Raylib_cs.Image;
 
 namespace PassPlay.Tests.Ui;
 
+[Collection(GameStateCollection.Name)]
 public sealed class UiScreenshotTests(ITestOutputHelper output)
 {
     /// <summary>Where the last demo screenshot is kept, for a person to look at: beside the test assembly.</summary>
@@ -22,7 +24,8 @@ public sealed class UiScreenshotTests(ITestOutputHelper output)
         int code;
         try
         {
-            code = Launcher.Run(["--frames", "4", "--screenshot", shot, "--size", "540x960", "--data-dir", data], new SceneGame(UiDemoScene.Build));
+            // Half a second: the demo's controls have come alive (a control dims for a moment after it shows).
+            code = Launcher.Run(["--frames", "30", "--screenshot", shot, "--size", "540x960", "--data-dir", data], new SceneGame(UiDemoScene.Build));
         }
         finally
         {
