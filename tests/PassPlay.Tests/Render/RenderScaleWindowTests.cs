@@ -1,5 +1,6 @@
 using PassPlay.Replays;
 using PassPlay.Tests.Autoplay;
+using PassPlay.Tests.Suite;
 
 namespace PassPlay.Tests.Render;
 
@@ -8,6 +9,7 @@ namespace PassPlay.Tests.Render;
 /// the window, checking every possession's end and the saves it ends with, at half the render scale, at the
 /// window's own pixels and at whatever scale the frame time picks.
 /// </summary>
+[Trait(Long.Trait, Long.Value)]
 public sealed class RenderScaleWindowTests : IClassFixture<RenderScaleWindowTests.RecordedMatch>
 {
     private readonly RecordedMatch match;
