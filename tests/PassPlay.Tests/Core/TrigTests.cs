@@ -83,7 +83,14 @@ public class TrigTests
 #pragma warning disable RS0030 // the framework's own result is what is compared against
         float expected = MathF.Atan2(y, x);
 #pragma warning restore RS0030
-        Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(Mathx.Atan2(y, x)));
+        SameBits(expected, Mathx.Atan2(y, x));
+    }
+
+    // The same float to the bit (signed zeros apart), or NaN for NaN.
+    private static void SameBits(float expected, float actual)
+    {
+        if (float.IsNaN(expected)) Assert.True(float.IsNaN(actual), $"{actual} for NaN");
+        else Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(actual));
     }
 
     [Theory]
@@ -101,11 +108,7 @@ public class TrigTests
             (MathF.Asin(x), Mathx.Asin(x)), (MathF.Acos(x), Mathx.Acos(x)), (MathF.Atan(x), Mathx.Atan(x)),
         ];
 #pragma warning restore RS0030
-        foreach ((float expected, float actual) in pairs)
-        {
-            if (float.IsNaN(expected)) Assert.True(float.IsNaN(actual), $"{actual} for NaN");
-            else Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(actual));
-        }
+        foreach ((float expected, float actual) in pairs) SameBits(expected, actual);
     }
 
     [Fact]
@@ -175,9 +178,7 @@ public class TrigTests
 #pragma warning disable RS0030 // the framework's own result is what is compared against
         float expected = MathF.Pow(x, y);
 #pragma warning restore RS0030
-        float actual = Mathx.Pow(x, y);
-        if (float.IsNaN(expected)) Assert.True(float.IsNaN(actual), $"{actual}");
-        else Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(actual));
+        SameBits(expected, Mathx.Pow(x, y));
     }
 
     [Fact]
