@@ -24,6 +24,7 @@ internal sealed class WindowTour : IGame
     private Engine? engine;
     private InjectedInput? input;
     private int step;
+    private readonly List<long> ended = new();
     private long waitUntil;
 
     private readonly bool matchEnd;
@@ -40,7 +41,9 @@ internal sealed class WindowTour : IGame
 
     public bool Finished => step >= steps.Count;
 
-    public string Stuck => Finished ? string.Empty : $"stopped at step {step} of {steps.Count}";
+    /// <summary>Where a tour that did not finish stopped, with the frame each step before it ended on.</summary>
+    public string Stuck => Finished ? string.Empty
+        : $"stopped at step {step} of {steps.Count} at frame {engine?.Time.FrameCount}; steps ended at frames {string.Join(' ', ended)}";
 
     public string Title => game.Title;
 
@@ -271,7 +274,9 @@ internal sealed class WindowTour : IGame
     {
         // A tap takes two frames (press, release); the next step waits for them.
         if (Finished || engine!.Time.FrameCount % 3 != 0) return;
-        if (steps[step]()) step++;
+        if (!steps[step]()) return;
+        step++;
+        ended.Add(engine.Time.FrameCount);
     }
 
     internal sealed record Snapshot(string Name, string Path, List<(string Label, Vector2 Min, Vector2 Max, Label Source)> Labels, int Width, int Height);

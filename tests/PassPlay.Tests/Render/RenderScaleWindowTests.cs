@@ -1,6 +1,7 @@
 using PassPlay.Replays;
 using PassPlay.Tests.Autoplay;
 using PassPlay.Tests.Suite;
+using PassPlay.TestSupport;
 
 namespace PassPlay.Tests.Render;
 
@@ -25,7 +26,8 @@ public sealed class RenderScaleWindowTests : IClassFixture<RenderScaleWindowTest
         // The first possessions, each end checked against the recording, in a small window to keep it short.
         string[] args = ["--replay", match.Path, "--uncapped", "--frames", "1500", "--size", "360x640", "--data-dir", GameProcess.TempDir()];
         if (scale != null) args = [.. args, "--render-scale", scale];
-        (int exit, string output, string error) = GameProcess.RunInWindow(WindowTestDisplay.Display.Name, null, args);
+        using VirtualDisplay display = WindowTestDisplay.StartPrivate();
+        (int exit, string output, string error) = GameProcess.RunInWindow(display.Name, null, args);
         Assert.True(exit == 0, $"exit {exit}\n{output}\n{error}");
         string line = output.Split('\n').Single(l => l.StartsWith("possessions:", StringComparison.Ordinal));
         Assert.DoesNotContain("possessions: 0,", line);
