@@ -50,6 +50,7 @@ public static class WindowHost
         // Neither asked for nor kept: the first launch, which opens landscape at a size fitted to the monitor below.
         bool firstLaunch = kept == null && !options.Has("--size");
         Task<Engine> starting = Task.Run(start);
+        Task binding = NativeBinding.Start();
         SoftwareGlThreads.Apply();
         RaylibLog.Install(log);
         // The display and GL driver it found are worth a line each in the log; every texture loaded is not.

@@ -8,6 +8,10 @@ internal sealed class InstanceBatch
     private Matrix4x4[] items = new Matrix4x4[32];
     private float[] keys = new float[32];
 
+    // The framework makes its sorter for this pair of element types at the first sort of two or more; here
+    // that is a load, not the first frame that draws two see-through instances.
+    public InstanceBatch() => Array.Sort(keys, items, 0, 2);
+
     public int Count { get; private set; }
 
     public Matrix4x4[] Items => items;

@@ -135,7 +135,7 @@ internal sealed class WinePrefix : IDisposable
         {
             using var timeout = new CancellationTokenSource(limit);
             await process.WaitForExitAsync(timeout.Token);
-            return new Result(process.ExitCode, await stdout, await stderr);
+            return new Result(process.ExitCode, GameProcess.Output(stdout, "wine"), GameProcess.Output(stderr, "wine"));
         }
 
         public void Dispose()
