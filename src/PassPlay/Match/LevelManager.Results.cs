@@ -35,9 +35,16 @@ public sealed partial class LevelManager
     private void WinShown()
     {
         adDelay = true;
-        if (AdManager.timeSinceLastAd > 60) AM.ShowInterstitial();
+        if (AdManager.timeSinceLastAd > 60 && InterstitialsAllowed) AM.ShowInterstitial();
         else ShowRateTime();
     }
+
+    /// <summary>
+    /// Whether this match may show an interstitial at all: from the match that services.json names on
+    /// (the match counter, "Count", numbers them from a new player's first). A new player's first match is
+    /// so free of them, where the ad clock alone would show one a minute after the game started.
+    /// </summary>
+    private bool InterstitialsAllowed => Store.GetInt("Count") >= Engine.Services.Settings.FirstInterstitialMatch;
 
     public void LoseMenu()
     {

@@ -1,11 +1,13 @@
 using System.Numerics;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using PassPlay.Tests.Ui;
 
 namespace PassPlay.Tests.Attack;
 
 /// <summary>A tap to kick counts from the moment the aim starts: the sight line shows and the next tap kicks.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class KickTimingTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

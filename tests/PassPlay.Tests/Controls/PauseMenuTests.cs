@@ -3,6 +3,7 @@ using PassPlay.Match;
 using PassPlay.Tests.Ads;
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Store;
+using PassPlay.Tests.Suite;
 using PassPlay.Tests.Ui;
 using Platform.Core;
 using Platform.Input;
@@ -16,6 +17,7 @@ namespace PassPlay.Tests.Controls;
 /// focus all bring up the same panel (RESUME, SOUND, SETTINGS, QUIT MATCH), and leaving a match from it
 /// loses nothing and keeps the opponent, in this run and the next.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class PauseMenuTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

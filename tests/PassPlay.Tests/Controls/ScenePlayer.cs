@@ -5,6 +5,7 @@ using PassPlay.Tests.Game;
 using PassPlay.Tests.Ui;
 using PassPlay.Wallet;
 using Platform.Core;
+using Platform.Sdk;
 using Platform.Store;
 using Platform.Ui;
 
@@ -36,8 +37,8 @@ internal sealed class ScenePlayer
     public UiSystem Ui => Game.Scene.Ui;
 
     /// <summary>A fresh process on the main menu, with the store as a returning player left it; its matches are recorded into <paramref name="replays"/> when given.</summary>
-    public static ScenePlayer OnMenu(Action<SettingsStore>? store = null, ulong seed = 1, int width = 540, int height = 960, Action<Engine>? engine = null, string? replays = null, bool keyboard = false, SettingsStore? saves = null) =>
-        new(GameFixture.Start(seed, inGame: false, prepareStore: store, width: width, height: height, prepareEngine: engine, replayFolder: replays, keyboard: keyboard, store: saves));
+    public static ScenePlayer OnMenu(Action<SettingsStore>? store = null, ulong seed = 1, int width = 540, int height = 960, Action<Engine>? engine = null, string? replays = null, bool keyboard = false, SettingsStore? saves = null, ServiceSettings? services = null) =>
+        new(GameFixture.Start(seed, inGame: false, prepareStore: store, width: width, height: height, prepareEngine: engine, replayFolder: replays, keyboard: keyboard, store: saves, services: services));
 
     public static T Find<T>(GameObject under, string path) where T : Component =>
         under.Transform.FindPath(path)?.GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} at '{path}' under '{under.Name}'");

@@ -2,6 +2,7 @@ using System.Numerics;
 using PassPlay.Match;
 using PassPlay.Tests.Ads;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using PassPlay.Tests.Ui;
 using Platform.Sdk.Ads;
 using Platform.Sdk.Rate;
@@ -14,6 +15,7 @@ namespace PassPlay.Tests.Controls;
 /// popup, a sample ad, a notice) takes no press that began before it came up or in its first moment,
 /// and shows its controls dimmed until then. Played through the injected pointer, where each control shows.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class SettleTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();
