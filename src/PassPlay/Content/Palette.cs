@@ -42,6 +42,7 @@ public static class Palette
     /// <summary>The panel colour with nothing showing through: popups, the name, the result cards.</summary>
     public static readonly Color PanelSolid = new(0.07f, 0.1f, 0.18f, 1f);
     public static readonly Color Accent = Color.FromHex(0xFFC83D);
-    public static readonly Color Go = Color.FromHex(0x3DBE5B);
+    /// <summary>The go buttons (PLAY, CONTINUE): a deeper green than the turf, so a button reads as one on the field.</summary>
+    public static readonly Color Go = Color.FromHex(0x1E8E45);
     public static readonly Color Stop = Color.FromHex(0xE0483E);
 }

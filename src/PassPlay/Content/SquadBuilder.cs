@@ -58,6 +58,11 @@ internal static class SquadBuilder
         Camera main = cam.AddComponent<Camera>();
         main.IsMain = true;
         main.FieldOfView = 64f;
+        // A wide window would show the play as a strip between acres of stands: narrower there, and looking a
+        // little lower through the lens, the receivers, the defence and the posts fill it as they fill a
+        // phone's screen, between the scoreboard and the energy bar.
+        main.WideFieldOfView = 35.5f;
+        main.WideLensShift = 0.14f;
         main.Background = Palette.Sky;
         Confetti(s, cam.Transform, new Vector3(0f, -1f, 9f));
 
@@ -65,6 +70,7 @@ internal static class SquadBuilder
         td.Transform.LocalEulerAngles = new Vector3(30f, 225f, 0f);
         Camera tdc = td.AddComponent<Camera>();
         tdc.FieldOfView = 50f;
+        tdc.WideFieldOfView = 30f;
         tdc.Depth = 1f;
         tdc.Background = Palette.Sky;
         Confetti(s, td.Transform, new Vector3(0f, -2f, 12f));

@@ -45,7 +45,7 @@ public sealed partial class LevelManager
     /// <summary>The first tap of a possession: the pre-possession menu and its hint fade out.</summary>
     public void StartLevel()
     {
-        StartSequence(gameMenuOut ??= new GameMenuOut(this));
+        StartSequence(gameMenuOut!);
         StartSequence(HintFade(TDHelper, show: false));
     }
 

@@ -10,8 +10,58 @@ namespace Platform.Render;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees (of a portrait window, where <see cref="WideFieldOfView"/> is set).</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>
+    /// Vertical field of view in degrees in a 16:9 landscape window; 0 (the default) keeps
+    /// <see cref="FieldOfView"/> in every window. A view framed for a tall window shows ever more at its
+    /// sides as the window widens; this narrows it there instead, so what it frames keeps filling the view.
+    /// Windows between a 9:16 portrait and 16:9 take a view between the two; wider ones keep the 16:9 height.
+    /// </summary>
+    public float WideFieldOfView { get; set; }
+
+    /// <summary>
+    /// How far the 16:9 view's centre lies below the camera's axis, as a fraction of the view's half-height
+    /// (a shifted lens: the picture moves up without the camera turning). Taken in the same measure as
+    /// <see cref="WideFieldOfView"/>; 0 in portrait.
+    /// </summary>
+    public float WideLensShift { get; set; }
+
+    private const float TallAspect = 9f / 16f;
+    private const float WideAspect = 16f / 9f;
+
+    /// <summary>How far the window's shape is from a 9:16 portrait towards 16:9 landscape, 0 to 1.</summary>
+    private float Wideness
+    {
+        get
+        {
+            if (WideFieldOfView <= 0f) return 0f;
+            float a = ScreenSize.Aspect;
+            if (a <= TallAspect) return 0f;
+            if (a >= WideAspect) return 1f;
+            return (a - TallAspect) / (WideAspect - TallAspect);
+        }
+    }
+
+    /// <summary>The tangent of half the vertical view in force for the window's shape.</summary>
+    public float ViewTangent
+    {
+        get
+        {
+            float tall = Mathx.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
+            float t = Wideness;
+            if (t <= 0f) return tall;
+            float wide = Mathx.Tan(WideFieldOfView * 0.5f * Mathx.Deg2Rad);
+            return tall + (wide - tall) * t;
+        }
+    }
+
+    /// <summary>The vertical field of view in force for the window's shape, in degrees.</summary>
+    public float ViewFieldOfView => 2f * Mathx.Atan(ViewTangent) * Mathx.Rad2Deg;
+
+    /// <summary>The lens shift in force for the window's shape (see <see cref="WideLensShift"/>).</summary>
+    public float LensShift => WideLensShift * Wideness;
 
     public float NearClip { get; set; } = 0.3f;
 
@@ -53,8 +103,8 @@ public sealed class Camera : Behaviour
     {
         ScreenInfo s = ScreenSize;
         float nx = 2f * screenPoint.X / s.Width - 1f;
-        float ny = 1f - 2f * screenPoint.Y / s.Height;
-        float tan = Mathx.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
+        float ny = 1f - 2f * screenPoint.Y / s.Height - LensShift;
+        float tan = ViewTangent;
         Quaternion rot = Transform.Rotation;
         Vector3 dir = Mathx.Forward(rot) + Mathx.Right(rot) * (nx * tan * s.Aspect) + Mathx.Up(rot) * (ny * tan);
         return new Ray(Transform.Position, Vector3.Normalize(dir));
@@ -69,10 +119,10 @@ public sealed class Camera : Behaviour
         float z = Vector3.Dot(d, Mathx.Forward(rot));
         float x = Vector3.Dot(d, Mathx.Right(rot));
         float y = Vector3.Dot(d, Mathx.Up(rot));
-        float tan = Mathx.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
+        float tan = ViewTangent;
         float depth = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
         float nx = x / (depth * tan * s.Aspect);
-        float ny = y / (depth * tan);
+        float ny = y / (depth * tan) + LensShift;
         return new Vector3((nx + 1f) * 0.5f * s.Width, (1f - ny) * 0.5f * s.Height, z);
     }
 
@@ -97,6 +147,19 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>OpenGL perspective projection for the current screen, row-vector layout.</summary>
-    public Matrix4x4 ProjectionMatrix =>
-        Mathx.Perspective(FieldOfView * Mathx.Deg2Rad, ScreenSize.Aspect, NearClip, FarClip);
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float yScale = 1f / ViewTangent, range = FarClip / (NearClip - FarClip);
+            var p = new Matrix4x4(
+                yScale / ScreenSize.Aspect, 0f, 0f, 0f,
+                0f, yScale, 0f, 0f,
+                0f, 0f, range, -1f,
+                0f, 0f, range * NearClip, 0f);
+            // The shift adds to the normalised height: clip y gains shift times clip w, which is minus the view depth.
+            p.M32 = -LensShift;
+            return p;
+        }
+    }
 }

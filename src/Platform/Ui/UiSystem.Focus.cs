@@ -67,6 +67,7 @@ public sealed partial class UiSystem
         Vector2 size = r.Size, lo = r.LocalMin;
         float fontSize = label.FontSize * TextScale;
         float k = UiMeshBuilder.Fit(font, label.Text, fontSize, label.LineSpacing, label.ShrinkToFit, size, out float widest, out int lines);
+        if (label.Row != null) k = MathF.Min(k, label.Row.Fit(font, TextScale));
         float w = widest * k, h = (fontSize + (lines - 1) * fontSize * label.LineSpacing) * k;
         float x = label.Align switch
         {
@@ -86,6 +87,20 @@ public sealed partial class UiSystem
         min = Vector2.Min(a, b);
         max = Vector2.Max(a, b);
         return true;
+    }
+
+    /// <summary>
+    /// The height of a label's type as drawn, in window pixels: its font size at the text scale, shrunk to its
+    /// rectangle (or its row's), times the canvas's scale and the element's own. 0 for a label that draws nothing.
+    /// </summary>
+    public float DrawnTextHeight(Label label)
+    {
+        if (UiFont.Shared is not { } font || label.Text.Length == 0 || !label.IsActiveAndEnabled) return 0f;
+        UIRect r = UIRect.Of(label.GameObject);
+        if (r.Canvas is not { Mode: CanvasMode.Screen } canvas) return 0f;
+        Matrix3x2 m = r.ToCanvas;
+        float along = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        return label.FontSize * TextScale * label.DrawnFit(font, TextScale, r.Size) * along * canvas.ScaleFactor;
     }
 
     /// <summary>Puts the ring on a control (and the UI in keyboard mode); null takes it off.</summary>

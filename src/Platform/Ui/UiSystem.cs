@@ -253,8 +253,9 @@ public sealed partial class UiSystem
     internal float ScreenScale(Canvas c)
     {
         ScreenInfo s = scene.Engine.Screen;
-        float rw = c.ReferenceWidth > 0f ? c.ReferenceWidth : 1f;
-        float rh = c.ReferenceHeight > 0f ? c.ReferenceHeight : 1f;
+        Vector2 reference = c.Reference;
+        float rw = reference.X > 0f ? reference.X : 1f;
+        float rh = reference.Y > 0f ? reference.Y : 1f;
         return MathF.Min(s.Width / rw, s.Height / rh);
     }
 

@@ -38,7 +38,7 @@ public sealed class RatePromptOverlay : ScreenOverlay
 
     public override bool IsModal => true;
 
-    private float Scale => MathF.Min(screen.Width / 540f, screen.Height / 960f);
+    private float Scale => screen.LayoutScale(540f, 960f);
 
     public ScreenRect CardRect
     {
