@@ -3,9 +3,12 @@ using PassPlay.Attack;
 using PassPlay.Field;
 using PassPlay.Match;
 using PassPlay.Services;
+using PassPlay.Settings;
 using PassPlay.Wallet;
 using Platform.Core;
+using Platform.Input;
 using Platform.Resources;
+using Platform.Store;
 using Platform.Ui;
 
 namespace PassPlay.Content;
@@ -380,7 +383,8 @@ internal static class HudBuilder
         GameObject optionsRow = Ui.Rect(panel.Transform, "Options", Ui.Top, new Vector2(0f, -730f), new Vector2(900f, 380f));
         Ui.Wide(optionsRow, Ui.Top, new Vector2(SettingsColumn, -130f), new Vector2(820f, 340f));
         Transform options = optionsRow.Transform;
-        Toggle sound = UiFactory.Toggle(optionsRow.GetComponent<UIRect>()!, "Sound", "SOUND", Anchors.Top, new Vector2(0f, -10f), new Vector2(300f, 90f), isOn: true, fontSize: 58f);
+        // SOUND on the left of its row, ASSISTS on the right (AssistsBuilder).
+        Toggle sound = UiFactory.Toggle(optionsRow.GetComponent<UIRect>()!, "Sound", "SOUND", Anchors.Top, new Vector2(-170f, -10f), new Vector2(300f, 90f), isOn: true, fontSize: 58f);
         sound.GameObject.AddComponent<SoundToggle>().toggle = sound;
         am.RateBtn = Ui.Button(options, "Rate", Ui.Top, new Vector2(0f, -130f), new Vector2(420f, 100f), "RATE US \u2605", Palette.Go, lm.ShowRate, 50f).GameObject;
         LegalLink(options, "Privacy", new Vector2(0f, -260f), am.PrivacyPolicy, Ui.Top);
@@ -404,6 +408,13 @@ internal static class HudBuilder
 
     // In the form of the keyboard's line further down the panel.
     private const string KeysText = "ESC close   P pause   M sound   F11 full screen   F3 frame time";
+
+    /// <summary>The desktop keys' line with the pause key the player bound (REMAP KEYS).</summary>
+    internal static string KeysLine(SettingsStore store)
+    {
+        Key pause = AssistSettings.KeyFor(store, KeyAction.Pause);
+        return pause == Key.P ? KeysText : KeysText.Replace("P pause", AssistSettings.Name(pause) + " pause", StringComparison.Ordinal);
+    }
 
     /// <summary>A link to the privacy-policy page, drawn as underlined-looking text on a faint pill.</summary>
     private static Button LegalLink(Transform parent, string name, Vector2 position, Action open, Vector2? anchor = null) =>

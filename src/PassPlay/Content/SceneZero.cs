@@ -63,7 +63,7 @@ public static class SceneZero
         ReplayControlsBuilder.Build(lm);
         KeyboardDefaultsBuilder.Build(lm);
         AccessSettingsBuilder.Build(lm, managers.AddComponent<AccessOptions>());
-        managers.AddComponent<AssistOptions>();
+        AssistsBuilder.Build(lm, managers.AddComponent<AssistOptions>());
         Hints hints = managers.AddComponent<Hints>();
         hints.LM = lm;
         hints.PC = pc;

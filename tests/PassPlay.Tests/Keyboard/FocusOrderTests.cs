@@ -30,7 +30,7 @@ public sealed class FocusOrderTests : IDisposable
     {
         // Panel, the control the ring starts on (after the first key), and the Tab order from there.
         { "menu", "Play", new[] { "Play", "Shop", "Settings", "Name" } },
-        { "settings", "Sound", new[] { "Sound", "Rate", "Privacy", "Reduced Motion", "Clear Colours", "Text 100%", "Text 125%", "Text 150%", "Close" } },
+        { "settings", "Sound", new[] { "Sound", "Assists", "Rate", "Privacy", "Reduced Motion", "Clear Colours", "Text 100%", "Text 125%", "Text 150%", "Close" } },
         { "lost", "Continue", new[] { "Continue" } },
         { "won", "Continue", new[] { "Continue" } },
         { "victory", "Continue", new[] { "Continue", "Save Replay" } },

@@ -3,11 +3,10 @@ using PassPlay.Settings;
 using PassPlay.Tests.Access;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Ui;
-
-using PassPlay.Tests.Suite;
 
 namespace PassPlay.Tests.Layout;
 
