@@ -46,7 +46,7 @@ internal static class AssistsBuilder
 
     private static UIGroup Assists(Transform canvas, AssistsPanel panels, AssistOptions options)
     {
-        UIGroup g = Screen(canvas, "Assists", out Transform card, new Vector2(940f, 1100f), new Vector2(1300f, 860f));
+        UIGroup g = Screen(canvas, "Assists Panel", out Transform card, new Vector2(940f, 1100f), new Vector2(1300f, 860f));
         Ui.Wide(Ui.Text(card, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(860f, 110f), "ASSISTS", 80f, Color.White), Ui.Top, new Vector2(0f, -24f), new Vector2(1200f, 96f));
         Ui.Wide(Ui.Text(card, "Line", Ui.Top, new Vector2(0f, -160f), new Vector2(860f, 110f), "Slower play, a slower aim or your own keys:\nthe rules stay the same.", 38f, Soft), Ui.Top, new Vector2(0f, -126f), new Vector2(1200f, 96f));
 
@@ -85,7 +85,7 @@ internal static class AssistsBuilder
 
     private static UIGroup Keys(Transform canvas, AssistsPanel panels, AssistOptions options, LevelManager lm)
     {
-        UIGroup g = Screen(canvas, "Keys", out Transform card, new Vector2(940f, 1280f), new Vector2(1500f, 860f));
+        UIGroup g = Screen(canvas, "Key List", out Transform card, new Vector2(940f, 1280f), new Vector2(1500f, 860f));
         KeyRemap remap = g.GameObject.AddComponent<KeyRemap>();
         remap.options = options;
         panels.remap = remap;

@@ -124,7 +124,8 @@ internal sealed class ScenePlayer
     public void StartMatch()
     {
         Press(MenuButton("Play"));
-        WaitFor(() => LevelManager.inGame && LM.gameMenu.Alpha >= 1f && !LM.Search.BlocksInput, 4f, "the match to start");
+        // A slower game speed (an assist) stretches the search's end, once the match has begun.
+        WaitFor(() => LevelManager.inGame && LM.gameMenu.Alpha >= 1f && !LM.Search.BlocksInput, 7f, "the match to start");
     }
 
     /// <summary>The first tap of a possession, on the ball carrier.</summary>
