@@ -29,6 +29,7 @@ public sealed partial class AutoplayBot
     private int sceneLoad = -1;
     private LevelManager? lm;
     private PlayerController? pc;
+    private GuideCard? guide;
     private readonly ReceiverKeys? receiverKeys;
     private long nextDecision;
     private long lastTapFrame = -100;
@@ -75,6 +76,7 @@ public sealed partial class AutoplayBot
             sceneLoad = scene.LoadCount;
             lm = scene.FindObjectOfType<LevelManager>();
             pc = scene.FindObjectOfType<PlayerController>();
+            guide = scene.FindObjectOfType<GuideCard>();
             nextDecision = engine.Time.FrameCount + ReactionFrames;
             keys = receiverKeys != null && KeyboardPossession(engine.Random.Seed, sceneLoad);
         }
@@ -99,6 +101,12 @@ public sealed partial class AutoplayBot
         nextDecision = frame + ReactionFrames;
 
         if (PressPanelControl(lm)) return;
+        // The guide's card before a new player's first possession: read, then GOT IT.
+        if (guide is { Shown: true } g && g.card.Alpha >= 1f)
+        {
+            PressButton(g.gotIt);
+            return;
+        }
         if (lm.menu.GameObject.ActiveInHierarchy && lm.menu.Alpha > 0.99f && !lm.startedSearching)
         {
             PressButton(lm.menu.Transform.Find("Play"));

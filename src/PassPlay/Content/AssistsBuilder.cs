@@ -28,6 +28,20 @@ internal static class AssistsBuilder
         panels.assists = Assists(canvas, panels, options);
         panels.keys = Keys(canvas, panels, options, lm);
         Ui.Button(row, "Assists", Ui.Top, new Vector2(170f, -10f), new Vector2(300f, 90f), "ASSISTS", Palette.Seats, panels.Open, 46f);
+        CloseUp(lm, settings, row);
+    }
+
+    /// <summary>When RATE US goes, the privacy link and the access rows move up into its place.</summary>
+    private static void CloseUp(LevelManager lm, Transform settings, Transform row)
+    {
+        if (row.Find("Rate") is not { } rate) return;
+        SettingsCloseUp c = lm.GameObject.AddComponent<SettingsCloseUp>();
+        c.row = rate.GameObject;
+        c.panel = settings.GameObject.GetComponent<UIRect>()!;
+        foreach (string path in new[] { "Options/Privacy", "Access" })
+        {
+            if (settings.FindPath(path)?.GameObject.GetComponent<UIRect>() is { } r) c.below.Add(r);
+        }
     }
 
     private static UIGroup Screen(Transform canvas, string name, out Transform card, Vector2 size, Vector2 wideSize)

@@ -67,5 +67,6 @@ public static class SceneZero
         Hints hints = managers.AddComponent<Hints>();
         hints.LM = lm;
         hints.PC = pc;
+        GuideBuilder.Wire(lm, hints);
     }
 }

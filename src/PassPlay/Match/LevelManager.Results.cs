@@ -78,6 +78,9 @@ public sealed partial class LevelManager
 
     private string lostBecause = string.Empty;
 
+    /// <summary>The lost panel's cause line once the ball is back.</summary>
+    public const string RecoveredCause = "THE BALL IS YOURS AGAIN";
+
     /// <summary>Why the possession ended, as the lost panel says it.</summary>
     private string LossCause()
     {
@@ -137,7 +140,8 @@ public sealed partial class LevelManager
         ShowScore();
         smileLose.Sprite = PickSprite(smileyWin);
         loseText.Text = "Your defense took the ball back!";
-        loseCause.Text = lostBecause;
+        // Every line reads as the recovery: not the loss that led to it.
+        loseCause.Text = RecoveredCause;
         loseTurn.Text = "You keep the ball:";
         loseBtnAd.SetActive(false);
         loseDeclineAd.SetActive(false);

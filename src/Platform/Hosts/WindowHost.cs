@@ -36,7 +36,8 @@ public static class WindowHost
     /// </remarks>
     internal static int RunMain(Engine engine, IGame game, LaunchOptions options, bool unpacedTicks = false) => RunMain(() => engine, engine.Store, engine.Log, game, options, unpacedTicks);
 
-    internal static int RunMain(Func<Engine> start, SettingsStore store, DebugLog log, IGame game, LaunchOptions options, bool unpacedTicks = false)
+    /// <param name="instance">The data folder's lock, which hears a second copy's request to bring this window to the front.</param>
+    internal static int RunMain(Func<Engine> start, SettingsStore store, DebugLog log, IGame game, LaunchOptions options, bool unpacedTicks = false, InstanceLock? instance = null, string? dataDir = null)
     {
         string program = game.Title.ToLowerInvariant();
         if (NoDisplayReason() is { } reason)
@@ -115,6 +116,7 @@ public static class WindowHost
                 presenter.CaptureThisFrame = options.Screenshot != null && frames >= limit;
                 engine.Frame(NextFrameTime());
                 if (engine.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+                if (instance != null && dataDir != null && instance.TakeFrontRequest(dataDir)) ComeToTheFront(engine);
                 placement = Track(placement);
                 if (frames >= limit || game.ShouldStop(engine) || engine.StopRequested) break;
             }
@@ -137,6 +139,14 @@ public static class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Another copy was started on this data folder: the player is looking for this window.</summary>
+    private static void ComeToTheFront(Engine engine)
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        engine.Log.Write("window: brought to the front, as another copy was started on this data folder");
     }
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

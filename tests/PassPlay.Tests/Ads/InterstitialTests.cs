@@ -1,4 +1,5 @@
 using System.Globalization;
+using PassPlay.Match;
 using PassPlay.Services;
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Suite;
@@ -20,6 +21,8 @@ public sealed class InterstitialTests : IDisposable
     /// <summary>A returning player whose rate prompt would open by itself.</summary>
     private static void RatePromptDue(SettingsStore s)
     {
+        // A returning player's: the guide's card is behind them.
+        s.SetInt(GuideSettings.CardKey, 1);
         s.SetInt(RatePrompt.SessionsKey, 5);
         s.SetInt(RatePrompt.PlaySecondsKey, 3600);
         s.SetString(RatePrompt.FirstLaunchKey, WallClock.FixedStart.AddDays(-5).ToString("o", CultureInfo.InvariantCulture));

@@ -74,6 +74,8 @@ internal sealed class WindowTour : IGame
 
     private PlayerController PC => engine!.Scene.FindObjectOfType<PlayerController>()!;
 
+    private GuideCard Guide => engine!.Scene.FindObjectOfType<GuideCard>()!;
+
     private void Plan()
     {
         if (matchEnd)
@@ -104,6 +106,12 @@ internal sealed class WindowTour : IGame
         Pause(5);
         Shot("search-found", () => Label(LM.Search.GameObject, "Found/Name"));
         Then(() => LM.gameMenu.Alpha >= 1f && !LM.Search.BlocksInput);
+        // A new player's first match: the guide's card, read, then GOT IT.
+        Then(() => Guide.Shown && Guide.card.Alpha >= 1f);
+        Pause(10);
+        Shot("guide", () => Label(Guide.card.GameObject, "Card/Title"), () => Label(Guide.card.GameObject, "Card/Touchdown/Worth"), () => Label(Guide.card.GameObject, "Card/Field Goal/Worth"));
+        Then(() => PressControl(Guide.gotIt));
+        Then(() => !Guide.Shown);
         Then(() => TapReceiver(PC.curHolder));
         Then(() => PC.levelStarted);
         Pause(40);
@@ -140,6 +148,9 @@ internal sealed class WindowTour : IGame
         Then(() => LM.AM != null && LM.menu.Alpha >= 1f);
         Then(() => Press(LM.menu.GameObject, "Play"));
         Then(() => LM.gameMenu.Alpha >= 1f && LevelManager.inGame && !LM.Search.BlocksInput);
+        Pause(5);
+        Then(() => !Guide.Shown || PressControl(Guide.gotIt));
+        Then(() => !Guide.Shown);
         Then(() => ClearDefenders());
         Then(() =>
         {

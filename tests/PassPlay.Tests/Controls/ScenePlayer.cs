@@ -126,6 +126,19 @@ internal sealed class ScenePlayer
         Press(MenuButton("Play"));
         // A slower game speed (an assist) stretches the search's end, once the match has begun.
         WaitFor(() => LevelManager.inGame && LM.gameMenu.Alpha >= 1f && !LM.Search.BlocksInput, 7f, "the match to start");
+        DismissGuide();
+    }
+
+    public GuideCard Guide => Game.Scene.FindObjectOfType<GuideCard>()!;
+
+    /// <summary>A new player's first match opens with the guide's card: read, then GOT IT.</summary>
+    public void DismissGuide()
+    {
+        // Only a profile's first match shows it, once.
+        if (GuideSettings.Done(Store, GuideSettings.CardKey) || Store.GetInt("Count") != 1) return;
+        WaitFor(() => Guide.Shown, 1f, "the guide's card");
+        Press(Guide.gotIt);
+        Assert.False(Guide.Shown, "GOT IT left the guide's card up");
     }
 
     /// <summary>The first tap of a possession, on the ball carrier.</summary>
