@@ -38,7 +38,6 @@ public sealed partial class PlayerController
         if (LevelManager.gameState != 0) return;
         AnimatorOf(curHolder)?.SetTrigger("Celebrate");
         Sounds.Play(GameSounds.Score);
-        confetti.Delay = 0.25f;
         StartSequence(confetti);
         LM.WinMenu(isField);
         LevelManager.gameState = 1;

@@ -27,7 +27,7 @@ public static class Synth
         for (int i = 0; i < part.Length; i++)
         {
             (float t, float u) = Times(i, part.Length);
-            float hz = fromHz * MathF.Pow(toHz / fromHz, u);
+            float hz = fromHz * Mathx.Pow(toHz / fromHz, u);
             if (vibratoHz > 0f) hz *= 1f + vibratoDepth * Mathx.Sin(2f * MathF.PI * vibratoHz * t);
             phase += hz / SampleRate;
             part[i] += volume * Envelope(t, seconds, attack, release) * Oscillate(wave, phase);

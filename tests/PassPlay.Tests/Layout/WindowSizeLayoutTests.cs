@@ -19,11 +19,17 @@ namespace PassPlay.Tests.Layout;
 [Collection(GameStateCollection.Name)]
 public sealed class WindowSizeLayoutTests : IDisposable
 {
-    public void Dispose() => GameFixture.ResetProcess();
+    private readonly string replays = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "passplay-layout-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        GameFixture.ResetProcess();
+        if (Directory.Exists(replays)) Directory.Delete(replays, true);
+    }
 
     private static readonly string[] ScreenNames =
     {
-        "menu", "search", "found", "kick-off", "possession", "won", "lost", "victory", "defeat", "shop", "settings", "notice", "paused", "pause-menu", "rate",
+        "menu", "search", "found", "kick-off", "possession", "won", "lost", "victory", "defeat", "replay-saved", "shop", "settings", "notice", "paused", "pause-menu", "rate",
     };
 
     private static readonly (int W, int H)[] Sizes = { (540, 960), (400, 600), (1280, 720), (1920, 1080), (2560, 1080) };
@@ -43,9 +49,9 @@ public sealed class WindowSizeLayoutTests : IDisposable
     /// <summary>The smallest type a player reads in a 1280x720 window, in pixels.</summary>
     private const float SmallestText = 14f;
 
-    internal static ScenePlayer Reach(string screen, int width, int height, int textSize)
+    internal static ScenePlayer Reach(string screen, int width, int height, int textSize, string? replays = null)
     {
-        ScenePlayer p = ScenePlayer.OnMenu(s => s.SetInt(AccessSettings.TextSizeKey, textSize), seed: 3, width: width, height: height);
+        ScenePlayer p = ScenePlayer.OnMenu(s => s.SetInt(AccessSettings.TextSizeKey, textSize), seed: 3, width: width, height: height, replays: replays);
         switch (screen)
         {
             case "search":
@@ -72,6 +78,13 @@ public sealed class WindowSizeLayoutTests : IDisposable
                 p.Press(menu.pauseButton.GetComponentInChildren<Button>()!);
                 p.WaitFor(() => menu.panel.Alpha >= 1f, 2f, "the pause menu");
                 return p;
+            case "replay-saved":
+                p.GoTo("victory");
+                p.Wait(2.5f);
+                p.Press(ScenePlayer.Find<Button>(p.LM.victory.GameObject, "Save Replay"));
+                p.Wait(0.5f);
+                Assert.StartsWith("in ", ScenePlayer.Find<Label>(p.LM.victory.GameObject, "Replay Note").Text, StringComparison.Ordinal);
+                return p;
             case "rate":
                 p.Game.Engine.Services.RatePrompt.OpenByForce();
                 p.Wait(0.5f);
@@ -87,7 +100,7 @@ public sealed class WindowSizeLayoutTests : IDisposable
     [MemberData(nameof(Table))]
     public void Every_text_shows_whole_inside_its_panel_and_the_window_and_reads_at_a_size(string screen, int width, int height, int textSize)
     {
-        ScenePlayer p = Reach(screen, width, height, textSize);
+        ScenePlayer p = Reach(screen, width, height, textSize, replays);
         var problems = new List<string>();
         List<(Label Label, Vector2 Min, Vector2 Max)> shown = TextSizeLayoutTests.Shown(p);
         foreach ((Label l, Vector2 min, Vector2 max) in shown)
