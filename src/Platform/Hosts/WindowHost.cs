@@ -54,7 +54,7 @@ public static class WindowHost
         RaylibLog.Install(log);
         // The display and GL driver it found are worth a line each in the log; every texture loaded is not.
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        // No MSAA: on the software rasteriser it cost 4 ms a frame (+30%) on the stadium scene at
+        // No MSAA: on the software rasteriser it cost 4 ms a frame (+30%) on the game's 3D scene at
         // 540x960 (RenderFrameBench), more than everything else the renderer adds. Xvfb ignores the
         // vsync hint, so the frame rate cap below stays. High DPI: where the system scales windows (a
         // 150% Windows display, a Retina Mac, a scaled Wayland or X desktop) the window is as big as the
