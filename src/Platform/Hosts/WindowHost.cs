@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Render;
 using Platform.Resources;
@@ -187,17 +188,14 @@ public static class WindowHost
 
     private static void OpenSound(Engine engine)
     {
-#pragma warning disable RS0030 // How long making the sounds took, for the log.
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-#pragma warning restore RS0030
+        // How long making the sounds took, for the log.
+        long start = SystemClock.Timestamp;
         if (RaylibSoundDevice.TryOpen() is not { } device)
         {
             engine.Log.Warn("sound: no audio device could be opened; the game plays without sound");
             return;
         }
         engine.Sounds.Open(device);
-#pragma warning disable RS0030
-        engine.Log.Write($"sound: the audio device is open; {engine.Sounds.Count} effects made in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
-#pragma warning restore RS0030
+        engine.Log.Write($"sound: the audio device is open; {engine.Sounds.Count} effects made in {SystemClock.Since(start).TotalMilliseconds:0} ms");
     }
 }
