@@ -16,6 +16,7 @@ public sealed partial class Engine
     ///    then timed sequences that are due, then late updates;
     /// 5. animators evaluate their poses and fire their events; trails and particles advance;
     /// 6. objects asked to be destroyed go, and a requested scene load happens (announced just before); the notice panel follows the board;
+    ///    the sound service glides its beds and the music's dip to what the scripts asked for (real time, not scaled);
     /// 7. the presenter draws (3D view, canvases, overlay hooks and the pause label, then the screen overlays); then the frame's end is announced.
     /// </summary>
     public void Frame(float realDeltaTime)
@@ -52,6 +53,7 @@ public sealed partial class Engine
             Stats.EndLoad();
         }
         if (ShowNotices) noticeView.Sync(this);
+        Sounds.Update(Time.UnscaledDeltaTime);
 
         Presenter?.Present(this);
         FrameEnded?.Invoke();
