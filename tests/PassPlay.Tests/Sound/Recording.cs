@@ -4,8 +4,8 @@ namespace PassPlay.Tests.Sound;
 
 /// <summary>
 /// A recording of what the game played (a WAV file of 16-bit samples, as parec writes it), read down to
-/// mono, and what can be told from its samples: loudness over a stretch, where a sound starts, and
-/// whether a stretch holds music (pitched notes) or only noise.
+/// mono, and what can be told from its samples: loudness over a stretch, where a known sound starts,
+/// and how much of a stretch is a known loop.
 /// </summary>
 internal sealed class Recording
 {
@@ -85,92 +85,139 @@ internal sealed class Recording
         return null;
     }
 
-    /// <summary>The loudness (RMS) of each stretch of <paramref name="frameSeconds"/>.</summary>
-    public float[] Envelope(float frameSeconds)
+    /// <summary>
+    /// Finds a known sound near <paramref name="expected"/> seconds, by the shape of its start: the
+    /// loudness of the recording 5 ms at a time, from 50 ms before to 150 ms after each lag up to
+    /// <paramref name="window"/> either way, is matched (correlated) against the clip's own rise out of
+    /// silence. A lag where something already sounded before, or where the rise is not the clip's, matches
+    /// less. The lag stays between <paramref name="earliest"/> and <paramref name="latest"/>. Returns the best lag in seconds and how loud the sound was heard against the clip itself
+    /// (1 at full volume; a rough figure, the bed under it counted out).
+    /// </summary>
+    public (float Lag, float Strength) FindSound(Platform.Audio.SoundClip clip, float expected, float window, float earliest = float.NegativeInfinity, float latest = float.PositiveInfinity)
     {
-        int hop = Math.Max(1, (int)(frameSeconds * SampleRate));
-        var env = new float[Mono.Length / hop];
-        for (int f = 0; f < env.Length; f++)
+        const float frame = 0.005f;
+        const int lead = 10, span = 30;
+        float[] clipLevel = Level(clip.Samples, clip.SampleRate, 0f, span * frame, frame);
+        var c = new float[lead + span];
+        Array.Copy(clipLevel, 0, c, lead, Math.Min(span, clipLevel.Length));
+        int w = (int)(window / frame);
+        float from = expected - window - lead * frame;
+        float[] r = Level(Mono, SampleRate, from, (2 * w + lead + span) * frame, frame);
+        float bestLag = 0f, best = float.NegativeInfinity, strength = 0f;
+        // Never as early as the sound before or as late as the one after: it would be found instead.
+        int firstLag = Math.Max(-w, (int)MathF.Ceiling(earliest / frame)), last = Math.Min(w, (int)MathF.Floor(latest / frame));
+        for (int lag = firstLag; lag <= last; lag++)
         {
-            double sum = 0;
-            for (int i = f * hop; i < (f + 1) * hop; i++) sum += Mono[i] * Mono[i];
-            env[f] = (float)Math.Sqrt(sum / hop);
+            int at = lag + w;
+            (float corr, float slope) = Fit(c, r.AsSpan(at, c.Length));
+            if (corr > best)
+            {
+                best = corr;
+                bestLag = lag * frame;
+                strength = slope;
+            }
         }
-        return env;
+        return (bestLag, strength);
+    }
+
+    // The Pearson correlation of y against x, and the slope of y on x.
+    private static (float Corr, float Slope) Fit(ReadOnlySpan<float> x, ReadOnlySpan<float> y)
+    {
+        double mx = 0, my = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            mx += x[i];
+            my += y[i];
+        }
+        mx /= x.Length;
+        my /= x.Length;
+        double sxy = 0, sxx = 0, syy = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            double dx = x[i] - mx, dy = y[i] - my;
+            sxy += dx * dy;
+            sxx += dx * dx;
+            syy += dy * dy;
+        }
+        if (sxx <= 0 || syy <= 0) return (0f, 0f);
+        return ((float)(sxy / Math.Sqrt(sxx * syy)), (float)(sxy / sxx));
     }
 
     /// <summary>
-    /// How much of a stretch's sound lies in pitched peaks (the harmonics of notes) rather than spread as
-    /// noise: the share of the spectrum's energy in bins that stand well above the bins around them,
-    /// averaged over windows of about 93 ms.
+    /// How like a known loop a stretch is: the correlation (0 to 1) of <paramref name="seconds"/> from
+    /// <paramref name="from"/> with the loop played from <paramref name="loopAt"/> seconds into it, at the
+    /// best lag up to <paramref name="maxLag"/> either way, over the samples where <paramref name="heard"/>
+    /// (one flag a recording's sample, or null for all) is true. Both are taken at a quarter of the sample
+    /// rate (averages of four), enough for the notes.
     /// </summary>
-    public float Tonality(float from, float to)
+    public float Likeness(float[] loop, float from, float seconds, float loopAt, float maxLag, bool[]? heard = null)
     {
-        const int size = 4096;
-        var re = new double[size];
-        var im = new double[size];
-        var power = new double[size / 2];
-        double peaks = 0, all = 0;
-        for (int start = Index(from); start + size <= Index(to); start += size)
+        const int down = 4;
+        int n = (int)(seconds * SampleRate / down);
+        int lags = (int)(maxLag * SampleRate / down);
+        var r = new float[n];
+        var use = new bool[n];
+        int a = Index(from);
+        for (int i = 0; i < n; i++)
         {
-            for (int i = 0; i < size; i++)
-            {
-                // A Hann window keeps each note's energy in its own few bins.
-                double w = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (size - 1));
-                re[i] = Mono[start + i] * w;
-                im[i] = 0;
-            }
-            Fft(re, im);
-            for (int k = 0; k < size / 2; k++) power[k] = re[k] * re[k] + im[k] * im[k];
-            // From 80 Hz to 5 kHz, where notes are.
-            int lo = (int)(80.0 * size / SampleRate), hi = (int)(5000.0 * size / SampleRate);
-            for (int k = lo; k < hi; k++)
-            {
-                all += power[k];
-                double around = 0;
-                int n = 0;
-                for (int j = k - 12; j <= k + 12; j++)
-                {
-                    if (j < 0 || j >= size / 2 || Math.Abs(j - k) < 3) continue;
-                    around += power[j];
-                    n++;
-                }
-                if (power[k] > 10 * around / Math.Max(1, n) && power[k] >= power[k - 1] && power[k] >= power[k + 1]) peaks += power[k] + power[k - 1] + power[k + 1];
-            }
+            float sum = 0f;
+            int at = a + i * down;
+            for (int k = 0; k < down; k++) sum += at + k < Mono.Length ? Mono[at + k] : 0f;
+            r[i] = sum / down;
+            use[i] = at < Mono.Length && (heard == null || heard[at]);
         }
-        return all > 0 ? (float)(peaks / all) : 0f;
+        int length = loop.Length;
+        var m = new float[n + 2 * lags];
+        int first = (int)(loopAt * SampleRate) - lags * down;
+        for (int i = 0; i < m.Length; i++)
+        {
+            float sum = 0f;
+            for (int k = 0; k < down; k++) sum += loop[(((first + i * down + k) % length) + length) % length];
+            m[i] = sum / down;
+        }
+        // Differences rather than samples: the bass, whose slow swings would make any two stretches of
+        // music look alike, counts for little; the notes' attacks and the upper partials count.
+        Differentiate(r);
+        Differentiate(m);
+        double rr = 0;
+        for (int i = 0; i < n; i++) rr += use[i] ? r[i] * r[i] : 0;
+        float best = 0f;
+        for (int lag = 0; lag <= 2 * lags; lag++)
+        {
+            double rm = 0, mm = 0;
+            for (int i = 0; i < n; i++)
+            {
+                if (!use[i]) continue;
+                float b = m[lag + i];
+                rm += r[i] * b;
+                mm += b * b;
+            }
+            if (rr > 0 && mm > 0) best = MathF.Max(best, (float)(rm / Math.Sqrt(rr * mm)));
+        }
+        return best;
     }
 
-    private static void Fft(double[] re, double[] im)
+    private static void Differentiate(float[] x)
     {
-        int n = re.Length;
-        for (int i = 1, j = 0; i < n; i++)
+        for (int i = x.Length - 1; i > 0; i--) x[i] -= x[i - 1];
+        if (x.Length > 0) x[0] = 0f;
+    }
+
+    // The loudness (RMS) of each frame of a stretch of samples; silence before and after the samples.
+    private static float[] Level(float[] samples, int rate, float from, float seconds, float frame)
+    {
+        int hop = Math.Max(1, (int)(frame * rate));
+        int start = (int)(from * rate);
+        var p = new float[Math.Max(0, (int)(seconds / frame))];
+        for (int f = 0; f < p.Length; f++)
         {
-            int bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
-            j ^= bit;
-            if (i < j)
+            double sum = 0;
+            for (int i = start + f * hop; i < start + (f + 1) * hop; i++)
             {
-                (re[i], re[j]) = (re[j], re[i]);
-                (im[i], im[j]) = (im[j], im[i]);
+                if (i >= 0 && i < samples.Length) sum += samples[i] * samples[i];
             }
+            p[f] = (float)Math.Sqrt(sum / hop);
         }
-        for (int len = 2; len <= n; len <<= 1)
-        {
-            double angle = -2 * Math.PI / len;
-            for (int i = 0; i < n; i += len)
-            {
-                for (int k = 0; k < len / 2; k++)
-                {
-                    double c = Math.Cos(angle * k), s = Math.Sin(angle * k);
-                    int a = i + k, b = i + k + len / 2;
-                    double xr = re[b] * c - im[b] * s, xi = re[b] * s + im[b] * c;
-                    re[b] = re[a] - xr;
-                    im[b] = im[a] - xi;
-                    re[a] += xr;
-                    im[a] += xi;
-                }
-            }
-        }
+        return p;
     }
 }
