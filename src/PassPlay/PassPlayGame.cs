@@ -18,7 +18,8 @@ namespace PassPlay;
 public sealed class PassPlayGame : IGame
 {
     private const string GameTitle = "PassPlay";
-    private const string GameVersion = "1.0";
+    // The release sets it (scripts/release VERSION); replays name it and refuse another.
+    private static readonly string GameVersion = BuildIdentity.VersionOf(typeof(PassPlayGame).Assembly);
 
     public string Title => GameTitle;
 
@@ -94,7 +95,7 @@ public sealed class PassPlayGame : IGame
         matches = options.GetLong("--matches") ?? long.MaxValue;
         this.engine = engine;
         if (options.Has("--replay")) return;
-        string dataDir = DataFolder.Resolve(options.DataDir, Title.ToLowerInvariant());
+        string dataDir = DataFolder.Resolve(options.DataDir, Title);
         Recorder = NewRecorder(engine, dataDir);
     }
 
@@ -136,7 +137,11 @@ public sealed class PassPlayGame : IGame
         return tally.Possessions >= possessions || Recorder?.MatchesDecided >= matches;
     }
 
-    public void CheckReplay(ReplayFile file) => RecordedMatch.Read(file);
+    public void CheckReplay(ReplayFile file)
+    {
+        RecordedMatch.Read(file);
+        MatchStart.Check(file.Section(MatchStart.SectionId, "match record"));
+    }
 
     public void BeginReplay(Engine engine, ReplayFile file, InputPlayback input)
     {

@@ -1,3 +1,4 @@
+using Platform.Core;
 using System.Numerics;
 using Platform.Animation;
 
@@ -19,10 +20,10 @@ public sealed class CelebrationClip : AnimationClip
         float u = time / Length;
         bool inAir = u > TakeOff && u < Landing;
         float a = inAir ? (u - TakeOff) / (Landing - TakeOff) : 0f;
-        float tuck = inAir ? MathF.Sin(a * MathF.PI) : 0f;
+        float tuck = inAir ? Mathx.Sin(a * MathF.PI) : 0f;
         // The crouch soaks up the landing and loads the next jump.
         float crouch = ClipCurves.LoopBump(u, 0.06f, 0.25f);
-        float shake = MathF.Sin(u * ClipCurves.Tau * 3f);
+        float shake = Mathx.Sin(u * ClipCurves.Tau * 3f);
 
         pose.SetTorso(HumanoidBone.Hips, 6f * crouch, 0f, 0f);
         pose.SetTorso(HumanoidBone.Spine, 14f * crouch - 5f * tuck, 0f, 0f);

@@ -1,3 +1,4 @@
+using Platform.Core;
 using System.Numerics;
 using Platform.Animation;
 
@@ -27,7 +28,7 @@ public sealed class HandsOnHelmetMissClip : AnimationClip
     {
         KeyTimeline k = KeyTimeline.At(Times, time);
         // A slow "no" of the head while the hands hold the helmet.
-        float shake = 14f * MathF.Sin((time - 1.05f) / 0.55f * ClipCurves.Tau) * ClipCurves.Bump(time, 1.05f, 1.5f, 2.3f);
+        float shake = 14f * Mathx.Sin((time - 1.05f) / 0.55f * ClipCurves.Tau) * ClipCurves.Bump(time, 1.05f, 1.5f, 2.3f);
         float hipsTurn = k.Value(HipsTurn);
         pose.SetTorso(HumanoidBone.Hips, k.Value(HipsLean), hipsTurn);
         pose.SetTorso(HumanoidBone.Spine, k.Value(SpineLean), -hipsTurn * 0.3f);

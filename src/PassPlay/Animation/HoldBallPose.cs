@@ -1,3 +1,4 @@
+using Platform.Core;
 using Platform.Animation;
 
 namespace PassPlay.Animation;
@@ -11,7 +12,7 @@ public sealed class HoldBallPose : AnimationClip
 
     public override void Sample(float time, HumanoidPose pose)
     {
-        float sway = 1.5f * MathF.Sin(ClipCurves.Phase(time, Length) * 2f);
+        float sway = 1.5f * Mathx.Sin(ClipCurves.Phase(time, Length) * 2f);
         pose.SetLimb(HumanoidBone.RightArm, -38f + sway, -4f, -25f);
         pose.SetLimb(HumanoidBone.RightForeArm, -98f);
         pose.SetLimb(HumanoidBone.RightHand, 0f);

@@ -1,3 +1,4 @@
+using Platform.Core;
 using System.Numerics;
 using Platform.Animation;
 
@@ -13,14 +14,14 @@ public sealed class ReadyStanceClip : AnimationClip
     public override void Sample(float time, HumanoidPose pose)
     {
         float p = ClipCurves.Phase(time, Length);
-        float bounce = MathF.Sin(4f * p);
-        float shade = MathF.Sin(p);
+        float bounce = Mathx.Sin(4f * p);
+        float shade = Mathx.Sin(p);
 
         const float lean = 24f;
         pose.SetTorso(HumanoidBone.Hips, 14f, 4f * shade, -2f * shade);
         pose.SetTorso(HumanoidBone.Spine, lean - 14f, -2f * shade, 1f * shade);
         pose.SetTorso(HumanoidBone.Spine2, 6f + 1.5f * bounce, 0f, 0f);
-        pose.SetTorso(HumanoidBone.Head, -(lean + 6f) * 0.9f, 6f * MathF.Sin(p + 0.6f), 0f);
+        pose.SetTorso(HumanoidBone.Head, -(lean + 6f) * 0.9f, 6f * Mathx.Sin(p + 0.6f), 0f);
 
         float hands = 3f * bounce;
         pose.SetLimb(HumanoidBone.RightArm, -42f + hands, 18f, -10f);

@@ -47,9 +47,9 @@ public sealed partial class PlayerController
         float k = Mathx.Clamp01(1f / MathF.Sqrt(100f - b.Z));
         float sigma = rnd > 2f ? 1f : -1f;
         float phi = (rnd + time * sigma) * 6f;
-        shiftX = MathF.Sin(phi) * Mathx.Clamp(14f - 20f * k, 0f, 20f);
+        shiftX = Mathx.Sin(phi) * Mathx.Clamp(14f - 20f * k, 0f, 20f);
         if (b.X < -0.5f) shiftX -= 5f;
-        shiftY = 0.5f * a * MathF.Cos(phi);
+        shiftY = 0.5f * a * Mathx.Cos(phi);
 
         Vector3 holder = curHolder.Transform.Position;
         Vector3 toGoal = new Vector3(0f, holder.Y, 110f) - holder;

@@ -201,8 +201,8 @@ public sealed partial class PlayerController : SceneScript
         else if (!reducedMotion)
         {
             float t = Time.Time;
-            barText.Transform.LocalScale += Vector3.One * (MathF.Sin(5f * t) * dt * 0.3f);
-            ballIcon.Transform.LocalEulerAngles += new Vector3(0f, 0f, MathF.Sin(4f * t) * dt * 60f);
+            barText.Transform.LocalScale += Vector3.One * (Mathx.Sin(5f * t) * dt * 0.3f);
+            ballIcon.Transform.LocalEulerAngles += new Vector3(0f, 0f, Mathx.Sin(4f * t) * dt * 60f);
         }
     }
 

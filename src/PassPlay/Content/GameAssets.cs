@@ -7,6 +7,19 @@ namespace PassPlay.Content;
 /// <summary>The assets the game generates at start-up: opponent names, flags, smileys and icons.</summary>
 public static class GameAssets
 {
+    private const string FlagFolder = "Flags/32/";
+
+    /// <summary>Whether a resource path names one of the opponents' flags (a replay names the flag it starts with).</summary>
+    public static bool IsFlag(string path)
+    {
+        if (!path.StartsWith(FlagFolder, StringComparison.Ordinal)) return false;
+        foreach ((string name, _) in GameArt.Flags())
+        {
+            if (path.AsSpan(FlagFolder.Length).SequenceEqual(name)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Registers every generated asset; once per process is enough, as they outlive scene loads.</summary>
     public static void Register(ResourceRegistry resources)
     {
@@ -15,7 +28,7 @@ public static class GameAssets
         var jobs = new List<(string Path, Func<Sprite> Paint)>();
         foreach ((string name, Action<SpritePainter> paint) in GameArt.Flags())
         {
-            jobs.Add(("Flags/32/" + name, () =>
+            jobs.Add((FlagFolder + name, () =>
             {
                 var p = new SpritePainter(GameArt.FlagW, GameArt.FlagH);
                 p.Clear(Color.White);

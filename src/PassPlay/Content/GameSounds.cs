@@ -30,6 +30,21 @@ public static class GameSounds
 
     public static SoundHandle Click { get; private set; }
 
+    /// <summary>The clip a sound of this name is made of (what a device is given), or null for none: for a test to know what it should hear.</summary>
+    public static SoundClip? Make(string name) => name switch
+    {
+        "throw" => MakeThrow(),
+        "shot" => MakeShot(),
+        "catch" => MakeCatch(),
+        "dive" => MakeDive(),
+        "hit" => MakeHit(),
+        "score" => MakeScore(),
+        "crowd" => MakeCrowd(),
+        "whistle" => MakeWhistle(),
+        "click" => MakeClick(),
+        _ => null,
+    };
+
     /// <summary>Registers every effect and the click of every control, once an engine; later loads find them there.</summary>
     public static void Register(Engine engine)
     {

@@ -146,7 +146,7 @@ public sealed partial class AIController : SceneScript
 
     private void Sway()
     {
-        float angle = 5f * MathF.Sin(1.25f * Time.Time + MathF.PI / 2f);
+        float angle = 5f * Mathx.Sin(1.25f * Time.Time + MathF.PI / 2f);
         swayers.Clear();
         GameObject.GetComponentsInChildren(swayers);
         foreach (Animator a in swayers)

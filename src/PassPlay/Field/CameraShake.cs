@@ -46,7 +46,7 @@ public sealed class CameraShake : SceneScript
         age += dt;
         Camera cam = main.GameObject.ActiveInHierarchy ? main : touchdown;
         float k = Amplitude * Mathx.Clamp01(left / Duration);
-        applied = new Vector3(MathF.Sin(age * 53f) * k, MathF.Sin(age * 41f + 1.3f) * k, 0f);
+        applied = new Vector3(Mathx.Sin(age * 53f) * k, Mathx.Sin(age * 41f + 1.3f) * k, 0f);
         shaken = cam.Transform;
         shaken.LocalPosition += applied;
     }

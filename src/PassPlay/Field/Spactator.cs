@@ -66,6 +66,6 @@ public sealed class Spactator : SceneScript
         timer += Time.DeltaTime;
         // The hop is only ever seen: where nothing draws the stands (headless runs) the crowd stays put.
         if (!Engine.Screen.IsDrawn) return;
-        Transform.LocalPosition = startLocal + hopAxis * (MathF.Abs(MathF.Sin(3f * timer * (rnd_ + 1f))) / 1.5f * hop);
+        Transform.LocalPosition = startLocal + hopAxis * (MathF.Abs(Mathx.Sin(3f * timer * (rnd_ + 1f))) / 1.5f * hop);
     }
 }

@@ -16,6 +16,6 @@ public sealed class Wiggle : SceneScript
     protected override void OnUpdate()
     {
         if (still) return;
-        Transform.LocalScale += Vector3.One * (MathF.Sin(4f * Time.Time) * Time.DeltaTime * amplitude);
+        Transform.LocalScale += Vector3.One * (Mathx.Sin(4f * Time.Time) * Time.DeltaTime * amplitude);
     }
 }

@@ -10,33 +10,24 @@ public sealed class Dots : SceneScript
     private static readonly string[] Frames = { ".", ". .", ". . .", ".", ". .", ". . ." };
 
     // Made with the component: the search screen, and so this script's creation, comes in the middle of play.
-    private readonly Animation animation;
+    private readonly Timeline animation;
+    private Label? label;
+    private int next;
 
-    public Dots() => animation = new Animation(this);
+    public Dots() => animation = Timeline.For(this)
+        .Call(() =>
+        {
+            label = GetComponent<Label>();
+            next = 0;
+        })
+        .Repeat(r => r.Until(() => next == Frames.Length).Call(ShowNext).Delay(0.5f))
+        .End();
 
     protected override void OnCreate() => StartSequence(animation);
 
-    private sealed class Animation : ReusableSequence
+    private void ShowNext()
     {
-        private readonly Dots dots;
-        private Label? label;
-        private int next;
-
-        public Animation(Dots dots) => this.dots = dots;
-
-        protected override void Begin()
-        {
-            label = dots.GetComponent<Label>();
-            next = 0;
-        }
-
-        protected override bool Step()
-        {
-            if (next == Frames.Length) return false;
-            if (label != null) label.Text = Frames[next];
-            next++;
-            WaitSeconds(0.5f);
-            return true;
-        }
+        if (label != null) label.Text = Frames[next];
+        next++;
     }
 }

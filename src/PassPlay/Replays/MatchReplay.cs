@@ -87,6 +87,6 @@ public sealed class MatchReplay
         StoreContents store = FinalStore ?? StoreContents.Of(engine.Store);
         string result = watch.Decided ? (watch.Won ? "won" : "lost") : "unfinished";
         return string.Create(CultureInfo.InvariantCulture,
-            $"{s.Counts(exceptions)}, match: {Recorded.Number}, result: {result} {watch.FinalYour} : {watch.FinalEnemy}, opponent: {watch.Opponent}, saves: {store.Items.Count} entries, digest {store.Digest():x16}");
+            $"{s.Counts(exceptions)}, match: {Recorded.Number}, result: {result} {watch.FinalYour} : {watch.FinalEnemy}, opponent: {Printable.Quote(watch.Opponent)}, saves: {store.Items.Count} entries, digest {store.Digest():x16}");
     }
 }

@@ -1,3 +1,4 @@
+using PassPlay.Content;
 using PassPlay.Field;
 using PassPlay.Match;
 using PassPlay.Services;
@@ -67,80 +68,103 @@ internal static class MatchStart
     internal static List<(bool Interstitial, double Due)> WaitingRetries { get; } = new();
 
 
+    /// <summary>Reads the section whole and changes nothing: what the launcher checks before anything of a replay plays.</summary>
+    public static void Check(ReadOnlySpan<byte> data) => Read(data);
+
+    /// <summary>The ad retries on scaled time that were waiting as the recorded match began, read without changing anything.</summary>
+    internal static List<(bool Interstitial, double Due)> WaitingRetriesIn(ReadOnlySpan<byte> data) => Read(data).Retries;
+
     /// <summary>Reads the section whole, then puts the record back; nothing is changed if any of it is bad.</summary>
-    public static void Restore(ReadOnlySpan<byte> data, ResourceRegistry resources)
+    public static void Restore(ReadOnlySpan<byte> data, ResourceRegistry resources) => Read(data).Apply(resources);
+
+    /// <summary>The record a section holds, read and checked whole; the game's own is not touched.</summary>
+    private static Record Read(ReadOnlySpan<byte> data)
     {
         var r = new ByteReader(data);
-        int gameState = r.Int(0, 2, "the possession's state");
-        int your = r.Int(0, int.MaxValue, "your score");
-        int enemy = r.Int(0, int.MaxValue, "the opponent's score");
-        int level = r.Int(int.MinValue, int.MaxValue, "the level");
-        int gold = r.Int(int.MinValue, int.MaxValue, "the gold");
-        string name = r.String(ReplayFile.MaxFileBytes, "the player's name");
-        bool inGame = r.Byte() != 0;
-        int streak = r.Int(int.MinValue, int.MaxValue, "the win streak");
-        string flagPath = r.String(256, "the opponent's flag");
-        float timeLeft = r.FiniteFloat("the match clock");
-        int round = r.Int(0, 3, "the stage");
-        float difficulty = r.FiniteFloat("the difficulty");
-        float startDistance = r.FiniteFloat("the start distance");
-        string enemyName = r.String(4096, "the opponent's name");
-        bool tied = r.Byte() != 0;
-        int rewarded = r.Int(0, int.MaxValue, "the rewarded-ad count");
-        int sinceAd = r.Int(int.MinValue, int.MaxValue, "the ad clock");
-        int sinceStart = r.Int(int.MinValue, int.MaxValue, "the match's ad clock");
-        bool fps = r.Byte() != 0;
-        int adFlags = r.Byte();
-        int adPlace = r.Int(-1, 16, "the rewarded ad's placement");
-        int shownPlace = r.Int(-1, 16, "the rewarded ad's placement");
-        int granted = r.Int(0, int.MaxValue, "the rewards paid");
-        int retryBanner = r.Int(0, int.MaxValue, "an ad retry count");
-        int retryRewarded = r.Int(0, int.MaxValue, "an ad retry count");
-        int retryInterstitial = r.Int(0, int.MaxValue, "an ad retry count");
-        int retries = r.Count(8, "the ad retries waiting");
-        var resumed = new List<(bool, double)>(retries);
-        for (int i = 0; i < retries; i++) resumed.Add((r.Byte() != 0, r.FiniteDouble("an ad retry's time")));
-        if (!r.AtEnd) throw ReplayRefusedException.Damaged("the match record runs on");
-        Sprite? flag = null;
-        if (flagPath.Length > 0)
+        var rec = new Record
         {
-            if (!resources.HasSprite(flagPath)) throw ReplayRefusedException.Damaged($"it names a flag the game does not have ({flagPath})");
-            flag = resources.LoadSprite(flagPath);
-        }
+            GameState = r.Int(0, 2, "the possession's state"),
+            Your = r.Int(0, int.MaxValue, "your score"),
+            Enemy = r.Int(0, int.MaxValue, "the opponent's score"),
+            Level = r.Int(int.MinValue, int.MaxValue, "the level"),
+            Gold = r.Int(int.MinValue, int.MaxValue, "the gold"),
+            Name = r.String(ReplayFile.MaxFileBytes, "the player's name"),
+            InGame = r.Byte() != 0,
+            Streak = r.Int(int.MinValue, int.MaxValue, "the win streak"),
+            FlagPath = r.String(256, "the opponent's flag"),
+            TimeLeft = r.FiniteFloat("the match clock"),
+            Round = r.Int(0, 3, "the stage"),
+            Difficulty = r.FiniteFloat("the difficulty"),
+            StartDistance = r.FiniteFloat("the start distance"),
+            EnemyName = r.String(4096, "the opponent's name"),
+            Tied = r.Byte() != 0,
+            Rewarded = r.Int(0, int.MaxValue, "the rewarded-ad count"),
+            SinceAd = r.Int(int.MinValue, int.MaxValue, "the ad clock"),
+            SinceStart = r.Int(int.MinValue, int.MaxValue, "the match's ad clock"),
+            Fps = r.Byte() != 0,
+            AdFlags = r.Byte(),
+            AdPlace = r.Int(-1, 16, "the rewarded ad's placement"),
+            ShownPlace = r.Int(-1, 16, "the rewarded ad's placement"),
+            Granted = r.Int(0, int.MaxValue, "the rewards paid"),
+            RetryBanner = r.Int(0, int.MaxValue, "an ad retry count"),
+            RetryRewarded = r.Int(0, int.MaxValue, "an ad retry count"),
+            RetryInterstitial = r.Int(0, int.MaxValue, "an ad retry count"),
+        };
+        int retries = r.Count(8, "the ad retries waiting");
+        for (int i = 0; i < retries; i++) rec.Retries.Add((r.Byte() != 0, r.FiniteDouble("an ad retry's time")));
+        if (!r.AtEnd) throw ReplayRefusedException.Damaged("the match record runs on");
+        if (rec.FlagPath.Length > 0 && !GameAssets.IsFlag(rec.FlagPath)) throw ReplayRefusedException.Damaged($"it names a flag the game does not have ({Printable.Quote(rec.FlagPath)})");
+        return rec;
+    }
 
-        LevelManager.ResetMatchRecord();
-        LevelManager.gameState = gameState;
-        LevelManager.yourScore = your;
-        LevelManager.enemyScore = enemy;
-        LevelManager.Level = level;
-        LevelManager.Gold = gold;
-        LevelManager.playerName = name;
-        LevelManager.inGame = inGame;
-        LevelManager.winStreak = streak;
-        LevelManager.flagEnemy = flag;
-        LevelManager.timeLeft = timeLeft;
-        LevelManager.round = round;
-        LevelManager.difficulty = difficulty;
-        LevelManager.startDistance = startDistance;
-        LevelManager.curEnemyName = enemyName;
-        LevelManager.tied = tied;
-        LevelManager.rewardedCount = rewarded;
-        AdManager.timeSinceLastAd = sinceAd;
-        AdManager.timeSinceLevelStart = sinceStart;
-        FrameTimeToggle.shown = fps;
-        AdManager.rewardedClicked = (adFlags & 1) != 0;
-        AdManager.rewardedSent = (adFlags & 2) != 0;
-        AdManager.rewardedClosed = (adFlags & 4) != 0;
-        AdManager.interstitialClicked = (adFlags & 8) != 0;
-        AdManager.interstitialSent = (adFlags & 16) != 0;
-        AdManager.interstitialClosed = (adFlags & 32) != 0;
-        AdManager.rewardedGranted = (adFlags & 64) != 0;
-        AdManager.rewardedAdPlace = adPlace;
-        AdManager.rewardedShownPlace = shownPlace;
-        AdManager.rewardsGranted = granted;
-        PendingRetries = (retryBanner, retryRewarded, retryInterstitial);
-        WaitingRetries.Clear();
-        WaitingRetries.AddRange(resumed);
+    /// <summary>A match record as a replay's section holds it.</summary>
+    private sealed class Record
+    {
+        public int GameState, Your, Enemy, Level, Gold, Streak, Round, Rewarded, SinceAd, SinceStart, AdFlags, AdPlace, ShownPlace, Granted;
+        public int RetryBanner, RetryRewarded, RetryInterstitial;
+        public string Name = string.Empty, FlagPath = string.Empty, EnemyName = string.Empty;
+        public bool InGame, Tied, Fps;
+        public float TimeLeft, Difficulty, StartDistance;
+
+        public List<(bool Interstitial, double Due)> Retries { get; } = new();
+
+        public void Apply(ResourceRegistry resources)
+        {
+            Sprite? flag = FlagPath.Length > 0 ? resources.LoadSprite(FlagPath) : null;
+            LevelManager.ResetMatchRecord();
+            LevelManager.gameState = GameState;
+            LevelManager.yourScore = Your;
+            LevelManager.enemyScore = Enemy;
+            LevelManager.Level = Level;
+            LevelManager.Gold = Gold;
+            LevelManager.playerName = Name;
+            LevelManager.inGame = InGame;
+            LevelManager.winStreak = Streak;
+            LevelManager.flagEnemy = flag;
+            LevelManager.timeLeft = TimeLeft;
+            LevelManager.round = Round;
+            LevelManager.difficulty = Difficulty;
+            LevelManager.startDistance = StartDistance;
+            LevelManager.curEnemyName = EnemyName;
+            LevelManager.tied = Tied;
+            LevelManager.rewardedCount = Rewarded;
+            AdManager.timeSinceLastAd = SinceAd;
+            AdManager.timeSinceLevelStart = SinceStart;
+            FrameTimeToggle.shown = Fps;
+            AdManager.rewardedClicked = (AdFlags & 1) != 0;
+            AdManager.rewardedSent = (AdFlags & 2) != 0;
+            AdManager.rewardedClosed = (AdFlags & 4) != 0;
+            AdManager.interstitialClicked = (AdFlags & 8) != 0;
+            AdManager.interstitialSent = (AdFlags & 16) != 0;
+            AdManager.interstitialClosed = (AdFlags & 32) != 0;
+            AdManager.rewardedGranted = (AdFlags & 64) != 0;
+            AdManager.rewardedAdPlace = AdPlace;
+            AdManager.rewardedShownPlace = ShownPlace;
+            AdManager.rewardsGranted = Granted;
+            PendingRetries = (RetryBanner, RetryRewarded, RetryInterstitial);
+            WaitingRetries.Clear();
+            WaitingRetries.AddRange(Retries);
+        }
     }
 
     /// <summary>The retry counts a replay's first ad manager takes over when it wires the SDK's handlers.</summary>

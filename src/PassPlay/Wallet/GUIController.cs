@@ -33,9 +33,15 @@ public sealed class GUIController : SceneScript
     private static readonly string[] OpenScreenLines = Enumerable.Range(0, 10).Select(i => "Open screen " + i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     // Made with the shop: the meter restarts in the middle of play when a rewarded ad moves it on.
-    private readonly PercentLerp percentLerp;
+    private readonly Timeline percentLerp;
+    private float percentFrom;
+    private float percentShown;
 
-    public GUIController() => percentLerp = new PercentLerp(this);
+    /// <summary>The fill meter and its percentage ease towards the free skin's progress, for as long as the shop stands.</summary>
+    public GUIController() => percentLerp = Timeline.For(this)
+        .Call(() => percentShown = percentFrom)
+        .Repeat(r => r.Call(EasePercent).Frame())
+        .End();
     private string[] percentTexts = Array.Empty<string>();
 
     protected override void OnFirstFrame()
@@ -173,7 +179,7 @@ public sealed class GUIController : SceneScript
         Skins s = allSkins[DC.fillSkinID];
         if (fillSprite != null) fillSprite.Sprite = s.icon;
         if (fillSpriteGray != null) fillSpriteGray.Sprite = s.icon;
-        percentLerp.From = fillSprite?.FillAmount ?? 0f;
+        percentFrom = fillSprite?.FillAmount ?? 0f;
         StartSequence(percentLerp);
         if (skinName != null) skinName.Text = s.skinName;
         bool full = DC.fillSkinPercent == 100;
@@ -181,29 +187,14 @@ public sealed class GUIController : SceneScript
         buttonPlus?.SetActive(!full);
     }
 
-    /// <summary>The fill meter and its percentage ease towards the free skin's progress, for as long as the shop stands.</summary>
-    private sealed class PercentLerp : ReusableSequence
+    private void EasePercent()
     {
-        private readonly GUIController gc;
-        private float x;
-
-        public PercentLerp(GUIController gc) => this.gc = gc;
-
-        /// <summary>Where the meter stands when the run starts.</summary>
-        public float From;
-
-        protected override void Begin() => x = From;
-
-        protected override bool Step()
+        float x = percentShown = Mathx.Lerp(percentShown, DC.fillSkinPercent / 100f, 2f * Time.DeltaTime);
+        if (fillSprite != null) fillSprite.FillAmount = x;
+        if (percentageText != null)
         {
-            x = Mathx.Lerp(x, gc.DC.fillSkinPercent / 100f, 2f * gc.Time.DeltaTime);
-            if (gc.fillSprite != null) gc.fillSprite.FillAmount = x;
-            if (gc.percentageText != null)
-            {
-                int p = Mathx.RoundToInt(x * 100f);
-                gc.percentageText.Text = p is >= 0 and <= 100 ? gc.percentTexts[p] : p.ToString(CultureInfo.InvariantCulture) + "%";
-            }
-            return true;
+            int p = Mathx.RoundToInt(x * 100f);
+            percentageText.Text = p is >= 0 and <= 100 ? percentTexts[p] : p.ToString(CultureInfo.InvariantCulture) + "%";
         }
     }
 }

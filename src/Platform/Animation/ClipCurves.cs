@@ -37,7 +37,7 @@ public static class ClipCurves
         float d = u - centre;
         d -= MathF.Round(d);
         if (MathF.Abs(d) >= halfWidth) return 0f;
-        return 0.5f + 0.5f * MathF.Cos(d / halfWidth * MathF.PI);
+        return 0.5f + 0.5f * Mathx.Cos(d / halfWidth * MathF.PI);
     }
 
     /// <summary>
@@ -49,8 +49,8 @@ public static class ClipCurves
     {
         float a = thighSwing * Mathx.Deg2Rad;
         float shin = (thighSwing + kneeBend) * Mathx.Deg2Rad;
-        float sin = MathF.Sin(shin);
+        float sin = Mathx.Sin(shin);
         float tip = sin > 0f ? ToeReach * sin : -HeelReach * sin;
-        return ThighLength + ShinLength - (ThighLength * MathF.Cos(a) + ShinLength * MathF.Cos(shin) + tip);
+        return ThighLength + ShinLength - (ThighLength * Mathx.Cos(a) + ShinLength * Mathx.Cos(shin) + tip);
     }
 }

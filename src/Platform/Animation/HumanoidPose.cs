@@ -49,10 +49,10 @@ public sealed class HumanoidPose
     /// </summary>
     public void SetLimb(HumanoidBone bone, float swing, float abduct = 0f, float twist = 0f, float turn = 0f)
     {
-        Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing * Mathx.Deg2Rad)
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, abduct * Mathx.Deg2Rad);
-        if (twist != 0f) q *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, twist * Mathx.Deg2Rad);
-        if (turn != 0f) q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * Mathx.Deg2Rad) * q;
+        Quaternion q = Mathx.AxisAngle(Vector3.UnitX, swing * Mathx.Deg2Rad)
+            * Mathx.AxisAngle(Vector3.UnitZ, abduct * Mathx.Deg2Rad);
+        if (twist != 0f) q *= Mathx.AxisAngle(Vector3.UnitY, twist * Mathx.Deg2Rad);
+        if (turn != 0f) q = Mathx.AxisAngle(Vector3.UnitY, turn * Mathx.Deg2Rad) * q;
         rotations[(int)bone] = q;
     }
 
@@ -70,7 +70,7 @@ public sealed class HumanoidPose
         for (int i = 0; i < rotations.Length; i++)
         {
             if (!HumanoidBones.InMask(mask, i)) continue;
-            rotations[i] = weight >= 1f ? other.rotations[i] : Quaternion.Slerp(rotations[i], other.rotations[i], weight);
+            rotations[i] = weight >= 1f ? other.rotations[i] : Mathx.SlerpUnclamped(rotations[i], other.rotations[i], weight);
         }
         if ((mask & HumanoidBoneMask.Hips) != 0) HipsOffset = Mathx.LerpUnclamped(HipsOffset, other.HipsOffset, weight);
     }

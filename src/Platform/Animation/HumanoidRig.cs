@@ -149,7 +149,7 @@ public static class HumanoidRig
             go.Layer = layer;
             go.Transform.LocalPosition = at * scale;
             go.Transform.LocalScale = size * scale;
-            if (rollDegrees != 0f) go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rollDegrees * Mathx.Deg2Rad);
+            if (rollDegrees != 0f) go.Transform.LocalRotation = Mathx.AxisAngle(Vector3.UnitZ, rollDegrees * Mathx.Deg2Rad);
             MeshRenderer r = go.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.Material = paints[(int)paint];

@@ -1,3 +1,4 @@
+using Platform.Core;
 using System.Numerics;
 
 namespace Platform.Animation;
@@ -12,23 +13,23 @@ public sealed class LooseIdleClip : AnimationClip
     public override void Sample(float time, HumanoidPose pose)
     {
         float p = ClipCurves.Phase(time, Length);
-        float breath = MathF.Sin(2f * p);
+        float breath = Mathx.Sin(2f * p);
         // The weight shift dwells on each leg rather than swinging evenly.
-        float shift = MathF.Sin(p);
+        float shift = Mathx.Sin(p);
         shift = MathF.Sign(shift) * MathF.Pow(MathF.Abs(shift), 0.6f);
         float onRight = MathF.Max(0f, shift);
         float onLeft = MathF.Max(0f, -shift);
 
         // Pelvis: slides over the standing leg and drops on the free side.
         float hipTilt = -3f * shift;
-        pose.SetTorso(HumanoidBone.Hips, 2f, 3f * MathF.Sin(p + 0.7f), hipTilt);
-        pose.SetTorso(HumanoidBone.Spine, 3f + 0.8f * breath, -1.5f * MathF.Sin(p + 0.7f), -hipTilt * 0.7f);
+        pose.SetTorso(HumanoidBone.Hips, 2f, 3f * Mathx.Sin(p + 0.7f), hipTilt);
+        pose.SetTorso(HumanoidBone.Spine, 3f + 0.8f * breath, -1.5f * Mathx.Sin(p + 0.7f), -hipTilt * 0.7f);
         pose.SetTorso(HumanoidBone.Spine2, 1f - 1.2f * breath, 0f, -hipTilt * 0.4f);
-        float look = 10f * MathF.Sin(p + 1.3f) + 4f * MathF.Sin(3f * p);
+        float look = 10f * Mathx.Sin(p + 1.3f) + 4f * Mathx.Sin(3f * p);
         pose.SetTorso(HumanoidBone.Head, 3f + 1f * breath, look, 0.6f * hipTilt);
 
         // Arms hang loose; breathing lifts the shoulders a touch and the weight shift sways them.
-        float sway = 2.5f * MathF.Sin(p + 0.4f);
+        float sway = 2.5f * Mathx.Sin(p + 0.4f);
         pose.SetLimb(HumanoidBone.RightArm, -3f + sway, 9f + 1.2f * breath - hipTilt * 0.5f, -8f);
         pose.SetLimb(HumanoidBone.RightForeArm, -14f - 2f * breath);
         pose.SetLimb(HumanoidBone.LeftArm, -3f - sway, -9f - 1.2f * breath - hipTilt * 0.5f, 8f);

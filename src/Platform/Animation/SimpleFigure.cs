@@ -40,7 +40,7 @@ public static class SimpleFigure
     {
         GameObject arm = scene.CreateObject(name, body.Transform);
         arm.Transform.LocalPosition = new Vector3(0.56f * side, 0.3f, 0f);
-        arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 12f * side * Mathx.Deg2Rad);
+        arm.Transform.LocalRotation = Mathx.AxisAngle(Vector3.UnitZ, 12f * side * Mathx.Deg2Rad);
         arm.Transform.LocalScale = new Vector3(0.24f, 0.46f, 0.24f);
         Draw(arm, PrimitiveMesh.LowCapsule, material);
     }

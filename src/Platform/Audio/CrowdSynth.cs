@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.Audio;
 
 /// <summary>
@@ -125,7 +127,7 @@ public static class CrowdSynth
             float r = right.Process(noise.Next());
             if (i < 0) continue;
             float t = (float)i / sr;
-            float swell = 0.75f + 0.15f * MathF.Sin(2f * MathF.PI * r1 * t + p1) + 0.1f * MathF.Sin(2f * MathF.PI * r2 * t + p2);
+            float swell = 0.75f + 0.15f * Mathx.Sin(2f * MathF.PI * r1 * t + p1) + 0.1f * Mathx.Sin(2f * MathF.PI * r2 * t + p2);
             mix[2 * i] += level * swell * (left.Band + 0.3f * left.Low) * 0.5f;
             mix[2 * i + 1] += level * swell * (right.Band + 0.3f * right.Low) * 0.5f;
         }
@@ -158,7 +160,7 @@ public static class CrowdSynth
             {
                 float u = (float)k / syllable;
                 float through = (float)i / length;
-                float env = MathF.Sin(MathF.PI * u);
+                float env = Mathx.Sin(MathF.PI * u);
                 env *= env;
                 into[i] = level * env * voice.Next(f0 * accent * (1.08f - 0.16f * through), vowel, ref noise);
             }
@@ -178,7 +180,7 @@ public static class CrowdSynth
         for (int i = 0; i < length; i++)
         {
             float u = (float)i / length;
-            float bend = falls ? 1f + (rise - 1f) * MathF.Sin(MathF.PI * u) : 1f + (rise - 1f) * MathF.Min(1f, u * 1.6f);
+            float bend = falls ? 1f + (rise - 1f) * Mathx.Sin(MathF.PI * u) : 1f + (rise - 1f) * MathF.Min(1f, u * 1.6f);
             float env = MathF.Min(1f, u / 0.12f) * MathF.Min(1f, (1f - u) / 0.35f);
             into[i] = level * env * voice.Next(f0 * bend, vowel, ref noise);
         }
@@ -214,10 +216,10 @@ public static class CrowdSynth
         {
             float u = (float)i / length;
             float hz = u < 0.3f ? low + (high - low) * (u / 0.3f) : high - (high - low) * 0.4f * (u - 0.3f) / 0.7f;
-            hz *= 1f + 0.01f * MathF.Sin(2f * MathF.PI * 7f * i / sr);
+            hz *= 1f + 0.01f * Mathx.Sin(2f * MathF.PI * 7f * i / sr);
             phase += hz / sr;
             float env = MathF.Min(1f, u / 0.05f) * MathF.Min(1f, (1f - u) / 0.2f);
-            into[i] = level * env * (MathF.Sin(2f * MathF.PI * (float)(phase - Math.Floor(phase))) + 0.05f * noise.Next());
+            into[i] = level * env * (Mathx.Sin(2f * MathF.PI * (float)(phase - Math.Floor(phase))) + 0.05f * noise.Next());
         }
         return length;
     }
@@ -237,7 +239,7 @@ public static class CrowdSynth
     {
         int frames = stereo.Length / 2;
         float angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI * 0.25f;
-        float gl = MathF.Cos(angle), gr = MathF.Sin(angle);
+        float gl = Mathx.Cos(angle), gr = Mathx.Sin(angle);
         int at = ((start % frames) + frames) % frames;
         for (int i = 0; i < mono.Length; i++)
         {

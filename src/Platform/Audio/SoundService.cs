@@ -151,9 +151,6 @@ public sealed partial class SoundService
         log?.Write(playLines[sound.Index]);
     }
 
-    /// <summary>Makes the sound's samples as a device gets them (for a test to know what it should hear).</summary>
-    internal SoundClip MakeClip(SoundHandle sound) => makers[sound.IsValid && sound.Index < makers.Count ? sound.Index : 0]();
-
     /// <summary>How many times the sound was asked for since start-up, muted or not, heard or not.</summary>
     public int PlayCount(SoundHandle sound) => sound.IsValid && sound.Index < counts.Count ? counts[sound.Index] : 0;
 

@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.Audio;
 
 /// <summary>
@@ -22,7 +24,7 @@ public struct StateVariableFilter
     public void Set(float cutoffHz, float resonance, int sampleRate)
     {
         float fc = Math.Clamp(cutoffHz, 10f, sampleRate * 0.49f);
-        g = MathF.Tan(MathF.PI * fc / sampleRate);
+        g = Mathx.Tan(MathF.PI * fc / sampleRate);
         k = 1f / MathF.Max(0.05f, resonance);
         a1 = 1f / (1f + g * (g + k));
         a2 = g * a1;

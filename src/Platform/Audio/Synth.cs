@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.Audio;
 
 /// <summary>
@@ -26,7 +28,7 @@ public static class Synth
         {
             (float t, float u) = Times(i, part.Length);
             float hz = fromHz * MathF.Pow(toHz / fromHz, u);
-            if (vibratoHz > 0f) hz *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t);
+            if (vibratoHz > 0f) hz *= 1f + vibratoDepth * Mathx.Sin(2f * MathF.PI * vibratoHz * t);
             phase += hz / SampleRate;
             part[i] += volume * Envelope(t, seconds, attack, release) * Oscillate(wave, phase);
         }
@@ -90,7 +92,7 @@ public static class Synth
         float p = (float)(phase - Math.Floor(phase));
         return wave switch
         {
-            Waveform.Sine => MathF.Sin(2f * MathF.PI * p),
+            Waveform.Sine => Mathx.Sin(2f * MathF.PI * p),
             Waveform.Triangle => 1f - 4f * MathF.Abs(p - 0.5f),
             Waveform.Square => p < 0.5f ? 0.7f : -0.7f,
             _ => 2f * p - 1f,

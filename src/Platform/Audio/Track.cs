@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.Audio;
 
 /// <summary>One player of an <see cref="Arrangement"/>: notes and hits on beats, panned, into its own stereo bus.</summary>
@@ -73,7 +75,7 @@ public sealed class Track
     private void Place(ReadOnlySpan<float> mono, float beat, float pan)
     {
         float angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI * 0.25f;
-        float gl = MathF.Cos(angle), gr = MathF.Sin(angle);
+        float gl = Mathx.Cos(angle), gr = Mathx.Sin(angle);
         int frames = song.Frames;
         int start = (int)((beat * song.BeatSeconds + Looseness * human.Next()) * song.SampleRate);
         start = ((start % frames) + frames) % frames;

@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.Audio;
 
 /// <summary>
@@ -104,9 +106,9 @@ public static class Voices
         {
             float t = (float)i / sr;
             float index = (0.5f + 1.8f * v) * MathF.Exp(-t / 0.35f) + 0.15f;
-            float mod = MathF.Sin(w * i);
-            float y = MathF.Sin(w * i + index * mod);
-            if (tine) y += 0.25f * v * MathF.Exp(-t / 0.025f) * MathF.Sin(w * 14f * i);
+            float mod = Mathx.Sin(w * i);
+            float y = Mathx.Sin(w * i + index * mod);
+            if (tine) y += 0.25f * v * MathF.Exp(-t / 0.025f) * Mathx.Sin(w * 14f * i);
             float env = MathF.Exp(-t / decay) * Gate(t, gate, 0.002f, 0.09f);
             o[i] += 0.5f * y * env * (0.4f + 0.6f * v) * EndFade(i, o.Length, sr);
         }
@@ -161,7 +163,7 @@ public static class Voices
         for (int i = 0; i < o.Length; i++)
         {
             float t = (float)i / sr;
-            if ((i & 31) == 0) filter.Set(MathF.Min(f * 5f, 700f + 500f * v + 250f * MathF.Sin(lfo + t * 0.9f)), 0.6f, sr);
+            if ((i & 31) == 0) filter.Set(MathF.Min(f * 5f, 700f + 500f * v + 250f * Mathx.Sin(lfo + t * 0.9f)), 0.6f, sr);
             float y = 0.5f * (Saw(ref p1, inc1) + Saw(ref p2, inc2));
             y = filter.Process(y);
             o[i] += 0.55f * y * Gate(t, gate, 0.45f, 0.35f) * EndFade(i, o.Length, sr);
@@ -178,7 +180,7 @@ public static class Voices
             float t = (float)i / sr;
             if ((i & 15) == 0) filter.Set(220f + (500f + 900f * v) * MathF.Exp(-t / 0.12f), 0.8f, sr);
             float saw = filter.Process(Saw(ref phase, inc));
-            float y = 0.75f * MathF.Sin(w * i) + 0.45f * saw;
+            float y = 0.75f * Mathx.Sin(w * i) + 0.45f * saw;
             float env = (0.65f + 0.35f * MathF.Exp(-t / 0.25f)) * Gate(t, gate, 0.004f, 0.03f);
             o[i] += 0.8f * y * env * (0.6f + 0.4f * v) * EndFade(i, o.Length, sr);
         }
@@ -193,7 +195,7 @@ public static class Voices
         {
             float t = (float)i / sr;
             // Vibrato comes in on a held note, as a player's does.
-            float vib = 1f + 0.006f * MathF.Min(1f, MathF.Max(0f, t - 0.25f) / 0.3f) * MathF.Sin(2f * MathF.PI * 5.5f * t);
+            float vib = 1f + 0.006f * MathF.Min(1f, MathF.Max(0f, t - 0.25f) / 0.3f) * Mathx.Sin(2f * MathF.PI * 5.5f * t);
             double inc1 = f * vib / sr, inc2 = f * vib * 1.003 / sr;
             if ((i & 15) == 0)
             {
@@ -214,10 +216,10 @@ public static class Voices
         for (int i = 0; i < o.Length; i++)
         {
             float t = (float)i / sr;
-            float vib = 1f + 0.004f * MathF.Min(1f, t / 0.4f) * MathF.Sin(2f * MathF.PI * 4.8f * t);
+            float vib = 1f + 0.004f * MathF.Min(1f, t / 0.4f) * Mathx.Sin(2f * MathF.PI * 4.8f * t);
             phase += f * vib / sr;
             float p = (float)(phase - Math.Floor(phase)) * 2f * MathF.PI;
-            float y = MathF.Sin(p) + 0.22f * MathF.Sin(2f * p) + 0.06f * MathF.Sin(3f * p);
+            float y = Mathx.Sin(p) + 0.22f * Mathx.Sin(2f * p) + 0.06f * Mathx.Sin(3f * p);
             breath.Process(noise.Next());
             // A puff of breath on the attack, then a little air all along.
             float air = breath.Band * (0.05f + 0.25f * MathF.Exp(-t / 0.05f));
@@ -232,7 +234,7 @@ public static class Voices
         {
             float t = (float)i / sr;
             float index = 2.2f * v * MathF.Exp(-t / 0.15f);
-            float y = MathF.Sin(w * i + index * MathF.Sin(w * 3.5f * i)) + 0.3f * MathF.Sin(w * 4.2f * i) * MathF.Exp(-t / 0.3f);
+            float y = Mathx.Sin(w * i + index * Mathx.Sin(w * 3.5f * i)) + 0.3f * Mathx.Sin(w * 4.2f * i) * MathF.Exp(-t / 0.3f);
             float env = MathF.Exp(-t / 0.7f) * Gate(t, gate, 0.001f, 0.5f);
             o[i] += 0.4f * y * env * EndFade(i, o.Length, sr);
         }
@@ -246,7 +248,7 @@ public static class Voices
             float t = (float)i / sr;
             float hz = 46f + 120f * MathF.Exp(-t / 0.03f);
             phase += hz / sr;
-            float body = MathF.Sin(2f * MathF.PI * (float)(phase - Math.Floor(phase))) * MathF.Exp(-t / 0.22f);
+            float body = Mathx.Sin(2f * MathF.PI * (float)(phase - Math.Floor(phase))) * MathF.Exp(-t / 0.22f);
             float click = noise.Next() * MathF.Exp(-t / 0.002f) * 0.35f;
             o[i] += 0.9f * v * MathF.Tanh(1.6f * (body + click)) * EndFade(i, o.Length, sr);
         }
@@ -260,7 +262,7 @@ public static class Voices
         for (int i = 0; i < o.Length; i++)
         {
             float t = (float)i / sr;
-            float tone = 0.5f * MathF.Sin(w1 * i) * MathF.Exp(-t / 0.05f) + 0.25f * MathF.Sin(w2 * i) * MathF.Exp(-t / 0.03f);
+            float tone = 0.5f * Mathx.Sin(w1 * i) * MathF.Exp(-t / 0.05f) + 0.25f * Mathx.Sin(w2 * i) * MathF.Exp(-t / 0.03f);
             band.Process(noise.Next());
             float rattle = (band.Band + 0.4f * band.High) * MathF.Exp(-t / 0.1f);
             o[i] += 0.8f * v * (tone + rattle) * EndFade(i, o.Length, sr);
@@ -322,7 +324,7 @@ public static class Voices
         for (int i = 0; i < o.Length; i++)
         {
             float t = (float)i / sr;
-            float y = MathF.Sin(w * i) * MathF.Exp(-t / 0.008f) + 0.3f * noise.Next() * MathF.Exp(-t / 0.003f);
+            float y = Mathx.Sin(w * i) * MathF.Exp(-t / 0.008f) + 0.3f * noise.Next() * MathF.Exp(-t / 0.003f);
             o[i] += 0.5f * v * y * EndFade(i, o.Length, sr);
         }
     }
@@ -336,7 +338,7 @@ public static class Voices
         {
             float t = (float)i / sr;
             float metal = 0f;
-            for (int k = 0; k < partials.Length; k++) metal += MathF.Sin(2f * MathF.PI * partials[k] * t * (1f + 0.07f * k));
+            for (int k = 0; k < partials.Length; k++) metal += Mathx.Sin(2f * MathF.PI * partials[k] * t * (1f + 0.07f * k));
             high.Process(noise.Next() + 0.1f * metal);
             float env = MathF.Exp(-t / 0.7f) * MathF.Min(1f, t / 0.002f);
             o[i] += 0.35f * v * high.High * env * EndFade(i, o.Length, sr);
@@ -350,7 +352,7 @@ public static class Voices
         {
             float t = (float)i / sr;
             phase += (110f + 60f * MathF.Exp(-t / 0.05f)) / sr;
-            float y = MathF.Sin(2f * MathF.PI * (float)(phase - Math.Floor(phase))) * MathF.Exp(-t / 0.18f) + 0.1f * noise.Next() * MathF.Exp(-t / 0.01f);
+            float y = Mathx.Sin(2f * MathF.PI * (float)(phase - Math.Floor(phase))) * MathF.Exp(-t / 0.18f) + 0.1f * noise.Next() * MathF.Exp(-t / 0.01f);
             o[i] += 0.7f * v * y * EndFade(i, o.Length, sr);
         }
     }

@@ -152,9 +152,9 @@ public static partial class Mathx
     /// <summary>Rotation by yaw about y, pitch about x and roll about z (radians), roll applied first.</summary>
     public static Quaternion YawPitchRoll(float yaw, float pitch, float roll)
     {
-        float sr = MathF.Sin(roll * 0.5f), cr = MathF.Cos(roll * 0.5f);
-        float sp = MathF.Sin(pitch * 0.5f), cp = MathF.Cos(pitch * 0.5f);
-        float sy = MathF.Sin(yaw * 0.5f), cy = MathF.Cos(yaw * 0.5f);
+        float sr = Mathx.Sin(roll * 0.5f), cr = Mathx.Cos(roll * 0.5f);
+        float sp = Mathx.Sin(pitch * 0.5f), cp = Mathx.Cos(pitch * 0.5f);
+        float sy = Mathx.Sin(yaw * 0.5f), cy = Mathx.Cos(yaw * 0.5f);
         return new Quaternion(
             cy * sp * cr + sy * cp * sr,
             sy * cp * cr - cy * sp * sr,

@@ -25,7 +25,7 @@ public static partial class Mathx
 
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * Clamp01(t);
 
-    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Normalize(Quaternion.Slerp(a, b, Clamp01(t)));
+    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Normalize(SlerpUnclamped(a, b, Clamp01(t)));
 
     /// <summary>Rounds to the nearest integer; exact halves go to the even neighbour.</summary>
     public static int RoundToInt(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
@@ -61,18 +61,18 @@ public static partial class Mathx
         Vector3 r = Right(q);
         Vector3 u = Up(q);
         float sinX = Clamp(-f.Y, -1f, 1f);
-        float x = MathF.Asin(sinX);
+        float x = Mathx.Asin(sinX);
         float y, z;
         if (MathF.Abs(sinX) > 0.9999f)
         {
             // Looking straight up or down: yaw and roll share one axis, so put it all in yaw.
             z = 0f;
-            y = MathF.Atan2(-r.Z, r.X);
+            y = Mathx.Atan2(-r.Z, r.X);
         }
         else
         {
-            y = MathF.Atan2(f.X, f.Z);
-            z = MathF.Atan2(r.Y, u.Y);
+            y = Mathx.Atan2(f.X, f.Z);
+            z = Mathx.Atan2(r.Y, u.Y);
         }
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
     }

@@ -12,10 +12,8 @@ using Pointer = Platform.Input.Pointer;
 namespace Platform.Core;
 
 /// <summary>
-/// Base of every game script. The engine calls the hooks below in this order within one frame
-/// (see <see cref="Engine.Frame"/>): physics steps (<see cref="OnPhysicsStep"/>, then contact hooks),
-/// first-frame set-ups (<see cref="OnFirstFrame"/>), <see cref="OnUpdate"/>, timed sequences,
-/// <see cref="OnLateUpdate"/>, animation events, destruction, and while drawing <see cref="OnOverlay"/>.
+/// Base of every game script. The engine calls the hooks below within a frame in the order that
+/// <see cref="Engine.Frame"/> writes down, the one place it is written.
 /// <see cref="OnCreate"/> runs once when the script's object first becomes active; for objects made by a
 /// scene or template builder that is after the whole builder has run, so every scene value is in place.
 /// No hook but <see cref="OnCreate"/>, <see cref="OnEnable"/> and <see cref="OnDisable"/> runs before the first-frame set-up.

@@ -10,6 +10,7 @@ public sealed class LaunchOptions
     public static readonly IReadOnlyList<CommandOption> Common = new[]
     {
         new CommandOption("--help", null, "show this help and exit"),
+        new CommandOption("--version", null, "print the game's version and build and exit"),
         new CommandOption("--headless", null, "run without a window (fixed 1/60 s frames, as fast as the machine allows)"),
         new CommandOption("--frames", "N", "stop after N frames"),
         new CommandOption("--seed", "S", "seed the random generator (same seed and taps, same game)"),

@@ -20,7 +20,23 @@ public static class Launcher
     /// <summary>The UI font's cache in the data folder, beside the saves.</summary>
     public const string FontCacheFile = "ui-font.cache";
 
+    // Set once a run has saved and closed the store: a console closed on Windows waits for it (see Stop).
+    private static readonly ManualResetEventSlim Closed = new();
+
     public static int Run(string[] args, IGame game)
+    {
+        WindowsConsole.AttachToParent();
+        try
+        {
+            return RunGame(args, game);
+        }
+        finally
+        {
+            Closed.Set();
+        }
+    }
+
+    private static int RunGame(string[] args, IGame game)
     {
         string program = game.Title.ToLowerInvariant();
         LaunchOptions options;
@@ -40,6 +56,11 @@ public static class Launcher
             Console.Out.Write(LaunchOptions.Usage(program, game.Summary, game.Options));
             return 0;
         }
+        if (options.Has("--version"))
+        {
+            Console.Out.WriteLine($"{game.Title} {game.Version} (build {BuildIdentity.Text(BuildIdentity.Of(game.GetType().Assembly))})");
+            return 0;
+        }
         if (options.Headless && options.Screenshot != null)
         {
             Console.Error.WriteLine($"{program}: --screenshot needs a window; leave out --headless.");
@@ -49,7 +70,7 @@ public static class Launcher
         if (options.Has("--replay-check")) return ReplayCheck.Run(game, options, args, Console.Out, Console.Error);
         if (options.Has("--replay")) return ReplayLaunch.Run(game, options, program);
 
-        string dataDir = DataFolder.Resolve(options.DataDir, program);
+        string dataDir = DataFolder.Resolve(options.DataDir, game.Title);
         // Two copies of the game on one store would each overwrite the other's progress.
         using InstanceLock? instance = InstanceLock.Take(dataDir, out bool refused);
         if (refused)
@@ -58,7 +79,7 @@ public static class Launcher
             return DataFolderInUse;
         }
 
-        using TextWriter? logFile = LogFile.Open(dataDir, program + ".log");
+        using LogFile? logFile = LogFile.Open(dataDir, program + ".log", Console.Error);
         var notices = new NoticeBoard();
         var log = new DebugLog { Output = Console.Error, Verbose = options.Verbose, File = logFile, Notices = notices };
         var warnings = new LogWriter(log);
@@ -72,6 +93,8 @@ public static class Launcher
         // Ctrl+C or a logout: the run ends at the next frame and saves as a closed window does.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, running));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, running));
+        // A closed terminal (SIGHUP), or on Windows a closed console window.
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => Stop(c, running));
 
         Engine Start()
         {
@@ -112,5 +135,8 @@ public static class Launcher
         if (engine == null || engine.StopRequested) return;
         signal.Cancel = true;
         engine.StopRequested = true;
+        // Windows ends a process as soon as the handler of a closed console (SIGHUP) or a shutdown
+        // (SIGTERM) returns, and at the latest after 5 s: hold it until the run has saved.
+        if (OperatingSystem.IsWindows() && signal.Signal is PosixSignal.SIGHUP or PosixSignal.SIGTERM) Closed.Wait(TimeSpan.FromSeconds(4.5));
     }
 }

@@ -42,12 +42,11 @@ internal static class ReplayLaunch
         }
         catch (ReplayRefusedException e)
         {
-            Console.Error.WriteLine($"{program}: cannot play {path}: {e.Message}");
-            return RefusedExitCode;
+            return Refuse(program, path, e);
         }
         (ReplayFile file, ReplayStart start, StoreContents saves, ReplayServices services, InputPlayback input) = opened;
 
-        string dataDir = DataFolder.Resolve(options.DataDir, program);
+        string dataDir = DataFolder.Resolve(options.DataDir, game.Title);
         UiFont.CacheFile = Path.Combine(dataDir, Launcher.FontCacheFile);
         UiFont.Prefetch();
         options.DefaultSize(start.ScreenWidth, start.ScreenHeight);
@@ -78,6 +77,21 @@ internal static class ReplayLaunch
             engine.LoadSceneNow(0);
             return engine;
         }
-        return options.Headless ? HeadlessHost.RunMain(Start(), game, options) : WindowHost.RunMain(Start, store, log, game, options);
+        try
+        {
+            return options.Headless ? HeadlessHost.RunMain(Start(), game, options) : WindowHost.RunMain(Start, store, log, game, options);
+        }
+        catch (ReplayRefusedException e)
+        {
+            // A section the game's check let by and refused only as it was put back: refused all the same, not a crash.
+            return Refuse(program, path, e);
+        }
+    }
+
+    private static int Refuse(string program, string path, ReplayRefusedException e)
+    {
+        // The path and the reason may quote a file's bytes or name: the line is made printable whole.
+        Console.Error.WriteLine(Printable.Line($"{program}: cannot play {Printable.Quote(path, 200)}: {e.Message}"));
+        return RefusedExitCode;
     }
 }

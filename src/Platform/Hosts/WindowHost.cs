@@ -28,9 +28,14 @@ public static class WindowHost
     /// GL driver. The engine is the main thread's alone from the first frame on. The window's size and
     /// place from the last run are read from <paramref name="store"/> before the worker starts.
     /// </summary>
-    internal static int RunMain(Engine engine, IGame game, LaunchOptions options) => RunMain(() => engine, engine.Store, engine.Log, game, options);
+    /// <remarks>
+    /// With <paramref name="unpacedTicks"/> every frame is one tick of game time, drawn as fast as the window
+    /// can: a scripted run (a test's tour of the screens) plays the frames a paced run plays, without
+    /// waiting on the wall clock between them.
+    /// </remarks>
+    internal static int RunMain(Engine engine, IGame game, LaunchOptions options, bool unpacedTicks = false) => RunMain(() => engine, engine.Store, engine.Log, game, options, unpacedTicks);
 
-    internal static int RunMain(Func<Engine> start, SettingsStore store, DebugLog log, IGame game, LaunchOptions options)
+    internal static int RunMain(Func<Engine> start, SettingsStore store, DebugLog log, IGame game, LaunchOptions options, bool unpacedTicks = false)
     {
         string program = game.Title.ToLowerInvariant();
         if (NoDisplayReason() is { } reason)
@@ -66,7 +71,8 @@ public static class WindowHost
             if (kept is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
             Engine engine = starting.GetAwaiter().GetResult();
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(options.Uncapped ? 0 : engine.Time.TargetFrameRate);
+            bool paced = !options.Uncapped && !unpacedTicks;
+            Raylib.SetTargetFPS(paced ? engine.Time.TargetFrameRate : 0);
             OpenSound(engine);
             engine.InputSource = game.CreateInput(new WindowInput());
             engine.ShowNotices = true;
@@ -80,6 +86,12 @@ public static class WindowHost
             // Paced frames run on the 1/60 s grid, so a windowed match replays exactly; an uncapped run
             // (measuring what a frame costs) keeps its raw times and is not recorded.
             FrameTicker? ticker = options.Uncapped ? null : new FrameTicker();
+            float NextFrameTime()
+            {
+                if (unpacedTicks) return FrameTicker.Tick;
+                float real = Raylib.GetFrameTime();
+                return ticker?.Next(real) ?? real;
+            }
             while (!Raylib.WindowShouldClose())
             {
                 if (engine.Screen.FollowsWindow)
@@ -87,15 +99,14 @@ public static class WindowHost
                     engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                     engine.Screen.IsShown = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
                 }
-                if (!options.Uncapped && engine.Time.TargetFrameRate != presenter.TargetFps)
+                if (paced && engine.Time.TargetFrameRate != presenter.TargetFps)
                 {
                     presenter.TargetFps = engine.Time.TargetFrameRate;
                     Raylib.SetTargetFPS(presenter.TargetFps);
                 }
                 frames++;
                 presenter.CaptureThisFrame = options.Screenshot != null && frames >= limit;
-                float dt = Raylib.GetFrameTime();
-                engine.Frame(ticker?.Next(dt) ?? dt);
+                engine.Frame(NextFrameTime());
                 if (engine.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
                 placement = Track(placement);
                 if (frames >= limit || game.ShouldStop(engine) || engine.StopRequested) break;
@@ -104,7 +115,7 @@ public static class WindowHost
             {
                 // The run ended before the planned last frame: draw one more frame to capture.
                 presenter.CaptureThisFrame = true;
-                engine.Frame(ticker?.Next(Raylib.GetFrameTime()) ?? Raylib.GetFrameTime());
+                engine.Frame(NextFrameTime());
             }
             placement.Write(engine.Store);
             engine.Shutdown();

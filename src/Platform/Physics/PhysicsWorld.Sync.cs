@@ -91,7 +91,7 @@ public sealed partial class PhysicsWorld
         if (turn.W < 0f) turn = Quaternion.Negate(turn);
         var axis = new Vector3(turn.X, turn.Y, turn.Z);
         float sin = axis.Length();
-        Vector3 spin = sin > 1e-9f ? axis * (2f * MathF.Atan2(sin, turn.W) / (sin * dt)) : Vector3.Zero;
+        Vector3 spin = sin > 1e-9f ? axis * (2f * Mathx.Atan2(sin, turn.W) / (sin * dt)) : Vector3.Zero;
         jb.Velocity = delta * (1f / dt);
         jb.AngularVelocity = spin;
         b.Following = true;

@@ -54,7 +54,7 @@ public sealed class Camera : Behaviour
         ScreenInfo s = ScreenSize;
         float nx = 2f * screenPoint.X / s.Width - 1f;
         float ny = 1f - 2f * screenPoint.Y / s.Height;
-        float tan = MathF.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
+        float tan = Mathx.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
         Quaternion rot = Transform.Rotation;
         Vector3 dir = Mathx.Forward(rot) + Mathx.Right(rot) * (nx * tan * s.Aspect) + Mathx.Up(rot) * (ny * tan);
         return new Ray(Transform.Position, Vector3.Normalize(dir));
@@ -69,7 +69,7 @@ public sealed class Camera : Behaviour
         float z = Vector3.Dot(d, Mathx.Forward(rot));
         float x = Vector3.Dot(d, Mathx.Right(rot));
         float y = Vector3.Dot(d, Mathx.Up(rot));
-        float tan = MathF.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
+        float tan = Mathx.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
         float depth = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
         float nx = x / (depth * tan * s.Aspect);
         float ny = y / (depth * tan);
@@ -98,5 +98,5 @@ public sealed class Camera : Behaviour
 
     /// <summary>OpenGL perspective projection for the current screen, row-vector layout.</summary>
     public Matrix4x4 ProjectionMatrix =>
-        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * Mathx.Deg2Rad, ScreenSize.Aspect, NearClip, FarClip);
+        Mathx.Perspective(FieldOfView * Mathx.Deg2Rad, ScreenSize.Aspect, NearClip, FarClip);
 }

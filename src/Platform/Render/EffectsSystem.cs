@@ -97,10 +97,10 @@ public sealed class EffectsSystem
                 // A cone around straight up, some pieces faster than others.
                 float a = r.Range(0f, MathF.Tau);
                 float spread = r.Range(0f, 0.45f);
-                var dir = new Vector3(MathF.Cos(a) * spread, 1f, MathF.Sin(a) * spread);
+                var dir = new Vector3(Mathx.Cos(a) * spread, 1f, Mathx.Sin(a) * spread);
                 p.Position = origin + new Vector3(r.Range(-0.2f, 0.2f), 0f, r.Range(-0.2f, 0.2f));
                 p.Velocity = Vector3.Normalize(dir) * (e.Speed * r.Range(0.55f, 1.15f));
-                p.Rotation = Quaternion.CreateFromAxisAngle(axis, r.Range(0f, MathF.Tau));
+                p.Rotation = Mathx.AxisAngle(axis, r.Range(0f, MathF.Tau));
                 p.Spin = axis * r.Range(4f, 11f);
                 float s = r.Range(0.8f, 1.25f);
                 p.Size = new Vector2(0.16f * s, 0.1f * s);
@@ -111,9 +111,9 @@ public sealed class EffectsSystem
             {
                 float a = r.Range(0f, MathF.Tau);
                 float outward = e.Speed * r.Range(0.12f, 0.3f);
-                p.Position = origin + new Vector3(MathF.Cos(a) * 0.15f, r.Range(0.05f, 0.25f), MathF.Sin(a) * 0.15f);
-                p.Velocity = new Vector3(MathF.Cos(a) * outward, r.Range(0.3f, 0.9f), MathF.Sin(a) * outward);
-                p.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, r.Range(0f, MathF.Tau));
+                p.Position = origin + new Vector3(Mathx.Cos(a) * 0.15f, r.Range(0.05f, 0.25f), Mathx.Sin(a) * 0.15f);
+                p.Velocity = new Vector3(Mathx.Cos(a) * outward, r.Range(0.3f, 0.9f), Mathx.Sin(a) * outward);
+                p.Rotation = Mathx.AxisAngle(Vector3.UnitZ, r.Range(0f, MathF.Tau));
                 p.Spin = new Vector3(0f, 0f, r.Range(-1.5f, 1.5f));
                 float s = r.Range(0.35f, 0.6f);
                 p.Size = new Vector2(s, s);
@@ -147,7 +147,7 @@ public sealed class EffectsSystem
                 // Paper falls slowly: rising it keeps its speed, falling it meets the air broadside.
                 p.Velocity.Y *= p.Velocity.Y > 0f ? airDrag : fallDrag;
                 float flutter = p.Velocity.Y < 0f ? 1.2f : 0f;
-                p.Position += p.Velocity * dt + new Vector3(MathF.Cos(p.Phase + p.Age * 5f), 0f, MathF.Sin(p.Phase + p.Age * 4f)) * (flutter * dt);
+                p.Position += p.Velocity * dt + new Vector3(Mathx.Cos(p.Phase + p.Age * 5f), 0f, Mathx.Sin(p.Phase + p.Age * 4f)) * (flutter * dt);
             }
             else
             {
@@ -155,7 +155,7 @@ public sealed class EffectsSystem
                 p.Position += p.Velocity * dt;
             }
             float spin = p.Spin.Length();
-            if (spin > 0f) p.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(p.Spin / spin, spin * dt) * p.Rotation);
+            if (spin > 0f) p.Rotation = Quaternion.Normalize(Mathx.AxisAngle(p.Spin / spin, spin * dt) * p.Rotation);
         }
     }
 

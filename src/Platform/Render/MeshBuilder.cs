@@ -1,3 +1,4 @@
+using Platform.Core;
 using System.Numerics;
 
 namespace Platform.Render;
@@ -56,7 +57,7 @@ internal sealed class MeshBuilder
         for (int i = 0; i <= rings; i++)
         {
             float a = -MathF.PI / 2f + MathF.PI * i / rings;
-            profile.Add((0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a), new Vector2(MathF.Cos(a), MathF.Sin(a))));
+            profile.Add((0.5f * Mathx.Cos(a), 0.5f * Mathx.Sin(a), new Vector2(Mathx.Cos(a), Mathx.Sin(a))));
         }
         b.Revolve(profile, slices);
         return b.Finish(0.5f);
@@ -69,12 +70,12 @@ internal sealed class MeshBuilder
         for (int i = 0; i <= capRings; i++)
         {
             float a = -MathF.PI / 2f + MathF.PI / 2f * i / capRings;
-            profile.Add((0.5f * MathF.Cos(a), -0.5f + 0.5f * MathF.Sin(a), new Vector2(MathF.Cos(a), MathF.Sin(a))));
+            profile.Add((0.5f * Mathx.Cos(a), -0.5f + 0.5f * Mathx.Sin(a), new Vector2(Mathx.Cos(a), Mathx.Sin(a))));
         }
         for (int i = 0; i <= capRings; i++)
         {
             float a = MathF.PI / 2f * i / capRings;
-            profile.Add((0.5f * MathF.Cos(a), 0.5f + 0.5f * MathF.Sin(a), new Vector2(MathF.Cos(a), MathF.Sin(a))));
+            profile.Add((0.5f * Mathx.Cos(a), 0.5f + 0.5f * Mathx.Sin(a), new Vector2(Mathx.Cos(a), Mathx.Sin(a))));
         }
         b.Revolve(profile, slices);
         return b.Finish(1f);
@@ -126,7 +127,7 @@ internal sealed class MeshBuilder
         for (int i = 0; i <= RingSegments; i++)
         {
             float a = MathF.Tau * i / RingSegments;
-            float c = MathF.Cos(a), s = MathF.Sin(a);
+            float c = Mathx.Cos(a), s = Mathx.Sin(a);
             b.Vertex(new Vector3(c * outer, 0f, s * outer), Vector3.UnitY, new Vector2((float)i / RingSegments, 1f));
             b.Vertex(new Vector3(c * inner, 0f, s * inner), Vector3.UnitY, new Vector2((float)i / RingSegments, 0f));
         }
@@ -154,7 +155,7 @@ internal sealed class MeshBuilder
         }
         b.Revolve(profile, RoundSlices);
         // Lay the long axis along z; a rotation keeps the winding.
-        var toZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var toZ = Mathx.AxisAngle(Vector3.UnitX, MathF.PI / 2f);
         for (int i = 0; i < b.positions.Count; i++)
         {
             b.positions[i] = Vector3.Transform(b.positions[i], toZ);
@@ -192,7 +193,7 @@ internal sealed class MeshBuilder
             for (int j = 0; j <= slices; j++)
             {
                 float a = MathF.Tau * j / slices;
-                float c = MathF.Cos(a), s = MathF.Sin(a);
+                float c = Mathx.Cos(a), s = Mathx.Sin(a);
                 Vertex(new Vector3(r * c, y, r * s), Vector3.Normalize(new Vector3(n.X * c, n.Y, n.X * s)), new Vector2((float)j / slices, (float)i / (profile.Count - 1)));
             }
         }
@@ -214,7 +215,7 @@ internal sealed class MeshBuilder
         for (int j = 0; j <= slices; j++)
         {
             float a = MathF.Tau * j / slices;
-            Vertex(new Vector3(radius * MathF.Cos(a), y, radius * MathF.Sin(a)), n, new Vector2(0.5f + 0.5f * MathF.Cos(a), 0.5f + 0.5f * MathF.Sin(a)));
+            Vertex(new Vector3(radius * Mathx.Cos(a), y, radius * Mathx.Sin(a)), n, new Vector2(0.5f + 0.5f * Mathx.Cos(a), 0.5f + 0.5f * Mathx.Sin(a)));
         }
         for (int j = 0; j < slices; j++) Triangle(centre, first + j, first + j + 1);
     }

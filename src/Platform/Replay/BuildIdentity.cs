@@ -39,6 +39,15 @@ public static class BuildIdentity
         }
     }
 
+    /// <summary>The assembly's version as a player reads it ("1.2.0"), without the source revision the build appends.</summary>
+    public static string VersionOf(Assembly a)
+    {
+        string? v = a.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(v)) return a.GetName().Version?.ToString() ?? "0";
+        int plus = v.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? v : v[..plus];
+    }
+
     /// <summary>The id as the player reads it: 16 hexadecimal digits.</summary>
     public static string Text(ulong id) => id.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Core;
 
 namespace Platform.Replay;
 
@@ -90,21 +91,25 @@ public sealed class ReplayFile
         return w.ToArray();
     }
 
-    /// <summary>Reads a file from disk; every refusal is a <see cref="ReplayRefusedException"/> with its one line.</summary>
+    /// <summary>
+    /// Reads a file from disk; every refusal is a <see cref="ReplayRefusedException"/> with its one line. A pipe or
+    /// a device is refused before anything is read from it: neither can hold a replay, and reading one could wait
+    /// for ever or never end.
+    /// </summary>
     public static ReplayFile Load(string path)
     {
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (Directory.Exists(path)) throw new ReplayRefusedException(ReplayRefusal.Unreadable, "it is a folder, not a file");
-            if (!info.Exists) throw new ReplayRefusedException(ReplayRefusal.Unreadable, "there is no such file");
-            if (info.Length > MaxFileBytes) throw new ReplayRefusedException(ReplayRefusal.NotAReplay, $"it is not a replay (it is {info.Length / 1024} KB, far larger than any replay)");
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAll(path, MaxFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (FileRefusedException e)
         {
-            throw new ReplayRefusedException(ReplayRefusal.Unreadable, "it cannot be read (" + e.Message + ")");
+            throw e.Reason switch
+            {
+                FileRefusal.TooLarge => new ReplayRefusedException(ReplayRefusal.NotAReplay, $"it is not a replay (it is {e.Length / 1024} KB, far larger than any replay)"),
+                _ => new ReplayRefusedException(ReplayRefusal.Unreadable, e.Message),
+            };
         }
         return Parse(bytes);
     }
@@ -155,19 +160,12 @@ public sealed class ReplayFile
     /// <summary>Refuses a replay of another game, or of another version or build of this one.</summary>
     public void CheckMadeBy(string game, string version, ulong build)
     {
-        if (!string.Equals(Game, game, StringComparison.Ordinal)) throw new ReplayRefusedException(ReplayRefusal.NotAReplay, $"it is a replay of another game ({Quote(Game)}), not of {game}");
+        if (!string.Equals(Game, game, StringComparison.Ordinal)) throw new ReplayRefusedException(ReplayRefusal.NotAReplay, $"it is a replay of another game ({Printable.Quote(Game)}), not of {game}");
         if (Build == build) return;
         string made = string.Equals(Version, version, StringComparison.Ordinal)
             ? $"another build of {game} {version} (build {BuildIdentity.Text(Build)}; this is build {BuildIdentity.Text(build)})"
-            : $"{game} {Quote(Version)} (this is {version})";
+            : $"{game} {Printable.Quote(Version)} (this is {version})";
         throw new ReplayRefusedException(ReplayRefusal.OtherVersion, $"it was recorded by {made}, and a replay plays only on the version that made it");
-    }
-
-    private static string Quote(string s)
-    {
-        var sb = new System.Text.StringBuilder();
-        foreach (char c in s) sb.Append(char.IsControl(c) ? '?' : c);
-        return sb.ToString();
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Game} {Version} build {BuildIdentity.Text(Build)}, {sections.Count} sections");

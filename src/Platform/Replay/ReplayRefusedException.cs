@@ -3,7 +3,7 @@ namespace Platform.Replay;
 /// <summary>Why a file cannot be played as a replay.</summary>
 public enum ReplayRefusal
 {
-    /// <summary>The file cannot be read at all (missing, a folder, no permission).</summary>
+    /// <summary>The file cannot be read at all (missing, a folder, a pipe or a device, no permission).</summary>
     Unreadable,
 
     /// <summary>It is not a replay (another kind of file, or a replay of another game).</summary>

@@ -66,7 +66,7 @@ public sealed class ReplayServices
             ConsentDialog = (AdConsentDialog)r.Code(2, "the consent region"),
             Network = (Reachability)r.Code(2, "the network"),
         };
-        if (!AdFaultPlan.IsName(settings.AdPlan)) throw ReplayRefusedException.Damaged($"it names no known ad plan ('{settings.AdPlan}')");
+        if (!AdFaultPlan.IsName(settings.AdPlan)) throw ReplayRefusedException.Damaged($"it names no known ad plan ('{Printable.Quote(settings.AdPlan)}')");
         long ticks = (long)r.UInt64();
         if (ticks < DateTimeOffset.MinValue.UtcTicks || ticks > DateTimeOffset.MaxValue.UtcTicks) throw ReplayRefusedException.Damaged("its calendar is out of range");
         var network = (Reachability)r.Code(2, "the network");

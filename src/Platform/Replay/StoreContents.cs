@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Platform.Core;
 using Platform.Store;
 
 namespace Platform.Replay;
@@ -13,7 +14,7 @@ public sealed class StoreContents
     /// <summary>One entry: an integer, or a text when <see cref="IsText"/>.</summary>
     public readonly record struct Item(string Key, bool IsText, int Int, string Text)
     {
-        public override string ToString() => IsText ? $"{Key} = \"{Text}\"" : string.Create(CultureInfo.InvariantCulture, $"{Key} = {Int}");
+        public override string ToString() => IsText ? $"{Printable.Quote(Key)} = \"{Printable.Quote(Text)}\"" : string.Create(CultureInfo.InvariantCulture, $"{Printable.Quote(Key)} = {Int}");
     }
 
     /// <summary>The replay section of the store a recording starts from.</summary>
@@ -65,9 +66,9 @@ public sealed class StoreContents
         for (int i = 0; i < n; i++)
         {
             string key = r.String(1024, "a saved entry's key");
-            if (!seen.Add(key)) throw ReplayRefusedException.Damaged($"the saved entry '{key}' is there twice");
+            if (!seen.Add(key)) throw ReplayRefusedException.Damaged($"the saved entry '{Printable.Quote(key)}' is there twice");
             byte kind = r.Byte();
-            if (kind > 1) throw ReplayRefusedException.Damaged($"the saved entry '{key}' is of no known kind");
+            if (kind > 1) throw ReplayRefusedException.Damaged($"the saved entry '{Printable.Quote(key)}' is of no known kind");
             list.Add(kind == 1 ? new Item(key, true, 0, r.String(ReplayFile.MaxFileBytes, "a saved text")) : new Item(key, false, r.Int(int.MinValue, int.MaxValue, "a saved number"), string.Empty));
         }
         if (!r.AtEnd) throw ReplayRefusedException.Damaged("the saved entries run on");

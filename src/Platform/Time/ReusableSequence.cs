@@ -12,6 +12,7 @@ namespace Platform.Time;
 public abstract class ReusableSequence : IEnumerator
 {
     private readonly WaitSeconds wait = new(0f);
+    private readonly WaitRealSeconds realWait = new(0f);
 
     // Made with the sequence (when its owner is built), not at its first start in the middle of play.
     internal readonly Sequence Handle;
@@ -36,6 +37,13 @@ public abstract class ReusableSequence : IEnumerator
     {
         wait.Seconds = seconds;
         Current = wait;
+    }
+
+    /// <summary>The next step after this many real seconds.</summary>
+    protected void WaitRealSeconds(float seconds)
+    {
+        realWait.Seconds = seconds;
+        Current = realWait;
     }
 
     internal void Restart()

@@ -49,7 +49,8 @@ public sealed class WaitRealSeconds
 {
     public WaitRealSeconds(float seconds) => Seconds = seconds;
 
-    public float Seconds { get; }
+    /// <summary>Read when it is yielded; a reusable sequence sets it anew before each yield.</summary>
+    public float Seconds { get; internal set; }
 }
 
 /// <summary>Short forms for the waits a sequence yields; yielding null waits one frame.</summary>

@@ -1,3 +1,4 @@
+using Platform.Core;
 using System.Numerics;
 
 namespace Platform.Ui;
@@ -56,7 +57,7 @@ internal static class FillGeometry
     private static Vector2 Edge(float degrees)
     {
         float r = degrees * (MathF.PI / 180f);
-        float s = MathF.Sin(r), c = MathF.Cos(r);
+        float s = Mathx.Sin(r), c = Mathx.Cos(r);
         float k = 0.5f / MathF.Max(MathF.Abs(s), MathF.Abs(c));
         return new Vector2(0.5f + s * k, 0.5f + c * k);
     }

@@ -17,16 +17,30 @@ public sealed class SpritePainter
     private readonly float[] pixels;
 
     public SpritePainter(int width, int height)
+        : this(width, height, 1f)
+    {
+    }
+
+    /// <summary>
+    /// A picture painted <paramref name="scale"/> pixels to each unit of the coordinates it is given: the
+    /// same drawing code paints the same picture at any size (the game's icon for each size a system asks).
+    /// </summary>
+    public SpritePainter(int width, int height, float scale)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture has a positive size.");
+        if (!(scale > 0f) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), "A picture's scale is positive.");
         Width = width;
         Height = height;
+        Scale = scale;
         pixels = new float[width * height * 4];
     }
 
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>Pixels per unit of the coordinates the shapes are given in.</summary>
+    public float Scale { get; }
 
     /// <summary>Sets every pixel to a colour (transparent by default).</summary>
     public void Clear(Color color = default)
@@ -44,6 +58,11 @@ public sealed class SpritePainter
     /// <summary>An axis-aligned rectangle; partly covered pixels get the covered fraction.</summary>
     public void FillRect(float x, float y, float width, float height, Paint paint)
     {
+        float s = Scale;
+        x *= s;
+        y *= s;
+        width *= s;
+        height *= s;
         int x0 = Math.Max(0, (int)MathF.Floor(x)), x1 = Math.Min(Width, (int)MathF.Ceiling(x + width));
         int y0 = Math.Max(0, (int)MathF.Floor(y)), y1 = Math.Min(Height, (int)MathF.Ceiling(y + height));
         for (int j = y0; j < y1; j++)
@@ -51,7 +70,7 @@ public sealed class SpritePainter
             float cy = Overlap(j, y, y + height);
             for (int i = x0; i < x1; i++)
             {
-                Blend(i, j, paint.At(new Vector2(i + 0.5f, j + 0.5f)), Overlap(i, x, x + width) * cy);
+                Blend(i, j, paint.At(new Vector2(i + 0.5f, j + 0.5f) / s), Overlap(i, x, x + width) * cy);
             }
         }
     }
@@ -114,7 +133,7 @@ public sealed class SpritePainter
         FillShape(cx - outer, cy - outer, cx + outer, cy + outer, p =>
         {
             Vector2 d = p - c;
-            float angle = Wrap(MathF.Atan2(d.X, -d.Y) * (180f / MathF.PI));
+            float angle = Wrap(Mathx.Atan2(d.X, -d.Y) * (180f / MathF.PI));
             if (Wrap(angle - start) <= sweepDegrees) return MathF.Abs(d.Length() - radius) - h;
             return MathF.Min(Vector2.Distance(p, a), Vector2.Distance(p, b)) - h;
         }, paint);
@@ -203,17 +222,22 @@ public sealed class SpritePainter
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
-    /// <summary>Fills a shape given by its signed distance in pixels (negative inside) over a box that holds it.</summary>
+    /// <summary>Fills a shape given by its signed distance in units (negative inside) over a box that holds it.</summary>
     private void FillShape(float minX, float minY, float maxX, float maxY, Func<Vector2, float> distance, Paint paint)
     {
+        float s = Scale;
+        minX *= s;
+        minY *= s;
+        maxX *= s;
+        maxY *= s;
         int x0 = Math.Max(0, (int)MathF.Floor(minX) - 1), x1 = Math.Min(Width, (int)MathF.Ceiling(maxX) + 1);
         int y0 = Math.Max(0, (int)MathF.Floor(minY) - 1), y1 = Math.Min(Height, (int)MathF.Ceiling(maxY) + 1);
         for (int j = y0; j < y1; j++)
         {
             for (int i = x0; i < x1; i++)
             {
-                Vector2 p = new(i + 0.5f, j + 0.5f);
-                float coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
+                Vector2 p = new Vector2(i + 0.5f, j + 0.5f) / s;
+                float coverage = Math.Clamp(0.5f - distance(p) * s, 0f, 1f);
                 if (coverage > 0f) Blend(i, j, paint.At(p), coverage);
             }
         }
@@ -266,7 +290,7 @@ public sealed class SpritePainter
     private static Vector2 Direction(float degrees)
     {
         float r = degrees * (MathF.PI / 180f);
-        return new Vector2(MathF.Sin(r), -MathF.Cos(r));
+        return new Vector2(Mathx.Sin(r), -Mathx.Cos(r));
     }
 
     private static float Wrap(float degrees)

@@ -13,8 +13,18 @@ namespace Platform.Ui;
 /// </summary>
 internal sealed partial class UiFont
 {
-    /// <summary>The bold face the game carries, copied beside its assemblies with its licence.</summary>
-    public static readonly string BundledPath = Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf");
+    /// <summary>
+    /// The bold face the game carries, copied beside its assemblies with its licence; in a macOS app bundle
+    /// it is among the bundle's resources (Contents/Resources), beside the executable's Contents/MacOS.
+    /// </summary>
+    public static readonly string BundledPath = Bundled(AppContext.BaseDirectory);
+
+    internal static string Bundled(string baseDirectory)
+    {
+        string beside = Path.Combine(baseDirectory, "fonts", "DejaVuSans-Bold.ttf");
+        string resources = Path.GetFullPath(Path.Combine(baseDirectory, "..", "Resources", "fonts", "DejaVuSans-Bold.ttf"));
+        return !File.Exists(beside) && File.Exists(resources) ? resources : beside;
+    }
 
     /// <summary>Where Debian's fonts-dejavu-core puts the same face: used only if the game's own copy is missing.</summary>
     public const string SystemPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";

@@ -205,7 +205,7 @@ internal sealed class UiMeshBuilder
             for (int k = 0; k <= ArcSteps; k++)
             {
                 float a = start + k * (MathF.PI * 0.5f / ArcSteps);
-                var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                var dir = new Vector2(Mathx.Cos(a), Mathx.Sin(a));
                 Vector2 c = centre + core * sign;
                 Vector2 pin = c + dir * (radius + inner), pout = c + dir * (radius + outer);
                 if (corner > 0 || k > 0) BandQuad(m, prevIn, prevOut, pout, pin, solid, packed);
@@ -215,7 +215,7 @@ internal sealed class UiMeshBuilder
         }
         // Closing the band: from the last corner back to the first.
         float first = -90f * MathF.PI / 180f;
-        var d0 = new Vector2(MathF.Cos(first), MathF.Sin(first));
+        var d0 = new Vector2(Mathx.Cos(first), Mathx.Sin(first));
         Vector2 c0 = centre + core * new Vector2(1f, -1f);
         BandQuad(m, prevIn, prevOut, c0 + d0 * (radius + outer), c0 + d0 * (radius + inner), solid, packed);
     }

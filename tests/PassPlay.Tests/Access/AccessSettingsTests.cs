@@ -5,6 +5,7 @@ using PassPlay.Match;
 using PassPlay.Settings;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Render;
 
@@ -15,6 +16,7 @@ namespace PassPlay.Tests.Access;
 /// hit, no swoop behind the kicker, no chase of the kicked ball) and the aim in slow motion; clear
 /// colours dress the defence in orange with a mark over each defender; the text size outlives a reload.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class AccessSettingsTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -2,6 +2,7 @@ using System.Numerics;
 using PassPlay.Settings;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Ui;
 
@@ -11,6 +12,7 @@ namespace PassPlay.Tests.Access;
 /// The layout holds at every text size in a 540x960 window: on every screen, the text of each label that
 /// shows lies inside the window and clear of every other label's text.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class TextSizeLayoutTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,10 +1,12 @@
 using PassPlay.Services;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Sdk.Ads;
 using Platform.Sdk.Links;
 
 namespace PassPlay.Tests.Ads;
 
+[Collection(GameStateCollection.Name)]
 public sealed class AdRetryTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -3,6 +3,7 @@ using PassPlay.Match;
 using PassPlay.Services;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Input;
 using Platform.Sdk.Ads;
@@ -21,6 +22,7 @@ namespace PassPlay.Tests.Ads;
 /// "video_ads_watch" for an ad that was displayed, and a game that can always go on.
 /// The suite runs 10,000; <c>PASSPLAY_AD_SCHEDULES=N</c> runs N.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class AdScheduleCheck : IDisposable
 {
     private const int DefaultSchedules = 10_000;

@@ -2,12 +2,14 @@ using PassPlay.Match;
 using PassPlay.Services;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Sdk.Analytics;
 using Platform.Sdk.Links;
 using Platform.Ui;
 
 namespace PassPlay.Tests.Ads;
 
+[Collection(GameStateCollection.Name)]
 public sealed class AnalyticsEventTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

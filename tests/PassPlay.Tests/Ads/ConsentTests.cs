@@ -1,10 +1,12 @@
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Sdk.Ads;
 using Platform.Ui;
 
 namespace PassPlay.Tests.Ads;
 
+[Collection(GameStateCollection.Name)]
 public sealed class ConsentTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

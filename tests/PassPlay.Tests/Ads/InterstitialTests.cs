@@ -1,6 +1,7 @@
 using System.Globalization;
 using PassPlay.Services;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Sdk.Ads;
 using Platform.Sdk.Analytics;
 using Platform.Sdk.Rate;
@@ -10,6 +11,7 @@ using Platform.Ui;
 
 namespace PassPlay.Tests.Ads;
 
+[Collection(GameStateCollection.Name)]
 public sealed class InterstitialTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

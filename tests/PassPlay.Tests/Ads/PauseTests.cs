@@ -1,10 +1,12 @@
 using PassPlay.Attack;
 using PassPlay.Match;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 
 namespace PassPlay.Tests.Ads;
 
+[Collection(GameStateCollection.Name)]
 public sealed class PauseTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

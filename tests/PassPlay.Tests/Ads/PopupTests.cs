@@ -1,10 +1,12 @@
 using System.Numerics;
 using PassPlay.Services;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Ui;
 
 namespace PassPlay.Tests.Ads;
 
+[Collection(GameStateCollection.Name)]
 public sealed class PopupTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

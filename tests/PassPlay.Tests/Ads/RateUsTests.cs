@@ -1,6 +1,7 @@
 using System.Globalization;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Sdk.Analytics;
 using Platform.Sdk.Rate;
@@ -9,6 +10,7 @@ using Platform.Ui;
 
 namespace PassPlay.Tests.Ads;
 
+[Collection(GameStateCollection.Name)]
 public sealed class RateUsTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -3,6 +3,7 @@ using PassPlay.Match;
 using PassPlay.Services;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using PassPlay.Wallet;
 using Platform.Sdk.Ads;
 using Platform.Sdk.Analytics;
@@ -10,6 +11,7 @@ using Platform.Ui;
 
 namespace PassPlay.Tests.Ads;
 
+[Collection(GameStateCollection.Name)]
 public sealed class RewardedAdTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -2,6 +2,7 @@ using System.Numerics;
 using PassPlay.Attack;
 using PassPlay.Match;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Physics;
@@ -9,6 +10,7 @@ using Platform.Ui;
 
 namespace PassPlay.Tests.Attack;
 
+[Collection(GameStateCollection.Name)]
 public class BallRulesTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,12 +1,14 @@
 using System.Numerics;
 using PassPlay.Attack;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Render;
 using Platform.Ui;
 
 namespace PassPlay.Tests.Attack;
 
+[Collection(GameStateCollection.Name)]
 public sealed class PraiseTextTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,8 +1,11 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
+using PassPlay.Tests.Suite;
 
 namespace PassPlay.Tests.Autoplay;
 
 /// <summary>The game executable as a player or a script runs it, without a display.</summary>
+[Trait(Long.Trait, Long.Value)]
 public partial class CommandLineTests
 {
     private static (int Exit, string Out, string Err) Run(params string[] args) => GameProcess.RunGame(args);
@@ -140,14 +143,20 @@ public partial class CommandLineTests
         }
     }
 
+    /// <summary>
+    /// The suite plays 100 possessions (both runs at once, about 20 s); the longer run plays as many as
+    /// <c>PASSPLAY_REPLAY_POSSESSIONS</c> says: <c>PASSPLAY_REPLAY_POSSESSIONS=200 dotnet test -c Release --filter Two_processes_play_the_same_game</c>.
+    /// </summary>
     [Fact]
     public void Two_processes_play_the_same_game_frame_for_frame_even_without_the_processors_fused_multiply_add()
     {
+        int possessions = int.TryParse(Environment.GetEnvironmentVariable("PASSPLAY_REPLAY_POSSESSIONS"), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 100;
+        string count = possessions.ToString(CultureInfo.InvariantCulture);
         // Two processes differ in their hash seeds and addresses; the second also runs without AVX2 and FMA.
         (int code, string output, string error) = GameProcess.Run("dotnet", [GameDll,
-            "--replay-check", "200", "--seed", "5", "--replay-against", $"env DOTNET_EnableAVX2=0 dotnet {GameDll}"], TimeSpan.FromMinutes(15));
+            "--replay-check", count, "--seed", "5", "--replay-against", $"env DOTNET_EnableAVX2=0 dotnet {GameDll}"], TimeSpan.FromMinutes(15 + possessions / 10));
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
-        Assert.Contains("both runs played the same game: 200 possessions of 200", output);
+        Assert.Contains($"both runs played the same game: {count} possessions of {count}", output);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Render;
 using PassPlay.TestSupport;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Input;
@@ -8,6 +9,7 @@ using Platform.Store;
 
 namespace PassPlay.Tests.Autoplay;
 
+[Collection(GameStateCollection.Name)]
 public class DesktopWindowTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,6 +1,7 @@
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Render;
 using PassPlay.TestSupport;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Store;
@@ -10,6 +11,7 @@ using RlImage = Raylib_cs.Image;
 
 namespace PassPlay.Tests.Autoplay;
 
+[Collection(GameStateCollection.Name)]
 public class GameWindowTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

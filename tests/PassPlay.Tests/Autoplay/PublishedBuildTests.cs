@@ -1,3 +1,5 @@
+using PassPlay.Tests.Suite;
+
 namespace PassPlay.Tests.Autoplay;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace PassPlay.Tests.Autoplay;
 /// what the game finds by name (animation events calling script methods, such as the throw's release)
 /// is what can break here and nowhere else.
 /// </summary>
+[Trait(Long.Trait, Long.Value)]
 public sealed class PublishedBuildTests : IClassFixture<PublishedGame>
 {
     private readonly PublishedGame game;

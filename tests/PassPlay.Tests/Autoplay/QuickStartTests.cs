@@ -1,10 +1,12 @@
 using PassPlay.Match;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using PassPlay.Wallet;
 using Platform.Hosts;
 
 namespace PassPlay.Tests.Autoplay;
 
+[Collection(GameStateCollection.Name)]
 public sealed class QuickStartTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

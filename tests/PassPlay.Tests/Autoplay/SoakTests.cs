@@ -1,9 +1,11 @@
 using PassPlay.Attack;
 using PassPlay.Match;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 
 namespace PassPlay.Tests.Autoplay;
 
+[Collection(GameStateCollection.Name)]
 public class SoakTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,7 +1,9 @@
 using PassPlay.Tests.Render;
+using PassPlay.Tests.Suite;
 
 namespace PassPlay.Tests.Autoplay;
 
+[Trait(Long.Trait, Long.Value)]
 public class SoundDeviceTests
 {
     // Without a sound card ALSA has no device; its "null" device takes every sample and plays nothing,

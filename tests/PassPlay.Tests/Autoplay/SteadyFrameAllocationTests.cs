@@ -1,6 +1,7 @@
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Sound;
 using PassPlay.Tests.Store;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Sdk.Analytics;
 

@@ -2,6 +2,7 @@ using PassPlay.Settings;
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Render;
 using PassPlay.TestSupport;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Store;
@@ -12,6 +13,7 @@ using RlImage = Raylib_cs.Image;
 
 namespace PassPlay.Tests.Autoplay;
 
+[Collection(GameStateCollection.Name)]
 public sealed class WindowTourTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();
@@ -43,7 +45,7 @@ public sealed class WindowTourTests : IDisposable
             var engine = new Engine(new EngineConfig { Seed = 12, Store = store, ScreenWidth = width, ScreenHeight = height, LogOutput = null });
             tour.Configure(engine, options);
             engine.LoadSceneNow(0);
-            exit = WindowHost.RunMain(engine, tour, options);
+            exit = WindowHost.RunMain(engine, tour, options, unpacedTicks: true);
             Assert.Equal(0, engine.ExceptionCount);
         }
         finally

@@ -1,10 +1,12 @@
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Input;
 using Platform.Sdk.Ads;
 
 namespace PassPlay.Tests.Controls;
 
 /// <summary>Esc on the menus of scene 0 as the player meets them: with the banner along the bottom.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class BackKeyTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Sdk.Ads;
 using Platform.Ui;
@@ -7,6 +8,7 @@ using Platform.Ui;
 namespace PassPlay.Tests.Controls;
 
 /// <summary>The banner along the bottom never covers what the player reads or taps in play.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class BannerClearanceTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

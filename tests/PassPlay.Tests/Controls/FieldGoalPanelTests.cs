@@ -1,11 +1,13 @@
 using System.Numerics;
 using PassPlay.Attack;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Render;
 using Platform.Ui;
 
 namespace PassPlay.Tests.Controls;
 
+[Collection(GameStateCollection.Name)]
 public sealed class FieldGoalPanelTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

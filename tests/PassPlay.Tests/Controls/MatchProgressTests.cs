@@ -1,6 +1,7 @@
 using PassPlay.Field;
 using PassPlay.Match;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Resources;
 using Platform.Sdk.Analytics;
@@ -10,6 +11,7 @@ using Platform.Ui;
 namespace PassPlay.Tests.Controls;
 
 /// <summary>What a played match leaves in the progress, read back from the store and the menu after its result panel's CONTINUE.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class MatchProgressTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,9 +1,11 @@
 using System.Numerics;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Ui;
 
 namespace PassPlay.Tests.Controls;
 
+[Collection(GameStateCollection.Name)]
 public sealed class MenuLayoutTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

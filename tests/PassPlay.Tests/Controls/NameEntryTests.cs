@@ -1,11 +1,13 @@
 using System.Numerics;
 using PassPlay.Match;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Input;
 using Platform.Ui;
 
 namespace PassPlay.Tests.Controls;
 
+[Collection(GameStateCollection.Name)]
 public sealed class NameEntryTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

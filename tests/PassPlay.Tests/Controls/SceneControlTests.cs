@@ -1,8 +1,10 @@
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 
 namespace PassPlay.Tests.Controls;
 
+[Collection(GameStateCollection.Name)]
 public sealed class SceneControlTests : IDisposable
 {
     // The game records its matches, as it does in its data folder: the result panels save them.

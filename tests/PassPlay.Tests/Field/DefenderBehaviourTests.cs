@@ -3,6 +3,7 @@ using PassPlay.Attack;
 using PassPlay.Field;
 using PassPlay.Match;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Hosts;
@@ -11,6 +12,7 @@ using Platform.Physics;
 
 namespace PassPlay.Tests.Field;
 
+[Collection(GameStateCollection.Name)]
 public class DefenderBehaviourTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

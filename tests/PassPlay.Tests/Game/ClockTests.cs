@@ -1,8 +1,10 @@
 using PassPlay.Field;
 using PassPlay.Match;
+using PassPlay.Tests.Suite;
 
 namespace PassPlay.Tests.Game;
 
+[Collection(GameStateCollection.Name)]
 public class ClockTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,10 +1,12 @@
 using PassPlay.Match;
+using PassPlay.Tests.Suite;
 using PassPlay.Wallet;
 using Platform.Core;
 using Platform.Ui;
 
 namespace PassPlay.Tests.Game;
 
+[Collection(GameStateCollection.Name)]
 public class CounterLimitTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

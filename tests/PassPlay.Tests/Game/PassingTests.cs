@@ -1,9 +1,11 @@
 using System.Numerics;
 using PassPlay.Attack;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 
 namespace PassPlay.Tests.Game;
 
+[Collection(GameStateCollection.Name)]
 public class PassingTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,12 +1,14 @@
 using System.Numerics;
 using PassPlay.Attack;
 using PassPlay.Match;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Input;
 using Platform.Ui;
 
 namespace PassPlay.Tests.Game;
 
+[Collection(GameStateCollection.Name)]
 public class PauseTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

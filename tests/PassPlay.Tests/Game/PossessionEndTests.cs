@@ -2,11 +2,13 @@ using System.Numerics;
 using PassPlay.Attack;
 using PassPlay.Field;
 using PassPlay.Match;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Physics;
 
 namespace PassPlay.Tests.Game;
 
+[Collection(GameStateCollection.Name)]
 public class PossessionEndTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,8 +1,10 @@
 using PassPlay.Attack;
 using PassPlay.Match;
+using PassPlay.Tests.Suite;
 
 namespace PassPlay.Tests.Game;
 
+[Collection(GameStateCollection.Name)]
 public class RunAndEnergyTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

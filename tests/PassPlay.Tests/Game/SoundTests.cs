@@ -1,5 +1,6 @@
 using PassPlay.Content;
 using PassPlay.Match;
+using PassPlay.Tests.Suite;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Input;
@@ -7,6 +8,7 @@ using Platform.Ui;
 
 namespace PassPlay.Tests.Game;
 
+[Collection(GameStateCollection.Name)]
 public class SoundTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,8 +1,10 @@
 using PassPlay.Match;
+using PassPlay.Tests.Suite;
 using Platform.Ui;
 
 namespace PassPlay.Tests.Game;
 
+[Collection(GameStateCollection.Name)]
 public class StoredProgressTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

@@ -1,6 +1,7 @@
 using PassPlay.Services;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Input;
 using Platform.Ui;
 
@@ -12,6 +13,7 @@ namespace PassPlay.Tests.Keyboard;
 /// that has the ring, as a click at its centre would. Only what a press could reach takes the ring:
 /// nothing behind a panel.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class FocusOrderTests : IDisposable
 {
     private readonly string replays = Path.Combine(Path.GetTempPath(), "passplay-focus-" + Guid.NewGuid().ToString("N"));
@@ -28,7 +30,9 @@ public sealed class FocusOrderTests : IDisposable
     {
         // Panel, the control the ring starts on (after the first key), and the Tab order from there.
         { "menu", "Play", new[] { "Play", "Shop", "Settings", "Name" } },
-        { "settings", "Sound", new[] { "Sound", "Rate", "Privacy", "Reduced Motion", "Clear Colours", "Text 100%", "Text 125%", "Text 150%", "Close" } },
+        { "settings", "Sound", new[] { "Sound", "Volumes", "Rate", "Privacy", "Reduced Motion", "Clear Colours", "Text 100%", "Text 125%", "Text 150%", "Close" } },
+        // The sound panel over the settings: each row's minus, bar and plus, row by row; nothing of the settings under it.
+        { "sound", "Down", new[] { "Down", "Bar", "Up", "Down", "Bar", "Up", "Down", "Bar", "Up", "Close" } },
         { "lost", "Continue", new[] { "Continue" } },
         { "won", "Continue", new[] { "Continue" } },
         { "victory", "Continue", new[] { "Continue", "Save Replay" } },

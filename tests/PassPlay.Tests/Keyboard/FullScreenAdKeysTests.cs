@@ -1,5 +1,6 @@
 using PassPlay.Tests.Ads;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Input;
 using Platform.Sdk.Ads;
 using Platform.Ui;
@@ -11,6 +12,7 @@ namespace PassPlay.Tests.Keyboard;
 /// be closed (never to the call to action), Tab and the arrows reach the call to action, Enter or Space
 /// press the ringed one as a tap there would, and keys pressed as the ad comes up press nothing of it.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class FullScreenAdKeysTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

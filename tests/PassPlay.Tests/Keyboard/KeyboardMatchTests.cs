@@ -5,6 +5,7 @@ using PassPlay.Tests.Autoplay;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Replays;
+using PassPlay.Tests.Suite;
 using Platform.Input;
 using Platform.Replay;
 
@@ -15,6 +16,7 @@ namespace PassPlay.Tests.Keyboard;
 /// it comes from the mouse. Its replay keeps the keys as the taps they stood for, and plays back in
 /// another process to the same result.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class KeyboardMatchTests : IDisposable
 {
     private readonly string replays = Path.Combine(Path.GetTempPath(), "passplay-keys-" + Guid.NewGuid().ToString("N"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Input;
 
@@ -9,6 +10,7 @@ namespace PassPlay.Tests.Keyboard;
 /// The number keys pass to the receivers counted from the left of the screen, whatever the formation:
 /// each key's tap goes through the pointer's routing and the receivers' ray cast, as a click would.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class NumberKeyTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

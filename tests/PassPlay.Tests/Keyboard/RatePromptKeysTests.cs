@@ -1,4 +1,5 @@
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Input;
 using Platform.Sdk.Rate;
 
@@ -9,6 +10,7 @@ namespace PassPlay.Tests.Keyboard;
 /// Space presses the ringed one as a tap there would, and a key pressed as the popup comes up presses
 /// nothing of it (no rating by accident).
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class RatePromptKeysTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

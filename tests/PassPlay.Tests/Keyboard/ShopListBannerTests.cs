@@ -1,6 +1,7 @@
 using System.Numerics;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Input;
 using Platform.Sdk.Ads;
@@ -12,6 +13,7 @@ namespace PassPlay.Tests.Keyboard;
 /// The shop's list of cards runs down under the ad banner: a card the ring moves to scrolls up until it is
 /// wholly in sight above the banner, and a drag takes the list far enough that the last card shows clear of it.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class ShopListBannerTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

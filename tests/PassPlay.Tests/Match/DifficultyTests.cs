@@ -1,7 +1,9 @@
 using PassPlay.Match;
+using PassPlay.Tests.Suite;
 
 namespace PassPlay.Tests.Match;
 
+[Collection(GameStateCollection.Name)]
 public class DifficultyTests : IDisposable
 {
     public DifficultyTests() => LevelManager.ResetMatchRecord();

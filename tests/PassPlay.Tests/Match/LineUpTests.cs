@@ -1,9 +1,11 @@
 using PassPlay.Field;
 using PassPlay.Match;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 
 namespace PassPlay.Tests.Match;
 
+[Collection(GameStateCollection.Name)]
 public class LineUpTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

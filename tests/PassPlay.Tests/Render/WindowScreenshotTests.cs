@@ -1,5 +1,6 @@
 using System.Numerics;
 using PassPlay.TestSupport;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Render;
@@ -9,6 +10,7 @@ using RlImage = Raylib_cs.Image;
 
 namespace PassPlay.Tests.Render;
 
+[Collection(GameStateCollection.Name)]
 public class WindowScreenshotTests
 {
     /// <summary>A red box right of the view's centre and a blue one left of it, over a green field, with a trail and confetti about.</summary>

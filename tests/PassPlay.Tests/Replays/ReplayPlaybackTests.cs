@@ -4,6 +4,7 @@ using PassPlay.Content;
 using PassPlay.Replays;
 using PassPlay.Tests.Autoplay;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Replay;
 using Platform.Store;
@@ -15,6 +16,7 @@ namespace PassPlay.Tests.Replays;
 /// same summary and the same saves at the end; and a replay with one tap moved plays another game, which
 /// the playback names instead of showing it as the replay.
 /// </summary>
+[Trait(Long.Trait, Long.Value)]
 public sealed partial class ReplayPlaybackTests : IClassFixture<ReplayRuns>
 {
     private readonly ReplayRuns runs;
@@ -119,19 +121,11 @@ public sealed partial class ReplayPlaybackTests : IClassFixture<ReplayRuns>
     /// <summary>The ad retries waiting when the recorded match began, as its match record carries them.</summary>
     private static int WaitingRetries(ReplayFile file)
     {
-        try
-        {
-            var engine = new Engine(new EngineConfig { LogOutput = null });
-            GameAssets.Register(engine.Resources);
-            MatchStart.Restore(file.Section(MatchStart.SectionId, "match record"), engine.Resources);
-            double start = ReplayStart.Read(file.Section(ReplayStart.SectionId, "start state")).ScaledTime;
-            Assert.All(MatchStart.WaitingRetries, r => Assert.True(r.Due > start, $"a retry due at {r.Due}, before the match began at {start}"));
-            return MatchStart.WaitingRetries.Count;
-        }
-        finally
-        {
-            GameFixture.ResetProcess();
-        }
+        // Read, not restored: the game's match record is not this test's to change.
+        List<(bool Interstitial, double Due)> retries = MatchStart.WaitingRetriesIn(file.Section(MatchStart.SectionId, "match record"));
+        double start = ReplayStart.Read(file.Section(ReplayStart.SectionId, "start state")).ScaledTime;
+        Assert.All(retries, r => Assert.True(r.Due > start, $"a retry due at {r.Due}, before the match began at {start}"));
+        return retries.Count;
     }
 
     [GeneratedRegex(@"possessions: (\d+), scored: (\d+), lost: (\d+), touchdowns: (\d+), field goals: (\d+)")]

@@ -1,5 +1,6 @@
 using PassPlay.Replays;
 using PassPlay.Tests.Autoplay;
+using PassPlay.Tests.Suite;
 using Platform.Hosts;
 using Platform.Replay;
 using Platform.Store;
@@ -11,6 +12,7 @@ namespace PassPlay.Tests.Replays;
 /// replays of another version, build or game. Each is refused with one line that says which, before
 /// anything of it plays; the player's saves are never touched.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class ReplayRefusalTests : IClassFixture<ReplayRuns>
 {
     private readonly ReplayRuns runs;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using PassPlay.Tests.Store;
 using Platform.Core;
 using Platform.Notices;
@@ -54,18 +55,10 @@ public class LinkOpenerTests
         File.WriteAllText(fake, $"#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\" >> '{args}'; done\n");
         File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         string address = $"https://example.com/x?a=1&b=$(touch%20{marker});c=`id`";
-        string? path = Environment.GetEnvironmentVariable("PATH");
-        Environment.SetEnvironmentVariable("PATH", dir.Path + ":" + path);
-        try
-        {
-            var opener = new SystemLinkOpener(new DebugLog { Output = null });
-            Assert.True(opener.Open(address));
-            for (int i = 0; i < 200 && !File.Exists(args); i++) Thread.Sleep(10);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("PATH", path);
-        }
+        // The stand-in is named by its path: the process's PATH is every test's, and other tests start programs meanwhile.
+        var opener = new SystemLinkOpener(new DebugLog { Output = null }, fake);
+        Assert.True(opener.Open(address));
+        for (int i = 0; i < 200 && !File.Exists(args); i++) Thread.Sleep(10);
         Thread.Sleep(50);
         Assert.Equal(new[] { new Uri(address).AbsoluteUri }, File.ReadAllLines(args));
         Assert.False(File.Exists(marker));
@@ -74,20 +67,43 @@ public class LinkOpenerTests
     [Fact]
     public void A_missing_system_opener_is_one_line_and_a_notice_with_the_address_not_a_crash()
     {
-        string? path = Environment.GetEnvironmentVariable("PATH");
-        Environment.SetEnvironmentVariable("PATH", "/nonexistent");
-        try
+        var notices = new NoticeBoard();
+        var log = new DebugLog { Output = null, Notices = notices };
+        Assert.False(new SystemLinkOpener(log, "/nonexistent/" + SystemLinkOpener.Program).Open("https://example.com/privacy"));
+        Assert.Single(log.Recent);
+        Assert.Contains("https://example.com/privacy", Assert.Single(notices.All()), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(DesktopSystem.Windows, "https://example.com/passplay/privacy?a=1&b=2", "", true)]
+    [InlineData(DesktopSystem.Linux, "xdg-open", "https://example.com/passplay/privacy?a=1&b=2", false)]
+    [InlineData(DesktopSystem.MacOS, "open", "https://example.com/passplay/privacy?a=1&b=2", false)]
+    public void Each_system_opens_a_checked_address_its_own_way(DesktopSystem system, string program, string argument, bool shell)
+    {
+        var started = new List<ProcessStartInfo>();
+        var opener = new SystemLinkOpener(new DebugLog { Output = null }, system, psi =>
         {
-            var notices = new NoticeBoard();
-            var log = new DebugLog { Output = null, Notices = notices };
-            Assert.False(new SystemLinkOpener(log).Open("https://example.com/privacy"));
-            Assert.Single(log.Recent);
-            Assert.Contains("https://example.com/privacy", Assert.Single(notices.All()), StringComparison.Ordinal);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("PATH", path);
-        }
+            started.Add(psi);
+            return true;
+        });
+        Assert.False(opener.Open("file:///C:/Windows/System32/calc.exe"));
+        Assert.False(opener.Open("C:\\Windows\\System32\\calc.exe"));
+        Assert.True(opener.Open("https://example.com/passplay/privacy?a=1&b=2"));
+        ProcessStartInfo only = Assert.Single(started);
+        Assert.Equal((program, shell), (only.FileName, only.UseShellExecute));
+        Assert.Equal(argument.Length == 0 ? Array.Empty<string>() : new[] { argument }, only.ArgumentList);
+        Assert.Empty(only.Arguments);
+    }
+
+    [Fact]
+    public void A_shell_that_cannot_open_the_address_is_one_line_and_a_notice_on_windows_too()
+    {
+        var notices = new NoticeBoard();
+        var log = new DebugLog { Output = null, Notices = notices };
+        var opener = new SystemLinkOpener(log, DesktopSystem.Windows, _ => throw new System.ComponentModel.Win32Exception(1155, "No application is associated"));
+        Assert.False(opener.Open("https://example.com/store"));
+        Assert.Contains("system's web browser", Assert.Single(log.Recent), StringComparison.Ordinal);
+        Assert.Contains("https://example.com/store", Assert.Single(notices.All()), StringComparison.Ordinal);
     }
 
     [Fact]

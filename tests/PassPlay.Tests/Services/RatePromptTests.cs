@@ -95,6 +95,19 @@ public class RatePromptTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(2, 3)]
+    public void The_session_count_stops_at_the_32_bit_limit_as_a_session_begins(int stored, int expected)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt(RatePrompt.SessionsKey, stored);
+        var rig = ServiceRig.Start(config: new EngineConfig { Store = store, Input = new InjectedInput(), LogOutput = null });
+        Assert.Equal(expected, rig.Engine.Services.RatePrompt.Sessions);
+        Assert.Equal(expected, store.GetInt(RatePrompt.SessionsKey));
+    }
+
+    [Theory]
     [InlineData(3, 600, 2.0, false, true)]
     [InlineData(2, 600, 2.0, false, false)]
     [InlineData(3, 599, 2.0, false, false)]

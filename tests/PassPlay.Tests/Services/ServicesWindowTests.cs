@@ -1,5 +1,6 @@
 using PassPlay.Tests.Render;
 using PassPlay.TestSupport;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Render;
@@ -13,6 +14,7 @@ using RlImage = Raylib_cs.Image;
 namespace PassPlay.Tests.Services;
 
 /// <summary>The services as a window draws them: the banner, each full-screen ad and the rate popup, in screenshots.</summary>
+[Collection(GameStateCollection.Name)]
 public class ServicesWindowTests
 {
     /// <summary>Runs a window of a plain scene for some frames, doing <paramref name="act"/> on the first, and counts pixels of the last one.</summary>

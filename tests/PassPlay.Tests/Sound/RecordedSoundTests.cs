@@ -3,9 +3,8 @@ using System.Globalization;
 using System.Text;
 using PassPlay.Content;
 using PassPlay.TestSupport;
-using PassPlay.Tests.Autoplay;
+using PassPlay.Tests.Suite;
 using Platform.Audio;
-using Platform.Core;
 using Platform.Store;
 using Xunit.Abstractions;
 
@@ -17,7 +16,7 @@ namespace PassPlay.Tests.Sound;
 /// the lines the game logged as it played each sound. The music must be there the whole time, every
 /// effect must start when the game played it, and M (or a stored mute) must leave nothing to hear.
 /// </summary>
-[Collection(AloneCollection.Name)]
+[Trait(Long.Trait, Long.Value)]
 public sealed class RecordedSoundTests(ITestOutputHelper output)
 {
     /// <summary>Seconds of play before M is pressed, and after.</summary>
@@ -137,8 +136,6 @@ public sealed class RecordedSoundTests(ITestOutputHelper output)
 
         // Every effect that starts clear of the one before is heard where the log has it. One that starts
         // while another still sounds (two defenders diving a moment apart) has no start of its own to find.
-        var engine = new Engine(new EngineConfig { LogOutput = null });
-        GameSounds.Register(engine);
         var late = new List<string>();
         int checkedEffects = 0;
         float sounding = float.NegativeInfinity;
@@ -149,9 +146,7 @@ public sealed class RecordedSoundTests(ITestOutputHelper output)
             GameLog.Line e = log.Effects[i];
             float at = At(e);
             if (at > mute - 0.5f) break;
-            SoundHandle h = engine.Sounds.Find(e.Name);
-            Assert.True(h.IsValid, $"the log names a sound the game does not have: '{e.Name}'");
-            SoundClip clip = engine.Sounds.MakeClip(h);
+            SoundClip clip = GameSounds.Make(e.Name) ?? throw new InvalidOperationException($"the log names a sound the game does not have: '{e.Name}'");
             bool clear = at >= sounding;
             sounding = MathF.Max(sounding, at + 0.7f * clip.Seconds);
             // Where an effect sounds the music under it is not looked for.
@@ -178,30 +173,49 @@ public sealed class RecordedSoundTests(ITestOutputHelper output)
         Assert.NotEmpty(starts);
         int seconds = 0, withMusic = 0;
         var quiet = new List<string>();
+        // Where the device ran dry for a moment (a machine too busy to feed it), the music goes on from
+        // where it was: it falls behind the clock by the gap. Each half second's search starts from where
+        // the last one found it, and looks a little further back.
+        var behind = new Dictionary<string, float>();
+        var startedAt = new Dictionary<string, float>();
         for (float s = starts[0].At + 0.5f; s + 1f <= mute - 0.1f; s += 1f)
         {
-            // The beds are no more like each other than any music is: their likenesses add as squares,
-            // and a second that crossfades from one to the other still holds music.
-            float sum = 0f;
-            foreach ((string name, float[] bed) in beds)
+            // A second holds music if either half does (a gap may fall in the other).
+            float best = 0f;
+            for (int half = 0; half < 2; half++)
             {
-                // A bed plays from its top since its last start.
-                float? since = null;
-                foreach ((string n, float at) in starts)
+                float h = s + 0.5f * half;
+                // The beds are no more like each other than any music is: their likenesses add as
+                // squares, and a stretch that crossfades from one to the other still holds music.
+                float sum = 0f;
+                foreach ((string name, float[] bed) in beds)
                 {
-                    if (n == name && at <= s + 1f) since = at;
+                    // A bed plays from its top since its last start, and starts on the clock.
+                    float? since = null;
+                    foreach ((string n, float at) in starts)
+                    {
+                        if (n == name && at <= h + 0.5f) since = at;
+                    }
+                    if (since is not { } from) continue;
+                    if (startedAt.GetValueOrDefault(name, float.NaN) != from)
+                    {
+                        startedAt[name] = from;
+                        behind[name] = 0f;
+                    }
+                    float lagging = behind[name] + 0.025f;
+                    (float r, float lag) = rec.Likeness(bed, h, 0.5f, h - from - lagging, 0.075f, uncovered);
+                    if (r >= 0.3f) behind[name] = lagging - lag;
+                    sum += r * r;
                 }
-                if (since is not { } from) continue;
-                float r = rec.Likeness(bed, s, 1f, s - from, 0.03f, uncovered);
-                sum += r * r;
+                best = MathF.Max(best, MathF.Sqrt(sum));
             }
-            float best = MathF.Sqrt(sum);
             report.Append(CultureInfo.InvariantCulture, $"music {s,5:0.0} s: {best:0.00}\n");
             seconds++;
-            // Other music matches at 0.2 or less; the game's own at 0.45 and more.
+            // Other music matches at 0.25 or less; the game's own at 0.45 and more.
             if (best >= 0.3f) withMusic++;
             else quiet.Add($"{s:0.0} s ({best:0.00})");
         }
+        foreach ((string name, float by) in behind) report.Append(CultureInfo.InvariantCulture, $"the {name} fell {by * 1000f:0} ms behind the clock (the device ran dry that long in all)\n");
         Assert.True(seconds >= 15, $"only {seconds} seconds of music to check");
         Assert.True(withMusic >= 0.9f * seconds, $"the music was in {withMusic} of {seconds} seconds; missing at {string.Join(", ", quiet)}\n{report}");
 

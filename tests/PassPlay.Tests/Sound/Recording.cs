@@ -147,10 +147,11 @@ internal sealed class Recording
     /// How like a known loop a stretch is: the correlation (0 to 1) of <paramref name="seconds"/> from
     /// <paramref name="from"/> with the loop played from <paramref name="loopAt"/> seconds into it, at the
     /// best lag up to <paramref name="maxLag"/> either way, over the samples where <paramref name="heard"/>
-    /// (one flag a recording's sample, or null for all) is true. Both are taken at a quarter of the sample
-    /// rate (averages of four), enough for the notes.
+    /// (one flag a recording's sample, or null for all) is true; and that lag in seconds (negative where
+    /// the loop is heard later than it was looked for). Both are taken at a quarter of the sample rate
+    /// (averages of four), enough for the notes.
     /// </summary>
-    public float Likeness(float[] loop, float from, float seconds, float loopAt, float maxLag, bool[]? heard = null)
+    public (float Value, float Lag) Likeness(float[] loop, float from, float seconds, float loopAt, float maxLag, bool[]? heard = null)
     {
         const int down = 4;
         int n = (int)(seconds * SampleRate / down);
@@ -181,7 +182,7 @@ internal sealed class Recording
         Differentiate(m);
         double rr = 0;
         for (int i = 0; i < n; i++) rr += use[i] ? r[i] * r[i] : 0;
-        float best = 0f;
+        float best = 0f, bestLag = 0f;
         for (int lag = 0; lag <= 2 * lags; lag++)
         {
             double rm = 0, mm = 0;
@@ -192,9 +193,15 @@ internal sealed class Recording
                 rm += r[i] * b;
                 mm += b * b;
             }
-            if (rr > 0 && mm > 0) best = MathF.Max(best, (float)(rm / Math.Sqrt(rr * mm)));
+            float v = rr > 0 && mm > 0 ? (float)(rm / Math.Sqrt(rr * mm)) : 0f;
+            if (v > best)
+            {
+                best = v;
+                // Loop sample lag + i meets recording sample i: the loop sounds (lags − lag) steps late.
+                bestLag = (float)(lag - lags) * down / SampleRate;
+            }
         }
-        return best;
+        return (best, bestLag);
     }
 
     private static void Differentiate(float[] x)

@@ -4,6 +4,7 @@ using PassPlay.Match;
 using PassPlay.Tests.Autoplay;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Input;
@@ -13,6 +14,7 @@ using Platform.Ui;
 
 namespace PassPlay.Tests.Sound;
 
+[Collection(GameStateCollection.Name)]
 public sealed class SoundScapeTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();
@@ -71,10 +73,8 @@ public sealed class SoundScapeTests : IDisposable
     {
         ScenePlayer p = ScenePlayer.OnMenu(seed: 2);
         SoundService s = p.Game.Engine.Sounds;
-        p.OpenSettings();
-        p.Press(ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Panel/Options/Volumes"));
-        GameObject panel = p.Game.Scene.Find("Sound Settings")!;
-        p.WaitFor(() => panel.GetComponent<UIGroup>()!.Alpha >= 1f, 1f, "the sound panel to fade in");
+        p.OpenSoundPanel();
+        GameObject panel = p.SoundPanel.GameObject;
 
         p.Press(ScenePlayer.Find<Button>(panel, "Panel/Music/Down"));
         p.Press(ScenePlayer.Find<Button>(panel, "Panel/Music/Down"));

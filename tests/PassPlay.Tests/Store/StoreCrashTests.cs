@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using PassPlay.Tests.Suite;
 using Platform.Store;
 using Xunit.Abstractions;
 
@@ -9,9 +10,10 @@ namespace PassPlay.Tests.Store;
 /// <summary>
 /// Kills a process that commits in a loop, at random moments, and checks the store it leaves each time.
 /// The suite does 40 kills; the long run is
-/// <c>PASSPLAY_STORE_KILLS=1000 dotnet test --filter StoreCrashTests --logger "console;verbosity=detailed"</c>
+/// <c>PASSPLAY_STORE_KILLS=1000 dotnet test -c Release --filter StoreCrashTests --logger "console;verbosity=detailed"</c>
 /// (PASSPLAY_STORE_KILL_SEED repeats a run's choice of moments, as far as timing allows).
 /// </summary>
+[Trait(Long.Trait, Long.Value)]
 public class StoreCrashTests(ITestOutputHelper output)
 {
     private const int Entries = 20;

@@ -1,5 +1,6 @@
 using PassPlay.Tests.Render;
 using PassPlay.TestSupport;
+using PassPlay.Tests.Suite;
 using Platform.Hosts;
 using Raylib_cs;
 using Xunit.Abstractions;
@@ -7,6 +8,7 @@ using RlImage = Raylib_cs.Image;
 
 namespace PassPlay.Tests.Ui;
 
+[Collection(GameStateCollection.Name)]
 public sealed class UiScreenshotTests(ITestOutputHelper output)
 {
     /// <summary>Where the last demo screenshot is kept, for a person to look at: beside the test assembly.</summary>

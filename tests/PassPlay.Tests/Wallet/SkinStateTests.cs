@@ -1,10 +1,12 @@
 using PassPlay.Content;
 using PassPlay.Tests.Autoplay;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using PassPlay.Wallet;
 
 namespace PassPlay.Tests.Wallet;
 
+[Collection(GameStateCollection.Name)]
 public class SkinStateTests : IDisposable
 {
     public void Dispose() => GameFixture.ResetProcess();

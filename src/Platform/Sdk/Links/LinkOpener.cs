@@ -82,18 +82,6 @@ public abstract class LinkOpener
         return true;
     }
 
-    private static string Quote(string? s)
-    {
-        if (s == null) return "(nothing)";
-        var sb = new System.Text.StringBuilder(s.Length + 2);
-        sb.Append('\'');
-        foreach (char c in s.Length > 120 ? s[..120] : s)
-        {
-            // The refusal stays one line whatever the address holds.
-            if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
-            else sb.Append(c);
-        }
-        if (s.Length > 120) sb.Append('…');
-        return sb.Append('\'').ToString();
-    }
+    // The refusal stays one line whatever the address holds.
+    private static string Quote(string? s) => s == null ? "(nothing)" : "'" + Printable.Quote(s, 120) + "'";
 }

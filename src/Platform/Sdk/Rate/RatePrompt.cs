@@ -99,7 +99,8 @@ public sealed partial class RatePrompt
     /// <summary>Counts a session and notes the first launch; the engine calls it once at start-up.</summary>
     internal void BeginSession()
     {
-        Store.SetInt(SessionsKey, Sessions + 1);
+        // Stops at the limit like every stored counter: a wrapped count would read as no sessions at all.
+        Store.SetInt(SessionsKey, Mathx.AddSaturated(Sessions, 1));
         if (!DateTimeOffset.TryParse(Store.GetString(FirstLaunchKey), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out _))
         {
             Store.SetString(FirstLaunchKey, engine.WallClock.Now.ToString("o", CultureInfo.InvariantCulture));
@@ -180,7 +181,7 @@ public sealed partial class RatePrompt
         IsOpen = true;
         IsForced = forced;
         Stars = 0;
-        Opened++;
+        Opened = Mathx.AddSaturated(Opened, 1);
     }
 
     private void Hook(Action<RatePrompt>? hook, string button)

@@ -1,4 +1,4 @@
-namespace PassPlay.Tests.Autoplay;
+namespace PassPlay.Tests.Suite;
 
 /// <summary>
 /// Tests that count what the playing thread allocates run after the others, alone: the suite's other
