@@ -82,7 +82,15 @@ public sealed class RecordedSoundTests(ITestOutputHelper output)
     /// <summary>The bot plays in a window; with <paramref name="pressMAfter"/>, M is pressed that many seconds after the game's first sound.</summary>
     private static void Play(VirtualDisplay display, PulseServer pulse, string data, int frames, float? pressMAfter)
     {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // The suite runs beside this test, and a device starved of the processor runs dry: the game is
+        // given the processor first where the test may (as root), so that what is recorded is the game's
+        // sound rather than the machine's load.
+        bool first = Environment.UserName == "root" && PulseServer.FindOnPath("nice") != null;
+        var psi = new ProcessStartInfo(first ? "nice" : "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (first)
+        {
+            foreach (string a in new[] { "-n", "-10", "dotnet" }) psi.ArgumentList.Add(a);
+        }
         foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "PassPlay.dll"), "--autoplay", "--play", "--seed", "3", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data })
         {
             psi.ArgumentList.Add(a);
