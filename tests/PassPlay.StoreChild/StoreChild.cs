@@ -50,11 +50,16 @@ public static class StoreChild
                 counter++;
                 foreach (string key in keys) store.SetInt(key, counter);
                 store.SetString(TextKey, Text(counter));
+                if (patient)
+                {
+                    // Said before the commit: its writer thread may have the value on disk before this thread
+                    // prints a line after it, and a kill between the two would find more than was said.
+                    output.WriteLine("c " + counter.ToString(CultureInfo.InvariantCulture));
+                    output.Flush();
+                }
                 store.Commit();
                 if (patient)
                 {
-                    output.WriteLine("c " + counter.ToString(CultureInfo.InvariantCulture));
-                    output.Flush();
                     if (!store.Flush(TimeSpan.FromMilliseconds(20))) continue;
                 }
                 else if (!store.Flush(TimeSpan.FromSeconds(30)))

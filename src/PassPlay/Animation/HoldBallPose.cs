@@ -1,5 +1,5 @@
-using Platform.Core;
 using Platform.Animation;
+using Platform.Core;
 
 namespace PassPlay.Animation;
 

@@ -1,6 +1,6 @@
-using Platform.Core;
 using System.Numerics;
 using Platform.Animation;
+using Platform.Core;
 
 namespace PassPlay.Animation;
 

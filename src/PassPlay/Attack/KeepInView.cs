@@ -30,15 +30,29 @@ public sealed class KeepInView : SceneScript
     private readonly List<PlayerCollider> receivers = new(16);
     private PlayerController? PC;
 
-    protected override void OnFirstFrame() => PC = FindObjectOfType<PlayerController>();
+    /// <summary>How much the text is shrunk for the camera's view of this window (1 in a tall window): its box is <see cref="halfSize"/> times this.</summary>
+    public float Zoom { get; private set; } = 1f;
+
+    // The scale the text was made at, for a camera's portrait view; a narrower wide-window view shrinks it back to that size on screen.
+    private Vector3 madeScale;
+
+    protected override void OnFirstFrame()
+    {
+        PC = FindObjectOfType<PlayerController>();
+        madeScale = Transform.LocalScale;
+    }
 
     protected override void OnLateUpdate()
     {
         if (text == null || text.Color.A <= 0f) return;
         Camera? cam = Scene.MainCamera;
         if (cam == null || !cam.GameObject.ActiveInHierarchy) return;
+        // A wide window's narrower view would blow the text up over the squad: it keeps the size a tall window gives it.
+        float zoom = cam.ViewTangent / Mathx.Tan(cam.FieldOfView * 0.5f * Mathx.Deg2Rad);
+        Zoom = zoom;
+        if (Transform.LocalScale != madeScale * zoom) Transform.LocalScale = madeScale * zoom;
         Transform t = text.Transform;
-        Vector3 scale = t.LocalScale;
+        Vector3 scale = t.LocalScale * zoom;
         Vector3 right = cam.Transform.Right * (halfSize.X * MathF.Abs(scale.X));
         Vector3 up = cam.Transform.Up * (halfSize.Y * MathF.Abs(scale.Y));
         Vector3 c = t.Position;

@@ -39,7 +39,6 @@ public sealed partial class PlayerController
         AnimatorOf(curHolder)?.SetTrigger("Celebrate");
         Sounds.Play(GameSounds.Score);
         GameMusic.Rouse(Sounds, 0.8f, 2.5f);
-        confetti.Delay = 0.25f;
         StartSequence(confetti);
         LM.WinMenu(isField);
         LevelManager.gameState = 1;

@@ -32,6 +32,8 @@ public sealed partial class AutoplayBot
         if (prompt.IsOpen)
         {
             RatePromptOverlay view = prompt.Overlay;
+            // The popup takes no press in its first moment; the choice waits for it rather than be drawn twice.
+            if (!scene.Ui.Settled(view.SendRect.Center)) return true;
             if (prompt.Stars > 0) Tap(view.SendRect.Center);
             else if (choices.Value < 0.5f) Tap(view.NotNowRect.Center);
             else Tap(view.StarRect(choices.Range(1, 6)).Center);

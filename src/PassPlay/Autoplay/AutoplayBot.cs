@@ -265,8 +265,15 @@ public sealed partial class AutoplayBot
         if (rect == null || !button!.GameObject.ActiveInHierarchy) return false;
         // In the keyboard's possessions a control that has the ring is pressed with Enter.
         if (keys && engine.Scene.Ui.FocusedControl == button) Press(Key.Enter);
-        else Tap(rect.ScreenCenter);
+        else TapWhenSettled(rect.ScreenCenter);
         return true;
+    }
+
+    /// <summary>Taps once what is there has come alive, as a player waits for a control that has just come up; until then it waits.</summary>
+    private void TapWhenSettled(Vector2 screen)
+    {
+        engine.Scene.Ui.Refresh();
+        if (engine.Scene.Ui.Settled(screen)) Tap(screen);
     }
 
     private void Press(Key key)

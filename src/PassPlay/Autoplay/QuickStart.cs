@@ -51,6 +51,9 @@ public sealed class QuickStart
         if (frame < nextTap) return;
         UIRect? play = lm.menu.Transform.Find("Play")?.GameObject.GetComponent<UIRect>();
         if (play == null) return;
+        // PLAY comes alive a moment after the menu shows.
+        scene.Ui.Refresh();
+        if (!scene.Ui.Settled(play.ScreenCenter)) return;
         input.Tap(play.ScreenCenter);
         Taps++;
         nextTap = frame + RetryFrames;

@@ -27,6 +27,9 @@ public static class Palette
     public static readonly Color DefencePants = Color.FromHex(0xF0C94A);
     public static readonly Color DefenceHelmet = Color.FromHex(0x8E1A1A);
 
+    // Both teams' face masks: grey bars.
+    public static readonly Color FaceMask = new(0.62f, 0.63f, 0.66f);
+
     // The defence in clear colours: orange against the attack's blue, which the common forms of colour
     // blindness still tell apart by lightness and hue, with a mark over each defender besides.
     public static readonly Color ClearDefenceJersey = Color.FromHex(0xF5870F);
@@ -42,6 +45,7 @@ public static class Palette
     /// <summary>The panel colour with nothing showing through: popups, the name, the result cards.</summary>
     public static readonly Color PanelSolid = new(0.07f, 0.1f, 0.18f, 1f);
     public static readonly Color Accent = Color.FromHex(0xFFC83D);
-    public static readonly Color Go = Color.FromHex(0x3DBE5B);
+    /// <summary>The go buttons (PLAY, CONTINUE): a deeper green than the turf, so a button reads as one on the field.</summary>
+    public static readonly Color Go = Color.FromHex(0x1E8E45);
     public static readonly Color Stop = Color.FromHex(0xE0483E);
 }

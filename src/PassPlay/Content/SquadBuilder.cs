@@ -22,6 +22,12 @@ internal static class SquadBuilder
         new(5.5f, 1f, 0.5f),
     };
 
+    /// <summary>The aim's ramp at its start: at the shot tap's threshold, so that the first aiming frame passes it.</summary>
+    internal const float KickFromTheStart = 0.75f;
+
+    private static readonly Vector3 TallCamera = new(0f, 11f, -17.5f);
+    private const float TallPitch = 25f;
+
     public static PlayerController Build(Scene s, AnimatorController receiverMoves, DataController dc, SkinCatalogue skins)
     {
         GameObject squad = s.CreateObject("Players");
@@ -31,6 +37,10 @@ internal static class SquadBuilder
         // Extra height of a pass over its progress, in units of 1/1.1: from the hands up and down again.
         pc.passTrajectory = new Curve(new Curve.Key(0f, 0.18f, 0f, 7f), new Curve.Key(0.5f, 2.1f), new Curve.Key(1f, 0.18f, -7f, 0f));
         pc.fieldGoalCam = new Vector3(0f, 3.4f, 0f);
+        // The aim's ramp starts where the shot tap is allowed: a tap to kick counts from the first frame
+        // the sight line shows. From 0, taps in the first quarter second of the aim (half a second of real
+        // time, as the game slows) were dropped while the line was already there to aim with.
+        pc.animSpeedK = KickFromTheStart;
 
         GameObject? first = null;
         for (int i = 0; i < Formation.Length; i++)
@@ -46,18 +56,28 @@ internal static class SquadBuilder
         // The first model is the scene's ball: it stays in play when the store equips none.
         pc.ball = pc.allBalls.Count > 0 ? pc.allBalls[0] : null;
 
-        GameObject cam = PassPlay.Content.Build.Object(s, "Main Camera", squad.Transform, new Vector3(0f, 11f, -17.5f));
-        cam.Transform.LocalEulerAngles = new Vector3(25f, 0f, 0f);
+        GameObject cam = PassPlay.Content.Build.Object(s, "Main Camera", squad.Transform, TallCamera);
+        cam.Transform.LocalEulerAngles = new Vector3(TallPitch, 0f, 0f);
         Camera main = cam.AddComponent<Camera>();
         main.IsMain = true;
         main.FieldOfView = 64f;
-        main.Background = Palette.Sky;
+        // A wide window would show the play as a strip between acres of stands: there the view is narrower,
+        // from lower and further back, so the squad, the defence and the far posts fill it (WideFraming).
+        main.WideFieldOfView = 42f;
+        WideFraming framing = cam.AddComponent<WideFraming>();
+        framing.camera = main;
+        framing.PC = pc;
+        framing.tallPosition = TallCamera;
+        framing.tallPitch = TallPitch;
+        framing.widePosition = new Vector3(0f, 7f, -22f);
+        framing.widePitch = 12.7f;
         Confetti(s, cam.Transform, new Vector3(0f, -1f, 9f));
 
         GameObject td = PassPlay.Content.Build.Object(s, "TouchDownCamera", squad.Transform, Formation[0] + new Vector3(20f, 14f, 17f));
         td.Transform.LocalEulerAngles = new Vector3(30f, 225f, 0f);
         Camera tdc = td.AddComponent<Camera>();
         tdc.FieldOfView = 50f;
+        tdc.WideFieldOfView = 30f;
         tdc.Depth = 1f;
         tdc.Background = Palette.Sky;
         Confetti(s, td.Transform, new Vector3(0f, -2f, 12f));

@@ -36,6 +36,8 @@ public sealed partial class LevelManager
         yourName.Text = playerName;
         if (curEnemyName.Length == 0) PickName();
         else if (flagEnemy != null) Flag.Sprite = flagEnemy;
+        StoreOpponent();
+        Store.Commit();
         enemyName.Text = curEnemyName;
         StartSequence(topIn!);
     }
@@ -43,22 +45,39 @@ public sealed partial class LevelManager
     /// <summary>The first tap of a possession: the pre-possession menu and its hint fade out.</summary>
     public void StartLevel()
     {
-        StartSequence(gameMenuOut ??= new GameMenuOut(this));
+        StartSequence(gameMenuOut!);
         StartSequence(HintFade(TDHelper, show: false));
     }
 
     public void OpenSettings()
     {
         Settings.BlocksInput = true;
-        StartSequence(settingsIn!);
+        if (Time.Paused)
+        {
+            // Over the pause menu the game's time stands still, and a fade on it would never move.
+            StopSequence(settingsFade);
+            Settings.GameObject.SetActive(true);
+            Settings.Alpha = 1f;
+            return;
+        }
+        settingsFade = StartSequence(settingsIn!);
     }
 
     /// <summary>The panel lets go of the pointer at once, so what it uncovers answers during its fade-out.</summary>
     public void CloseSettings()
     {
         Settings.BlocksInput = false;
-        StartSequence(settingsOut!);
+        if (Time.Paused)
+        {
+            StopSequence(settingsFade);
+            Settings.Alpha = 0f;
+            Settings.GameObject.SetActive(false);
+            return;
+        }
+        settingsFade = StartSequence(settingsOut!);
     }
+
+    private Platform.Time.Sequence? settingsFade;
 
     public void ShowHelper() => StartSequence(HintFade(Arrow, show: true));
 

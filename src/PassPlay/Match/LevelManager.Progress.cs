@@ -14,6 +14,7 @@ public sealed partial class LevelManager
         seasonN = Store.GetInt("Season");
         playerName = Store.GetString("Name");
         winStreak = Store.GetInt("Wins");
+        LoadOpponent();
         nameFieldPreview.Text = playerName;
         if (Level == 0)
         {

@@ -243,7 +243,7 @@ public sealed class MatchRecorder
         {
             // Nothing the worker meets may take the game down; the match is then not kept.
             writtenPath = null;
-            engine.Log.Write($"replay: match {watch.Number} could not be written ({e.Message})");
+            library.Lost($"replay: match {watch.Number} could not be written ({e.Message})");
         }
         finally
         {

@@ -7,7 +7,8 @@ namespace PassPlay.Replays;
 /// The replays folder of the data folder: every match is written there as it ends, the last
 /// <see cref="KeptMatches"/> stay, and a won match stays until the player deletes it. A match saved from
 /// its result panel goes into "saved", which nothing ever prunes. A folder that cannot be written costs the
-/// replay, with one line in the log, never the game.
+/// replay, never the game; the first replay a run loses is told on stderr and in the window's notice (the
+/// log may be on the same full disk), the later ones in the log only.
 /// </summary>
 public sealed class ReplayLibrary
 {
@@ -16,7 +17,13 @@ public sealed class ReplayLibrary
     public const string FolderName = "replays";
     public const string SavedFolderName = "saved";
 
+    /// <summary>What the window tells the player of the first replay a run could not keep.</summary>
+    public const string LostNotice = "Replays are not being kept: the replays folder cannot be written.";
+
+    private const string PartSuffix = ".part";
+
     private readonly DebugLog log;
+    private int lossTold;
 
     public ReplayLibrary(string dataDirectory, DebugLog log)
     {
@@ -52,9 +59,16 @@ public sealed class ReplayLibrary
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"replay: could not write the match's replay to {Folder} ({e.Message}); the game goes on without it");
+            Lost($"replay: could not write the match's replay to {Folder} ({e.Message}); the game goes on without it");
             return null;
         }
+    }
+
+    /// <summary>A replay lost: the first of the run is a warning with the notice, once, whichever thread loses it; the rest are log lines.</summary>
+    public void Lost(string line)
+    {
+        if (Interlocked.Exchange(ref lossTold, 1) == 0) log.Warn(line, LostNotice);
+        else log.Write(line);
     }
 
     /// <summary>Keeps a written replay for good: a copy in the saved folder. The copy's path, or null when it could not be made.</summary>
@@ -73,7 +87,8 @@ public sealed class ReplayLibrary
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"replay: could not save {path} into {SavedFolder} ({e.Message})");
+            // The panel says so too; the log may be on the disk that refused the copy.
+            log.Warn($"replay: could not save {path} into {SavedFolder} ({e.Message})");
             return null;
         }
     }
@@ -90,6 +105,8 @@ public sealed class ReplayLibrary
         {
             if (Parse(Path.GetFileName(path)) is { } m) found.Add((File.GetLastWriteTimeUtc(path).Ticks, m.Match, m.Copy, m.Won, path));
         }
+        // A part of a replay is left only by a write that was cut off (a crash, a full disk): it is no replay.
+        foreach (string part in Directory.EnumerateFiles(Folder, "match-*" + Extension + PartSuffix)) TryDelete(part);
         found.Sort((a, b) => a.Written != b.Written ? b.Written.CompareTo(a.Written) : a.Match != b.Match ? b.Match.CompareTo(a.Match) : b.Copy.CompareTo(a.Copy));
         for (int i = KeptMatches; i < found.Count; i++)
         {
@@ -103,6 +120,18 @@ public sealed class ReplayLibrary
             {
                 log.Write($"replay: could not remove the old replay {found[i].Path} ({e.Message})");
             }
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more can be done for it here.
         }
     }
 
@@ -128,8 +157,17 @@ public sealed class ReplayLibrary
     // Written beside, then moved into place: a crash mid-write leaves no half replay under the real name.
     private static void WriteWhole(string path, byte[] bytes)
     {
-        string temp = path + ".part";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, overwrite: true);
+        string temp = path + PartSuffix;
+        try
+        {
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk leaves the part it took: it goes, so that it holds no room and no name.
+            TryDelete(temp);
+            throw;
+        }
     }
 }

@@ -16,6 +16,9 @@ public sealed class SaveReplay : SceneScript
     public Label caption = null!;
     public Label note = null!;
 
+    /// <summary>The card the note sits on: shown while the note says something.</summary>
+    public GameObject? noteCard;
+
     private int match = -1;
     private bool saved;
 
@@ -37,6 +40,8 @@ public sealed class SaveReplay : SceneScript
         }
         button.GameObject.SetActive(written || saved);
         button.Interactable = written && !saved;
+        bool noted = note.Text.Length > 0;
+        if (noteCard != null && noteCard.ActiveSelf != noted) noteCard.SetActive(noted);
     }
 
     public void Save()

@@ -1,5 +1,5 @@
-using Platform.Core;
 using System.Numerics;
+using Platform.Core;
 
 namespace Platform.Animation;
 

@@ -118,7 +118,7 @@ public static class CrowdSynth
         // Slow swells at unrelated rates, whole numbers of cycles in the loop, so that it joins up.
         float seconds = (float)frames / sr;
         float r1 = MathF.Max(1f, MathF.Round(seconds * 0.13f)) / seconds, r2 = MathF.Max(1f, MathF.Round(seconds * 0.31f)) / seconds;
-        float p1 = noise.Range(0f, 6.28f), p2 = noise.Range(0f, 6.28f);
+        float p1 = noise.Unit(), p2 = noise.Unit();
         // Filtered noise does not join at the loop's ends by itself: the start is run once before it is kept.
         int warm = sr / 2;
         for (int i = -warm; i < frames; i++)
@@ -127,7 +127,7 @@ public static class CrowdSynth
             float r = right.Process(noise.Next());
             if (i < 0) continue;
             float t = (float)i / sr;
-            float swell = 0.75f + 0.15f * Mathx.Sin(2f * MathF.PI * r1 * t + p1) + 0.1f * Mathx.Sin(2f * MathF.PI * r2 * t + p2);
+            float swell = 0.75f + 0.15f * Oscillator.Sine(r1 * t + p1) + 0.1f * Oscillator.Sine(r2 * t + p2);
             mix[2 * i] += level * swell * (left.Band + 0.3f * left.Low) * 0.5f;
             mix[2 * i + 1] += level * swell * (right.Band + 0.3f * right.Low) * 0.5f;
         }
@@ -160,7 +160,7 @@ public static class CrowdSynth
             {
                 float u = (float)k / syllable;
                 float through = (float)i / length;
-                float env = Mathx.Sin(MathF.PI * u);
+                float env = Oscillator.Sine(0.5f * u);
                 env *= env;
                 into[i] = level * env * voice.Next(f0 * accent * (1.08f - 0.16f * through), vowel, ref noise);
             }
@@ -180,7 +180,7 @@ public static class CrowdSynth
         for (int i = 0; i < length; i++)
         {
             float u = (float)i / length;
-            float bend = falls ? 1f + (rise - 1f) * Mathx.Sin(MathF.PI * u) : 1f + (rise - 1f) * MathF.Min(1f, u * 1.6f);
+            float bend = falls ? 1f + (rise - 1f) * Oscillator.Sine(0.5f * u) : 1f + (rise - 1f) * MathF.Min(1f, u * 1.6f);
             float env = MathF.Min(1f, u / 0.12f) * MathF.Min(1f, (1f - u) / 0.35f);
             into[i] = level * env * voice.Next(f0 * bend, vowel, ref noise);
         }
@@ -197,10 +197,11 @@ public static class CrowdSynth
             var band = new StateVariableFilter();
             band.Set(noise.Range(900f, 2600f), 1.4f, sr);
             float l = level * noise.Range(0.3f, 1f);
+            var fall = new Decay(0.004f, sr);
             for (int i = 0; i < length; i++)
             {
                 band.Process(noise.Next());
-                clap[i] = l * band.Band * MathF.Exp(-i / (0.004f * sr));
+                clap[i] = l * band.Band * fall.Next();
             }
             Place(mix, clap, (int)(noise.Unit() * frames), noise.Range(-0.9f, 0.9f));
         }
@@ -216,10 +217,10 @@ public static class CrowdSynth
         {
             float u = (float)i / length;
             float hz = u < 0.3f ? low + (high - low) * (u / 0.3f) : high - (high - low) * 0.4f * (u - 0.3f) / 0.7f;
-            hz *= 1f + 0.01f * Mathx.Sin(2f * MathF.PI * 7f * i / sr);
+            hz *= 1f + 0.01f * Oscillator.Sine(7.0 * i / sr);
             phase += hz / sr;
             float env = MathF.Min(1f, u / 0.05f) * MathF.Min(1f, (1f - u) / 0.2f);
-            into[i] = level * env * (Mathx.Sin(2f * MathF.PI * (float)(phase - Math.Floor(phase))) + 0.05f * noise.Next());
+            into[i] = level * env * (Oscillator.Sine(phase) + 0.05f * noise.Next());
         }
         return length;
     }

@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.Audio;
 
 /// <summary>Notes as MIDI numbers (60 is middle C) and their frequencies on equal temperament at A = 440 Hz.</summary>
@@ -5,7 +7,7 @@ public static class Pitch
 {
     public const int C4 = 60;
 
-    public static float Hz(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
+    public static float Hz(float midi) => 440f * Mathx.Pow(2f, (midi - 69f) / 12f);
 
     /// <summary>The notes of a chord from its root: a major or minor triad with an optional seventh or added ninth.</summary>
     public static int[] Chord(int root, ChordKind kind) => kind switch

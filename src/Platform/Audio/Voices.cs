@@ -44,7 +44,7 @@ public static class Voices
     {
         int length = Math.Min(into.Length, (int)((gate + Tail(instrument)) * sampleRate));
         Span<float> part = into[..length];
-        float f = hz * MathF.Pow(2f, detune / 1200f);
+        float f = hz * Mathx.Pow(2f, detune / 1200f);
         float v = Math.Clamp(velocity, 0f, 1f);
         switch (instrument)
         {
@@ -81,11 +81,19 @@ public static class Voices
         return length;
     }
 
-    // A held note's level: a short rise, then 1 while the key is down, then an exponential fall.
-    private static float Gate(float t, float gate, float attack, float release)
+    /// <summary>A held note's level: a short rise, 1 while the key is down, then an exponential fall; a sample at a time.</summary>
+    private struct Gate(int sampleRate, float gate, float attack, float release)
     {
-        float a = attack > 0f ? MathF.Min(1f, t / attack) : 1f;
-        return t <= gate ? a : a * MathF.Exp(-(t - gate) / release);
+        private readonly int held = (int)(gate * sampleRate);
+        private readonly float rise = attack > 0f ? 1f / (attack * sampleRate) : 1e9f;
+        private Decay fall = new(release, sampleRate);
+        private int i;
+
+        public float Next()
+        {
+            float a = MathF.Min(1f, i * rise);
+            return i++ <= held ? a : a * fall.Next();
+        }
     }
 
     // The last few milliseconds of every note come down to zero, so that no note ends in a click.
@@ -99,18 +107,21 @@ public static class Voices
     private static void ElectricPiano(Span<float> o, int sr, float f, float gate, float v)
     {
         // Low notes ring longer than high ones, as the tines do.
-        float decay = Math.Clamp(2.4f * MathF.Sqrt(220f / f), 0.5f, 3.5f);
-        float w = 2f * MathF.PI * f / sr;
+        float ring = Math.Clamp(2.4f * MathF.Sqrt(220f / f), 0.5f, 3.5f);
+        double step = (double)f / sr;
         bool tine = f * 14f < sr * 0.45f;
+        var bark = new Decay(0.35f, sr);
+        var ping = new Decay(0.025f, sr);
+        var body = new Decay(ring, sr);
+        var key = new Gate(sr, gate, 0.002f, 0.09f);
         for (int i = 0; i < o.Length; i++)
         {
-            float t = (float)i / sr;
-            float index = (0.5f + 1.8f * v) * MathF.Exp(-t / 0.35f) + 0.15f;
-            float mod = Mathx.Sin(w * i);
-            float y = Mathx.Sin(w * i + index * mod);
-            if (tine) y += 0.25f * v * MathF.Exp(-t / 0.025f) * Mathx.Sin(w * 14f * i);
-            float env = MathF.Exp(-t / decay) * Gate(t, gate, 0.002f, 0.09f);
-            o[i] += 0.5f * y * env * (0.4f + 0.6f * v) * EndFade(i, o.Length, sr);
+            double p = step * i;
+            float index = (0.5f + 1.8f * v) * bark.Next() + 0.15f;
+            float y = Oscillator.Sine(p + index * Oscillator.Sine(p) / (2.0 * Math.PI));
+            float pingLevel = ping.Next();
+            if (tine) y += 0.25f * v * pingLevel * Oscillator.Sine(14.0 * p);
+            o[i] += 0.5f * y * body.Next() * key.Next() * (0.4f + 0.6f * v) * EndFade(i, o.Length, sr);
         }
     }
 
@@ -131,12 +142,12 @@ public static class Voices
             low += bright * (noise.Next() - low);
             line[i] = low;
         }
-        float loss = MathF.Pow(0.5f, 1f / (f * Math.Clamp(3.2f * MathF.Sqrt(196f / f), 0.6f, 5f)));
+        float loss = Mathx.Pow(0.5f, 1f / (f * Math.Clamp(3.2f * MathF.Sqrt(196f / f), 0.6f, 5f)));
+        int held = (int)(gate * sr);
         int write = 0;
         float last = 0f;
         for (int i = 0; i < o.Length; i++)
         {
-            float t = (float)i / sr;
             float read = write - period;
             while (read < 0f) read += size;
             int r0 = (int)read;
@@ -145,7 +156,7 @@ public static class Voices
             float delayed = a + (b - a) * frac;
             float y = 0.5f * (delayed + last) * loss;
             // Lifting the finger damps the string.
-            if (t > gate) y *= 0.9992f;
+            if (i > held) y *= 0.9992f;
             last = delayed;
             line[write] = y;
             write = (write + 1) % size;
@@ -159,14 +170,15 @@ public static class Voices
         double p1 = noise.Unit(), p2 = noise.Unit();
         double inc1 = f / sr, inc2 = f * 1.0046 / sr;
         var filter = new StateVariableFilter();
-        float lfo = noise.Range(0f, 6.28f);
+        float lfo = noise.Unit();
+        var key = new Gate(sr, gate, 0.45f, 0.35f);
         for (int i = 0; i < o.Length; i++)
         {
             float t = (float)i / sr;
-            if ((i & 31) == 0) filter.Set(MathF.Min(f * 5f, 700f + 500f * v + 250f * Mathx.Sin(lfo + t * 0.9f)), 0.6f, sr);
+            if ((i & 31) == 0) filter.Set(MathF.Min(f * 5f, 700f + 500f * v + 250f * Oscillator.Sine(lfo + t * 0.14f)), 0.6f, sr);
             float y = 0.5f * (Saw(ref p1, inc1) + Saw(ref p2, inc2));
             y = filter.Process(y);
-            o[i] += 0.55f * y * Gate(t, gate, 0.45f, 0.35f) * EndFade(i, o.Length, sr);
+            o[i] += 0.55f * y * key.Next() * EndFade(i, o.Length, sr);
         }
     }
 
@@ -174,14 +186,17 @@ public static class Voices
     {
         double phase = 0, inc = f / sr;
         var filter = new StateVariableFilter();
-        float w = 2f * MathF.PI * f / sr;
+        var pluck = new Decay(0.12f, sr);
+        var thump = new Decay(0.25f, sr);
+        var key = new Gate(sr, gate, 0.004f, 0.03f);
         for (int i = 0; i < o.Length; i++)
         {
-            float t = (float)i / sr;
-            if ((i & 15) == 0) filter.Set(220f + (500f + 900f * v) * MathF.Exp(-t / 0.12f), 0.8f, sr);
+            float open = pluck.Next();
+            if ((i & 15) == 0) filter.Set(220f + (500f + 900f * v) * open, 0.8f, sr);
+            float sine = Oscillator.Sine(phase);
             float saw = filter.Process(Saw(ref phase, inc));
-            float y = 0.75f * Mathx.Sin(w * i) + 0.45f * saw;
-            float env = (0.65f + 0.35f * MathF.Exp(-t / 0.25f)) * Gate(t, gate, 0.004f, 0.03f);
+            float y = 0.75f * sine + 0.45f * saw;
+            float env = (0.65f + 0.35f * thump.Next()) * key.Next();
             o[i] += 0.8f * y * env * (0.6f + 0.4f * v) * EndFade(i, o.Length, sr);
         }
     }
@@ -191,19 +206,22 @@ public static class Voices
         var noise = new NoiseSource(seed);
         double p1 = noise.Unit(), p2 = noise.Unit();
         var filter = new StateVariableFilter();
+        var settle = new Decay(0.3f, sr);
+        var key = new Gate(sr, gate, 0.03f, 0.06f);
         for (int i = 0; i < o.Length; i++)
         {
             float t = (float)i / sr;
             // Vibrato comes in on a held note, as a player's does.
-            float vib = 1f + 0.006f * MathF.Min(1f, MathF.Max(0f, t - 0.25f) / 0.3f) * Mathx.Sin(2f * MathF.PI * 5.5f * t);
+            float vib = 1f + 0.006f * MathF.Min(1f, MathF.Max(0f, t - 0.25f) / 0.3f) * Oscillator.Sine(5.5 * t);
             double inc1 = f * vib / sr, inc2 = f * vib * 1.003 / sr;
+            float settled = settle.Next();
             if ((i & 15) == 0)
             {
-                float open = MathF.Min(1f, t / 0.05f) * (0.55f + 0.45f * MathF.Exp(-t / 0.3f));
+                float open = MathF.Min(1f, t / 0.05f) * (0.55f + 0.45f * settled);
                 filter.Set(MathF.Min(sr * 0.4f, f * (1.2f + 6f * v * open)), 0.9f, sr);
             }
             float y = filter.Process(0.5f * (Saw(ref p1, inc1) + Saw(ref p2, inc2)));
-            o[i] += 0.6f * y * Gate(t, gate, 0.03f, 0.06f) * (0.5f + 0.5f * v) * EndFade(i, o.Length, sr);
+            o[i] += 0.6f * y * key.Next() * (0.5f + 0.5f * v) * EndFade(i, o.Length, sr);
         }
     }
 
@@ -212,45 +230,51 @@ public static class Voices
         var noise = new NoiseSource(seed);
         var breath = new StateVariableFilter();
         breath.Set(f * 2f, 1.5f, sr);
+        var puff = new Decay(0.05f, sr);
+        var key = new Gate(sr, gate, 0.06f, 0.05f);
         double phase = 0;
         for (int i = 0; i < o.Length; i++)
         {
             float t = (float)i / sr;
-            float vib = 1f + 0.004f * MathF.Min(1f, t / 0.4f) * Mathx.Sin(2f * MathF.PI * 4.8f * t);
+            float vib = 1f + 0.004f * MathF.Min(1f, t / 0.4f) * Oscillator.Sine(4.8 * t);
             phase += f * vib / sr;
-            float p = (float)(phase - Math.Floor(phase)) * 2f * MathF.PI;
-            float y = Mathx.Sin(p) + 0.22f * Mathx.Sin(2f * p) + 0.06f * Mathx.Sin(3f * p);
+            float y = Oscillator.Sine(phase) + 0.22f * Oscillator.Sine(2.0 * phase) + 0.06f * Oscillator.Sine(3.0 * phase);
             breath.Process(noise.Next());
             // A puff of breath on the attack, then a little air all along.
-            float air = breath.Band * (0.05f + 0.25f * MathF.Exp(-t / 0.05f));
-            o[i] += 0.5f * (y + air) * Gate(t, gate, 0.06f, 0.05f) * (0.5f + 0.5f * v) * EndFade(i, o.Length, sr);
+            float air = breath.Band * (0.05f + 0.25f * puff.Next());
+            o[i] += 0.5f * (y + air) * key.Next() * (0.5f + 0.5f * v) * EndFade(i, o.Length, sr);
         }
     }
 
     private static void Bell(Span<float> o, int sr, float f, float gate, float v)
     {
-        float w = 2f * MathF.PI * f / sr;
+        double step = (double)f / sr;
+        var strike = new Decay(0.15f, sr);
+        var shimmer = new Decay(0.3f, sr);
+        var ring = new Decay(0.7f, sr);
+        var key = new Gate(sr, gate, 0.001f, 0.5f);
         for (int i = 0; i < o.Length; i++)
         {
-            float t = (float)i / sr;
-            float index = 2.2f * v * MathF.Exp(-t / 0.15f);
-            float y = Mathx.Sin(w * i + index * Mathx.Sin(w * 3.5f * i)) + 0.3f * Mathx.Sin(w * 4.2f * i) * MathF.Exp(-t / 0.3f);
-            float env = MathF.Exp(-t / 0.7f) * Gate(t, gate, 0.001f, 0.5f);
-            o[i] += 0.4f * y * env * EndFade(i, o.Length, sr);
+            double p = step * i;
+            float index = 2.2f * v * strike.Next();
+            float y = Oscillator.Sine(p + index * Oscillator.Sine(3.5 * p) / (2.0 * Math.PI)) + 0.3f * Oscillator.Sine(4.2 * p) * shimmer.Next();
+            o[i] += 0.4f * y * ring.Next() * key.Next() * EndFade(i, o.Length, sr);
         }
     }
 
     private static void Kick(Span<float> o, int sr, float v, ref NoiseSource noise)
     {
         double phase = 0;
+        var drop = new Decay(0.03f, sr);
+        var boom = new Decay(0.22f, sr);
+        var click = new Decay(0.002f, sr);
         for (int i = 0; i < o.Length; i++)
         {
-            float t = (float)i / sr;
-            float hz = 46f + 120f * MathF.Exp(-t / 0.03f);
+            float hz = 46f + 120f * drop.Next();
             phase += hz / sr;
-            float body = Mathx.Sin(2f * MathF.PI * (float)(phase - Math.Floor(phase))) * MathF.Exp(-t / 0.22f);
-            float click = noise.Next() * MathF.Exp(-t / 0.002f) * 0.35f;
-            o[i] += 0.9f * v * MathF.Tanh(1.6f * (body + click)) * EndFade(i, o.Length, sr);
+            float body = Oscillator.Sine(phase) * boom.Next();
+            float tick = noise.Next() * click.Next() * 0.35f;
+            o[i] += 0.9f * v * MathF.Tanh(1.6f * (body + tick)) * EndFade(i, o.Length, sr);
         }
     }
 
@@ -258,13 +282,15 @@ public static class Voices
     {
         var band = new StateVariableFilter();
         band.Set(3200f, 0.7f, sr);
-        float w1 = 2f * MathF.PI * 185f / sr, w2 = 2f * MathF.PI * 330f / sr;
+        double s1 = 185.0 / sr, s2 = 330.0 / sr;
+        var d1 = new Decay(0.05f, sr);
+        var d2 = new Decay(0.03f, sr);
+        var rattleFall = new Decay(0.1f, sr);
         for (int i = 0; i < o.Length; i++)
         {
-            float t = (float)i / sr;
-            float tone = 0.5f * Mathx.Sin(w1 * i) * MathF.Exp(-t / 0.05f) + 0.25f * Mathx.Sin(w2 * i) * MathF.Exp(-t / 0.03f);
+            float tone = 0.5f * Oscillator.Sine(s1 * i) * d1.Next() + 0.25f * Oscillator.Sine(s2 * i) * d2.Next();
             band.Process(noise.Next());
-            float rattle = (band.Band + 0.4f * band.High) * MathF.Exp(-t / 0.1f);
+            float rattle = (band.Band + 0.4f * band.High) * rattleFall.Next();
             o[i] += 0.8f * v * (tone + rattle) * EndFade(i, o.Length, sr);
         }
     }
@@ -273,17 +299,15 @@ public static class Voices
     {
         var band = new StateVariableFilter();
         band.Set(1400f, 1.2f, sr);
+        // Several hands, a few milliseconds apart, then the room.
+        int gap = (int)(0.009f * sr);
+        var hand = new Decay(0.005f, sr);
+        var room = new Decay(0.09f, sr);
         for (int i = 0; i < o.Length; i++)
         {
-            float t = (float)i / sr;
-            // Several hands, a few milliseconds apart, then the room.
-            float env = 0f;
-            for (int k = 0; k < 4; k++)
-            {
-                float at = k * 0.009f;
-                if (t >= at) env = MathF.Max(env, MathF.Exp(-(t - at) / 0.005f));
-            }
-            env = MathF.Max(env, 0.45f * MathF.Exp(-MathF.Max(0f, t - 0.027f) / 0.09f) * (t >= 0.027f ? 1f : 0f));
+            if (i % gap == 0 && i < 4 * gap) hand = new Decay(0.005f, sr);
+            float env = hand.Next();
+            if (i >= 3 * gap) env = MathF.Max(env, 0.45f * room.Next());
             band.Process(noise.Next());
             o[i] += 1.6f * v * band.Band * env * EndFade(i, o.Length, sr);
         }
@@ -293,6 +317,7 @@ public static class Voices
     {
         var high = new StateVariableFilter();
         high.Set(8000f, 0.8f, sr);
+        var fall = new Decay(decay, sr);
         // A metallic edge: square waves at ratios that share no harmonics, as on a drum machine.
         ReadOnlySpan<float> ratios = [1f, 1.342f, 1.2312f, 1.6532f, 1.9523f, 2.1523f];
         for (int i = 0; i < o.Length; i++)
@@ -301,7 +326,7 @@ public static class Voices
             float metal = 0f;
             for (int k = 0; k < ratios.Length; k++) metal += ((int)(t * 2600f * ratios[k] * 2f) & 1) == 0 ? 1f : -1f;
             high.Process(noise.Next() * 0.6f + metal * 0.08f);
-            o[i] += 0.45f * v * high.High * MathF.Exp(-t / decay) * EndFade(i, o.Length, sr);
+            o[i] += 0.45f * v * high.High * fall.Next() * EndFade(i, o.Length, sr);
         }
     }
 
@@ -309,10 +334,11 @@ public static class Voices
     {
         var high = new StateVariableFilter();
         high.Set(6000f, 0.7f, sr);
+        var fall = new Decay(0.04f, sr);
+        float rise = 1f / (0.018f * sr);
         for (int i = 0; i < o.Length; i++)
         {
-            float t = (float)i / sr;
-            float env = MathF.Min(1f, t / 0.018f) * MathF.Exp(-t / 0.04f);
+            float env = MathF.Min(1f, i * rise) * fall.Next();
             high.Process(noise.Next());
             o[i] += 0.35f * v * high.High * env * EndFade(i, o.Length, sr);
         }
@@ -320,11 +346,12 @@ public static class Voices
 
     private static void Rim(Span<float> o, int sr, float v, ref NoiseSource noise)
     {
-        float w = 2f * MathF.PI * 1650f / sr;
+        double step = 1650.0 / sr;
+        var ring = new Decay(0.008f, sr);
+        var tick = new Decay(0.003f, sr);
         for (int i = 0; i < o.Length; i++)
         {
-            float t = (float)i / sr;
-            float y = Mathx.Sin(w * i) * MathF.Exp(-t / 0.008f) + 0.3f * noise.Next() * MathF.Exp(-t / 0.003f);
+            float y = Oscillator.Sine(step * i) * ring.Next() + 0.3f * noise.Next() * tick.Next();
             o[i] += 0.5f * v * y * EndFade(i, o.Length, sr);
         }
     }
@@ -334,13 +361,15 @@ public static class Voices
         var high = new StateVariableFilter();
         high.Set(4500f, 0.6f, sr);
         ReadOnlySpan<float> partials = [427f, 613f, 811f, 1083f, 1437f, 1913f, 2551f, 3373f];
+        var fall = new Decay(0.7f, sr);
+        float rise = 1f / (0.002f * sr);
         for (int i = 0; i < o.Length; i++)
         {
-            float t = (float)i / sr;
+            double t = (double)i / sr;
             float metal = 0f;
-            for (int k = 0; k < partials.Length; k++) metal += Mathx.Sin(2f * MathF.PI * partials[k] * t * (1f + 0.07f * k));
+            for (int k = 0; k < partials.Length; k++) metal += Oscillator.Sine(partials[k] * t * (1.0 + 0.07 * k));
             high.Process(noise.Next() + 0.1f * metal);
-            float env = MathF.Exp(-t / 0.7f) * MathF.Min(1f, t / 0.002f);
+            float env = fall.Next() * MathF.Min(1f, i * rise);
             o[i] += 0.35f * v * high.High * env * EndFade(i, o.Length, sr);
         }
     }
@@ -348,11 +377,13 @@ public static class Voices
     private static void Tom(Span<float> o, int sr, float v, ref NoiseSource noise)
     {
         double phase = 0;
+        var drop = new Decay(0.05f, sr);
+        var boom = new Decay(0.18f, sr);
+        var tick = new Decay(0.01f, sr);
         for (int i = 0; i < o.Length; i++)
         {
-            float t = (float)i / sr;
-            phase += (110f + 60f * MathF.Exp(-t / 0.05f)) / sr;
-            float y = Mathx.Sin(2f * MathF.PI * (float)(phase - Math.Floor(phase))) * MathF.Exp(-t / 0.18f) + 0.1f * noise.Next() * MathF.Exp(-t / 0.01f);
+            phase += (110f + 60f * drop.Next()) / sr;
+            float y = Oscillator.Sine(phase) * boom.Next() + 0.1f * noise.Next() * tick.Next();
             o[i] += 0.7f * v * y * EndFade(i, o.Length, sr);
         }
     }

@@ -9,13 +9,15 @@ public sealed partial class Engine
     /// 0. the frame hook sees it first (a recorder notes its time, a replay gives the recorded one);
     /// 1. the clocks advance by the real frame time (capped), then main-thread callbacks that are due run,
     ///    then delayed calls on scaled time, then the screen overlays' own step (ad countdowns, banner refresh);
-    /// 2. input is read; the desktop keys act (P pauses, which also keeps the pointer from the game; M mutes);
-    ///    the pointer is routed to the screen layers and UI controls (their handlers run now);
+    /// 2. input is read; the desktop keys act (P pauses: the pointer then reaches only a pause menu's
+    ///    controls and the screen layers; M mutes); the pointer is routed to the screen layers and UI
+    ///    controls (their handlers run now);
     /// 3. fixed steps: for each, the scripts' physics-step hooks, the world step, then trigger and collision hooks;
     /// 4. first-frame set-ups of scripts created since the last frame, then per-frame updates,
     ///    then timed sequences that are due, then late updates;
     /// 5. animators evaluate their poses and fire their events; trails and particles advance;
     /// 6. objects asked to be destroyed go, and a requested scene load happens (announced just before); the notice panel follows the board;
+    ///    the screen overlays' routing layers follow what the frame did to them;
     ///    the sound service glides its beds and the music's dip to what the scripts asked for (real time, not scaled);
     /// 7. the presenter draws (3D view, canvases, overlay hooks and the pause label, then the screen overlays); then the frame's end is announced.
     /// </summary>
@@ -53,6 +55,8 @@ public sealed partial class Engine
             Stats.EndLoad();
         }
         if (ShowNotices) noticeView.Sync(this);
+        // What this frame closed (an ad, a popup) lets go of the pointer now, for whatever asks between frames.
+        Overlays.SyncInputs();
         Sounds.Update(Time.UnscaledDeltaTime);
 
         Presenter?.Present(this);
@@ -101,8 +105,7 @@ public sealed partial class Engine
             if (Input.KeyPressed(Key.P)) Time.Paused = !Time.Paused;
             if (Input.KeyPressed(Key.M)) Sounds.Muted = !Sounds.Muted;
         }
-        // A click on a paused game would land when it plays on: it is dropped.
-        if (Time.Paused) Input.Swallow();
+        // A click on a paused game would land when it plays on: the UI drops every press but a pause menu's.
     }
 
     /// <summary>Draws the visible screen overlays over everything else; presenters call it last.</summary>

@@ -11,6 +11,19 @@ public sealed class ScreenInfo
 
     public float Aspect => Height > 0 ? (float)Width / Height : 1f;
 
+    /// <summary>Wider than tall: the UI lays itself out for a desktop window rather than a phone's column.</summary>
+    public bool IsLandscape => Width > Height;
+
+    /// <summary>
+    /// Window pixels per unit of a layout drawn for a portrait screen of <paramref name="width"/> x
+    /// <paramref name="height"/> units, turned with the window: in a landscape window the same layout
+    /// reads as <paramref name="height"/> x <paramref name="width"/>, so its type grows with the window's
+    /// height rather than shrinking to a phone's column in the middle of it. The layout always fits.
+    /// </summary>
+    public float LayoutScale(float width, float height) => IsLandscape
+        ? MathF.Min(Width / height, Height / width)
+        : MathF.Min(Width / width, Height / height);
+
     /// <summary>
     /// Whether the window is shown (not minimised and focused); the headless screen is shown until a test
     /// says otherwise. The window host sets it between frames; a change raises <see cref="VisibilityChanged"/>.

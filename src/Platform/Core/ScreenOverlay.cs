@@ -49,6 +49,19 @@ public abstract class ScreenOverlay
 
     protected internal abstract void Draw(IScreenPainter painter, ScreenInfo screen);
 
+    /// <summary>The UI system the overlay's layer is routed by, once the overlay is added.</summary>
+    internal UiSystem? Ui { get; set; }
+
+    /// <summary>
+    /// A control's colour as the overlay settles: faint while the overlay has only just come up (a press
+    /// on it does nothing yet, see <see cref="UiSystem.SettleSeconds"/>), full once it takes presses.
+    /// </summary>
+    protected Color AsSettled(Color c)
+    {
+        float t = Ui?.SettleProgress(Input) ?? 1f;
+        return t >= 1f ? c : c.WithAlpha(c.A * (0.35f + 0.65f * t));
+    }
+
     /// <summary>The keyboard's ring, the same yellow as the canvases' focus ring.</summary>
     protected static readonly Color RingColor = new(1f, 0.86f, 0.1f, 1f);
 

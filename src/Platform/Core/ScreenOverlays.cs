@@ -38,6 +38,7 @@ public sealed class ScreenOverlays
         int at = overlays.Count;
         while (at > 0 && overlays[at - 1].Order > overlay.Order) at--;
         overlays.Insert(at, overlay);
+        overlay.Ui = ui;
         // The routing's later layers are on top: add them again in this order.
         foreach (ScreenOverlay o in overlays) ui.AddLayer(o.Input);
     }
@@ -63,6 +64,12 @@ public sealed class ScreenOverlays
             }
             o.SyncInput();
         }
+    }
+
+    /// <summary>Puts every overlay's routing layer where the overlay now is.</summary>
+    internal void SyncInputs()
+    {
+        for (int i = 0; i < overlays.Count; i++) overlays[i].SyncInput();
     }
 
     internal void Draw(IScreenPainter painter, ScreenInfo screen, Engine engine)

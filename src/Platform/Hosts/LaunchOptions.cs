@@ -16,7 +16,7 @@ public sealed class LaunchOptions
         new CommandOption("--seed", "S", "seed the random generator (same seed and taps, same game)"),
         new CommandOption("--data-dir", "DIR", "keep the saved progress in DIR instead of the user's data folder"),
         new CommandOption("--screenshot", "FILE", "write a PNG of the window after the last frame (with --frames) and exit"),
-        new CommandOption("--size", "WxH", "window size in pixels (default 540x960)"),
+        new CommandOption("--size", "WxH", "window size in pixels (default: landscape, two thirds of the monitor; 540x960 headless)"),
         new CommandOption("--uncapped", null, "do not pace frames to the target rate (to measure what a frame costs)"),
         new CommandOption("--verbose", null, "also print the debug lines of the log file on stderr"),
         new CommandOption("--state-trace", "FILE", "with --headless: write each frame's state hashes to FILE ('-' for standard output)"),

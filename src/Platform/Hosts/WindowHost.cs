@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Input;
+using Platform.Render;
 using Platform.Resources;
 using Platform.Store;
 using Platform.Time;
@@ -46,16 +47,21 @@ public static class WindowHost
 
         // A size on the command line wins over the one the window had last time.
         WindowPlacement? kept = options.Has("--size") ? null : WindowPlacement.Read(store);
+        // Neither asked for nor kept: the first launch, which opens landscape at a size fitted to the monitor below.
+        bool firstLaunch = kept == null && !options.Has("--size");
         Task<Engine> starting = Task.Run(start);
         SoftwareGlThreads.Apply();
         RaylibLog.Install(log);
         // The display and GL driver it found are worth a line each in the log; every texture loaded is not.
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        // No MSAA: on the software rasteriser it cost 4 ms a frame (+30%) on the stadium scene at
+        // No MSAA: on the software rasteriser it cost 4 ms a frame (+30%) on the game's 3D scene at
         // 540x960 (RenderFrameBench), more than everything else the renderer adds. Xvfb ignores the
-        // vsync hint, so the frame rate cap below stays.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(kept?.Width ?? options.Width, kept?.Height ?? options.Height, game.Title);
+        // vsync hint, so the frame rate cap below stays. High DPI: where the system scales windows (a
+        // 150% Windows display, a Retina Mac, a scaled Wayland or X desktop) the window is as big as the
+        // system's other windows and the game draws in its real pixels (Framebuffer), not blurred up.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        (int Width, int Height) opening = firstLaunch ? WindowPlacement.FirstLaunchSize(0, 0) : (kept?.Width ?? options.Width, kept?.Height ?? options.Height);
+        Raylib.InitWindow(opening.Width, opening.Height, game.Title);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
         {
@@ -68,6 +74,7 @@ public static class WindowHost
         {
             if (game.Icon is { } icon) SetIcon(icon);
             if (kept is { HasPosition: true } at && OnSomeMonitor(at)) Raylib.SetWindowPosition(at.X, at.Y);
+            if (firstLaunch) FitToMonitor();
             if (kept is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
             Engine engine = starting.GetAwaiter().GetResult();
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -96,7 +103,7 @@ public static class WindowHost
             {
                 if (engine.Screen.FollowsWindow)
                 {
-                    engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    engine.Screen.Resize(Framebuffer.Width, Framebuffer.Height);
                     engine.Screen.IsShown = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
                 }
                 if (paced && engine.Time.TargetFrameRate != presenter.TargetFps)
@@ -133,6 +140,20 @@ public static class WindowHost
     }
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    // The monitor is known only once the window is open: the first window is sized and centred on it then.
+    private static void FitToMonitor()
+    {
+        int m = Raylib.GetCurrentMonitor();
+        // A scaled display (150% Windows, Retina) counts the window in its own units: the monitor in them too.
+        System.Numerics.Vector2 dpi = Raylib.GetWindowScaleDPI();
+        float k = float.IsFinite(dpi.X) && dpi.X > 1f ? dpi.X : 1f;
+        int mw = (int)(Raylib.GetMonitorWidth(m) / k), mh = (int)(Raylib.GetMonitorHeight(m) / k);
+        (int w, int h) = WindowPlacement.FirstLaunchSize(mw, mh);
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+        System.Numerics.Vector2 origin = Raylib.GetMonitorPosition(m);
+        if (mw >= w && mh >= h) Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+    }
 
     // The windowed size and place are what is kept; while fullscreen, the last ones before it stand.
     private static WindowPlacement Track(WindowPlacement last)

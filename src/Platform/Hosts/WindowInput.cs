@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Input;
+using Platform.Render;
 using Raylib_cs;
 
 namespace Platform.Hosts;
@@ -12,7 +13,8 @@ internal sealed class WindowInput : IInputSource
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        Vector2 pos = Raylib.GetMousePosition();
+        // raylib gives the mouse in its scaled screen units; the game's screen is the window's pixels.
+        Vector2 pos = Raylib.GetMousePosition() * Framebuffer.PerScreenUnit;
         pointer.Set(pressed, released, held, pos, Raylib.GetMouseWheelMove());
         pointer.ClearKeys();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) pointer.AddKey(Key.F3);

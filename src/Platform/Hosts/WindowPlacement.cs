@@ -14,6 +14,23 @@ internal readonly record struct WindowPlacement(int Width, int Height, int X, in
     public const string YKey = "Window.Y";
     public const string FullscreenKey = "Window.Fullscreen";
 
+    /// <summary>
+    /// The size of the window at the very first launch: landscape, 16:9, about two thirds of the monitor
+    /// (1280x720 on a 1920x1080 one), and never wider or taller than two thirds of it.
+    /// </summary>
+    public static (int Width, int Height) FirstLaunchSize(int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth < 300 || monitorHeight < 300) return (1280, 720);
+        float w = monitorWidth * 2f / 3f, h = w * 9f / 16f;
+        float tallest = monitorHeight * 2f / 3f;
+        if (h > tallest)
+        {
+            h = tallest;
+            w = h * 16f / 9f;
+        }
+        return ((int)MathF.Round(w), (int)MathF.Round(h));
+    }
+
     /// <summary>What the store holds, or null when it holds no window size that can be used.</summary>
     public static WindowPlacement? Read(SettingsStore store)
     {

@@ -28,9 +28,9 @@ internal sealed class WindowPresenter : IPresenter
     public void Present(Engine engine)
     {
         // A game that keeps its own screen (a replay) draws it at its size, then fits it into the window.
-        bool boxed = !engine.Screen.FollowsWindow && (engine.Screen.Width != Raylib.GetScreenWidth() || engine.Screen.Height != Raylib.GetScreenHeight());
+        bool boxed = !engine.Screen.FollowsWindow && (engine.Screen.Width != Framebuffer.Width || engine.Screen.Height != Framebuffer.Height);
         if (boxed) BeginBox(engine.Screen);
-        else Raylib.BeginDrawing();
+        else BeginWindow();
         uiRenderer.TargetScale = boxed ? 1f : 0f;
         Camera? cam = Camera.Drawn(engine.Scene);
         Color bg = cam == null ? new Color(0.1f, 0.1f, 0.12f) : SceneRenderer.Haze(cam, engine.Scene.RenderSettings);
@@ -72,12 +72,24 @@ internal sealed class WindowPresenter : IPresenter
         Raylib.BeginTextureMode(box);
     }
 
+    /// <summary>
+    /// Starts the window's frame with raylib's 2D drawing in the window's pixels: raylib scales it from its
+    /// scaled screen units on a high-DPI display, and the game's coordinates are pixels already.
+    /// </summary>
+    private static void BeginWindow()
+    {
+        Raylib.BeginDrawing();
+        Rlgl.LoadIdentity();
+        // raylib's 2D projection spans its render size: the framebuffer, except on macOS, where it is in points.
+        Rlgl.Scalef(Raylib.GetRenderWidth() / (float)Framebuffer.Width, Raylib.GetRenderHeight() / (float)Framebuffer.Height, 1f);
+    }
+
     private void EndBox(ScreenInfo screen)
     {
         Raylib.EndTextureMode();
-        Raylib.BeginDrawing();
+        BeginWindow();
         Raylib.ClearBackground(new Raylib_cs.Color(8, 10, 16, 255));
-        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        float w = Framebuffer.Width, h = Framebuffer.Height;
         float k = MathF.Min(w / screen.Width, h / screen.Height);
         var dest = new Rectangle((w - screen.Width * k) * 0.5f, (h - screen.Height * k) * 0.5f, screen.Width * k, screen.Height * k);
         // Render textures are stored bottom-up: the source rectangle's negative height turns them over.

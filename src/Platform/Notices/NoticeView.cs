@@ -54,14 +54,19 @@ internal sealed class NoticeView
     private void Build(Engine engine)
     {
         Canvas canvas = UiFactory.Canvas(engine.Scene, "Notice", SortOrder);
+        // Turns with the window like a game's canvas: in a wide one the panel keeps a reading width at the top.
+        canvas.SetLandscapeReference(canvas.ReferenceHeight, canvas.ReferenceWidth);
         root = canvas.GameObject;
         UIRect area = UiFactory.Fill(canvas, "Area");
         // Only the panel catches the pointer: the rest of the window plays on beneath it.
         UIGroup panel = UiFactory.Group(area, "Panel", Anchors.TopStretch, new Vector2(0f, -150f), new Vector2(-80f, 330f));
+        // A notice is the platform's, not the game's: its OK answers on a paused game too.
+        panel.WhilePaused = true;
         panel.BlocksInput = true;
+        UIRect.Of(panel.GameObject).Landscape = Placement.At(Anchors.Top, new Vector2(0f, -40f), new Vector2(1300f, 260f));
         Image back = UiFactory.Image(panel, "Back", Anchors.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.1f, 0.11f, 0.16f, 0.96f), 32f);
         back.CatchesPointer = true;
-        Image edge = UiFactory.Image(panel, "Edge", Anchors.Left, new Vector2(0f, 0f), new Vector2(16f, 330f), new Color(1f, 0.76f, 0.2f), 8f);
+        Image edge = UiFactory.Image(panel, "Edge", Anchors.LeftStretch, new Vector2(0f, 0f), new Vector2(16f, 0f), new Color(1f, 0.76f, 0.2f), 8f);
         edge.CatchesPointer = false;
         text = UiFactory.Label(panel, "Text", "", 44f, Anchors.Stretch, new Vector2(-110f, 0f), new Vector2(-300f, -60f), TextAlign.MiddleLeft);
         text.Outline = Color.Clear;

@@ -10,8 +10,51 @@ namespace Platform.Render;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees (of a portrait window, where <see cref="WideFieldOfView"/> is set).</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>
+    /// Vertical field of view in degrees in a 16:9 landscape window; 0 (the default) keeps
+    /// <see cref="FieldOfView"/> in every window. A view framed for a tall window shows ever more at its
+    /// sides as the window widens; this narrows it there instead, so what it frames keeps filling the view.
+    /// Windows between a 9:16 portrait and 16:9 take a view between the two; wider ones keep the 16:9 height.
+    /// </summary>
+    public float WideFieldOfView { get; set; }
+
+    private const float TallAspect = 9f / 16f;
+    private const float WideAspect = 16f / 9f;
+
+    /// <summary>
+    /// How far the window's shape is from a 9:16 portrait towards 16:9 landscape, 0 to 1 (0 while no
+    /// <see cref="WideFieldOfView"/> is set): the measure a script framing the camera for the window blends by.
+    /// </summary>
+    public float Wideness
+    {
+        get
+        {
+            if (WideFieldOfView <= 0f) return 0f;
+            float a = ScreenSize.Aspect;
+            if (a <= TallAspect) return 0f;
+            if (a >= WideAspect) return 1f;
+            return (a - TallAspect) / (WideAspect - TallAspect);
+        }
+    }
+
+    /// <summary>The tangent of half the vertical view in force for the window's shape.</summary>
+    public float ViewTangent
+    {
+        get
+        {
+            float tall = Mathx.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
+            float t = Wideness;
+            if (t <= 0f) return tall;
+            float wide = Mathx.Tan(WideFieldOfView * 0.5f * Mathx.Deg2Rad);
+            return tall + (wide - tall) * t;
+        }
+    }
+
+    /// <summary>The vertical field of view in force for the window's shape, in degrees.</summary>
+    public float ViewFieldOfView => 2f * Mathx.Atan(ViewTangent) * Mathx.Rad2Deg;
 
     public float NearClip { get; set; } = 0.3f;
 
@@ -54,7 +97,7 @@ public sealed class Camera : Behaviour
         ScreenInfo s = ScreenSize;
         float nx = 2f * screenPoint.X / s.Width - 1f;
         float ny = 1f - 2f * screenPoint.Y / s.Height;
-        float tan = Mathx.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
+        float tan = ViewTangent;
         Quaternion rot = Transform.Rotation;
         Vector3 dir = Mathx.Forward(rot) + Mathx.Right(rot) * (nx * tan * s.Aspect) + Mathx.Up(rot) * (ny * tan);
         return new Ray(Transform.Position, Vector3.Normalize(dir));
@@ -69,7 +112,7 @@ public sealed class Camera : Behaviour
         float z = Vector3.Dot(d, Mathx.Forward(rot));
         float x = Vector3.Dot(d, Mathx.Right(rot));
         float y = Vector3.Dot(d, Mathx.Up(rot));
-        float tan = Mathx.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
+        float tan = ViewTangent;
         float depth = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
         float nx = x / (depth * tan * s.Aspect);
         float ny = y / (depth * tan);
@@ -97,6 +140,17 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>OpenGL perspective projection for the current screen, row-vector layout.</summary>
-    public Matrix4x4 ProjectionMatrix =>
-        Mathx.Perspective(FieldOfView * Mathx.Deg2Rad, ScreenSize.Aspect, NearClip, FarClip);
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            // As Mathx.Perspective builds it, from the tangent in force rather than an angle made from it.
+            float yScale = 1f / ViewTangent, range = FarClip / (NearClip - FarClip);
+            return new Matrix4x4(
+                yScale / ScreenSize.Aspect, 0f, 0f, 0f,
+                0f, yScale, 0f, 0f,
+                0f, 0f, range, -1f,
+                0f, 0f, range * NearClip, 0f);
+        }
+    }
 }

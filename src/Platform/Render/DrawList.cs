@@ -84,7 +84,7 @@ internal sealed class DrawList
         right = Mathx.Right(camRot);
         up = Mathx.Up(camRot);
         forward = Mathx.Forward(camRot);
-        tanV = Mathx.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad);
+        tanV = camera.ViewTangent;
         tanH = tanV * scene.Engine.Screen.Aspect;
         secV = MathF.Sqrt(1f + tanV * tanV);
         secH = MathF.Sqrt(1f + tanH * tanH);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Core;
 
 namespace Platform.Store;
 
@@ -36,7 +37,8 @@ internal static class StoreFiles
             {
                 return StoreFileKind.Missing;
             }
-            return IsSeekable(path) ? StoreFileKind.File : StoreFileKind.Other;
+            // Asked without waiting: a pipe opened as SQLite opens a file waits for a writer for ever.
+            return RegularFile.KindOf(path) is FileRefusal.NotRegular or FileRefusal.Folder ? StoreFileKind.Other : StoreFileKind.File;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -154,19 +156,6 @@ internal static class StoreFiles
     // Pipes and sockets cannot seek. Opened for reading and writing, a pipe does not wait for a
     // writer as it would when opened for reading only. Where it cannot be opened so (a read-only
     // disk), it is taken for a file: SQLite will say otherwise if it is not.
-    private static bool IsSeekable(string path)
-    {
-        try
-        {
-            using var f = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, 0);
-            return f.CanSeek;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return true;
-        }
-    }
-
     private static bool IsSystemTree(string fullPath) =>
         !OperatingSystem.IsWindows() && (fullPath.StartsWith("/dev/", StringComparison.Ordinal) || fullPath.StartsWith("/proc/", StringComparison.Ordinal) || fullPath.StartsWith("/sys/", StringComparison.Ordinal));
 

@@ -223,9 +223,10 @@ internal sealed class StoreWriter : IDisposable
                     delayed = true;
                     retryAt = Stopwatch.GetTimestamp() + (long)(RetryInterval.TotalSeconds * Stopwatch.Frequency);
                 }
+                // Said before the waiters wake: a flush that returns has its outcome's line already written.
+                if (line != null) say(line);
                 Monitor.PulseAll(gate);
             }
-            if (line != null) say(line);
         }
     }
 

@@ -1,5 +1,3 @@
-using Platform.Ui;
-
 namespace Platform.Time;
 
 // The steps a timeline is made of. Each is made once with the timeline and reset at every start; Run is
@@ -75,10 +73,10 @@ public sealed partial class Timeline
     }
 
     /// <summary>
-    /// A value from 0 to 1 or back moved a frame at a time: each frame, until it has arrived (full when rising,
-    /// gone when falling), it moves by <c>rate</c> per second or, over <c>seconds</c>, by a 1/seconds share of
-    /// the frame; then it waits for the next frame. Arrived, it goes on in the same frame. With a start value
-    /// it counts from that value itself and hands each new one on; without, it reads the value each frame.
+    /// A value from 0 to 1 or back moved a frame at a time, in the order <see cref="FadeOrder"/> names, until it
+    /// has arrived (full when rising, gone when falling): by <c>rate</c> per second or, over <c>seconds</c>, by a
+    /// 1/seconds share of each frame. With a start value it counts from that value itself and hands each new
+    /// one on; without, it reads the value each frame.
     /// </summary>
     internal sealed class FadeStep : StepNode
     {
@@ -87,20 +85,21 @@ public sealed partial class Timeline
         private readonly float rate;
         private readonly float seconds;
         private readonly float from;
-        private readonly bool own;
         private readonly bool real;
+        private readonly FadeOrder order;
         private float value;
         private bool started;
+        private bool moveNow;
 
-        public FadeStep(Func<float>? get, Action<float> set, float rate, float seconds, float from, bool real)
+        public FadeStep(Func<float>? get, Action<float> set, float rate, float seconds, float from, bool real, FadeOrder order)
         {
             this.get = get;
             this.set = set;
             this.rate = rate;
             this.seconds = seconds;
             this.from = from;
-            own = get == null;
             this.real = real;
+            this.order = order;
         }
 
         public override void Reset() => started = false;
@@ -111,16 +110,32 @@ public sealed partial class Timeline
             {
                 started = true;
                 value = from;
+                moveNow = order == FadeOrder.MoveCheckWait;
             }
-            float v = own ? value : get!();
-            bool rising = rate > 0f;
-            if (rising ? !(v < 1f) : !(v > 0f)) return Next.Done;
+            if (order == FadeOrder.CheckMoveWait)
+            {
+                if (Arrived) return Next.Done;
+                Move(t);
+                return Next.Frame;
+            }
+            if (moveNow) Move(t);
+            if (Arrived) return Next.Done;
+            moveNow = true;
+            return Next.Frame;
+        }
+
+        private float Value => get == null ? value : get();
+
+        private bool Arrived => rate > 0f ? !(Value < 1f) : !(Value > 0f);
+
+        private void Move(Timeline t)
+        {
             FrameClock clock = t.Clock;
             float dt = real ? clock.UnscaledDeltaTime : clock.DeltaTime;
-            v += seconds > 0f ? (rising ? 1f : -1f) * dt / seconds : rate * dt;
+            float v = Value;
+            v += seconds > 0f ? (rate > 0f ? 1f : -1f) * dt / seconds : rate * dt;
             value = v;
             set(v);
-            return Next.Frame;
         }
     }
 

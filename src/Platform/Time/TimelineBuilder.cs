@@ -64,11 +64,12 @@ public sealed class TimelineBuilder
 
     /// <summary>
     /// Moves a group's alpha by <paramref name="rate"/> per second (scaled time; real with
-    /// <paramref name="realTime"/>), a frame at a time, until it is full (a rising rate) or gone: each frame
-    /// that it has not arrived it moves and waits for the next frame; arrived, it goes on in that frame.
+    /// <paramref name="realTime"/>), a frame at a time, until it is full (a rising rate) or gone. By default
+    /// each frame that it has not arrived it moves and waits for the next frame, and arrived it goes on in that
+    /// frame; <paramref name="order"/> says otherwise.
     /// </summary>
-    public TimelineBuilder Fade(UIGroup group, float rate, bool realTime = false) =>
-        Add(new Timeline.FadeStep(() => group.Alpha, v => group.Alpha = v, rate, 0f, 0f, realTime));
+    public TimelineBuilder Fade(UIGroup group, float rate, FadeOrder order = FadeOrder.CheckMoveWait, bool realTime = false) =>
+        Add(new Timeline.FadeStep(() => group.Alpha, v => group.Alpha = v, rate, 0f, 0f, realTime, order));
 
     /// <summary>
     /// A group's alpha from <paramref name="from"/> (0 or 1) to the other end over <paramref name="seconds"/>,
@@ -76,11 +77,11 @@ public sealed class TimelineBuilder
     /// frame and waits for the next one.
     /// </summary>
     public TimelineBuilder Fade(UIGroup group, float from, float seconds, bool realTime = false) =>
-        Add(new Timeline.FadeStep(null, v => group.Alpha = v, from < 0.5f ? 1f : -1f, seconds, from, realTime));
+        Add(new Timeline.FadeStep(null, v => group.Alpha = v, from < 0.5f ? 1f : -1f, seconds, from, realTime, FadeOrder.CheckMoveWait));
 
-    /// <summary>As <see cref="Fade(UIGroup, float, bool)"/>, for any value between 0 and 1 read and written by the caller.</summary>
-    public TimelineBuilder Fade(Func<float> get, Action<float> set, float rate, bool realTime = false) =>
-        Add(new Timeline.FadeStep(get, set, rate, 0f, 0f, realTime));
+    /// <summary>As <see cref="Fade(UIGroup, float, FadeOrder, bool)"/>, for any value between 0 and 1 read and written by the caller.</summary>
+    public TimelineBuilder Fade(Func<float> get, Action<float> set, float rate, FadeOrder order = FadeOrder.CheckMoveWait, bool realTime = false) =>
+        Add(new Timeline.FadeStep(get, set, rate, 0f, 0f, realTime, order));
 
     /// <summary>
     /// Runs <paramref name="steps"/> again and again, from the first, until an <see cref="Until"/> among them

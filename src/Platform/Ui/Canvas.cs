@@ -11,6 +11,12 @@ namespace Platform.Ui;
 /// elements. A world canvas is a rectangle in the plane of its object's local x (right) and y (up): the
 /// size of the object's own <see cref="UIRect"/> (its size delta, about its pivot) when it has one, else the
 /// reference size centred on the object; it reads the right way round from a camera that shares its rotation.
+/// <para>
+/// A screen canvas given a landscape reference size (<see cref="SetLandscapeReference"/>) turns with the
+/// window: while the window is wider than tall it is laid out in that size instead (1920 x 1080 for a
+/// 1080 x 1920 portrait layout), and its elements take their <see cref="UIRect.Landscape"/> placements.
+/// Both references meet at a square window, so the scale does not jump where the orientation changes.
+/// </para>
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -18,6 +24,8 @@ public sealed class Canvas : Component
     private float referenceWidth = 1080f;
     private float referenceHeight = 1920f;
     private int sortOrder;
+    private float landscapeWidth;
+    private float landscapeHeight;
 
     public CanvasMode Mode
     {
@@ -37,6 +45,25 @@ public sealed class Canvas : Component
         get => referenceHeight;
         set { referenceHeight = value; Changed(); }
     }
+
+    /// <summary>The reference size while the window is wider than tall; zero (the default) keeps the portrait reference in every window.</summary>
+    public float LandscapeReferenceWidth => landscapeWidth;
+
+    public float LandscapeReferenceHeight => landscapeHeight;
+
+    /// <summary>Lays the canvas out in this size while the window is wider than tall (a screen canvas); zero sizes turn it off.</summary>
+    public void SetLandscapeReference(float width, float height)
+    {
+        landscapeWidth = float.IsFinite(width) && width > 0f ? width : 0f;
+        landscapeHeight = float.IsFinite(height) && height > 0f ? height : 0f;
+        Changed();
+    }
+
+    /// <summary>Whether the canvas is laid out landscape now: a screen canvas with a landscape reference in a window wider than tall.</summary>
+    public bool IsLandscape => mode == CanvasMode.Screen && landscapeWidth > 0f && landscapeHeight > 0f && Engine.Screen.Width > Engine.Screen.Height;
+
+    /// <summary>The reference size in force: the landscape one while <see cref="IsLandscape"/>, else the portrait one.</summary>
+    public System.Numerics.Vector2 Reference => IsLandscape ? new(landscapeWidth, landscapeHeight) : new(referenceWidth, referenceHeight);
 
     /// <summary>Canvases with a higher order draw on top.</summary>
     public int SortOrder

@@ -21,6 +21,12 @@ public sealed class Image : Behaviour
     /// <summary>Corner rounding, in canvas units: of a plain rectangle, or of a sprite's picture (a rounded flag badge).</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>A band drawn just outside the edge (a button's rim, so it stands out from any background); clear for none.</summary>
+    public Color Border { get; set; } = Color.Clear;
+
+    /// <summary>The border band's width, in canvas units.</summary>
+    public float BorderWidth { get; set; }
+
     /// <summary>A sprite keeps its proportions, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 

@@ -93,6 +93,28 @@ public sealed class Label : Behaviour
         }
     }
 
+    /// <summary>The row this label keeps one type size with (see <see cref="TextRow"/>); null for a label on its own.</summary>
+    public TextRow? Row
+    {
+        get => row;
+        set
+        {
+            if (row == value) return;
+            row?.Remove(this);
+            row = value;
+            row?.Add(this);
+        }
+    }
+
+    private TextRow? row;
+
+    /// <summary>How much the text is shrunk as drawn (1 when it fits): its own fit to its rectangle, or its row's when that is less.</summary>
+    internal float DrawnFit(UiFont font, float textScale, Vector2 size)
+    {
+        float k = UiMeshBuilder.Fit(font, Text, FontSize * textScale, LineSpacing, ShrinkToFit, size, out _, out _);
+        return row != null ? MathF.Min(k, row.Fit(font, textScale)) : k;
+    }
+
     /// <summary>Set while an input field edits this label's text: a caret is drawn after it.</summary>
     internal bool showCaret;
 
@@ -102,6 +124,7 @@ public sealed class Label : Behaviour
     {
         UIRect? r = GameObject.GetComponent<UIRect>();
         if (r != null && r.label == this) r.label = null;
+        Row = null;
         if (chars == null) return;
         // What the label showed stays readable; its buffer serves the next scene's labels.
         _ = Text;

@@ -11,7 +11,9 @@ namespace Platform.Ui;
 /// controls it draws was hit. Esc raises <see cref="Back"/> on the topmost shown layer that covers the
 /// whole window (and nothing beneath it); a layer over part of the window, such as a banner, leaves Esc
 /// to the panels beneath. Register with <see cref="UiSystem.AddLayer"/>; layers outlive scene loads, so the owner
-/// removes its own. Of two shown layers the one added later is on top.
+/// removes its own. Of two shown layers the one added later is on top. A layer that has just come up
+/// takes no press until it has settled (<see cref="UiSystem.SettleSeconds"/>); its owner dims its
+/// controls until then (<see cref="UiSystem.SettleProgress(ScreenLayer)"/>).
 /// </summary>
 public sealed class ScreenLayer
 {
@@ -65,6 +67,10 @@ public sealed class ScreenLayer
         Vector2 max = Min + Size;
         return point.X >= Min.X && point.Y >= Min.Y && point.X <= max.X && point.Y <= max.Y;
     }
+
+    // When the layer last came up (real seconds), and the settle pass that last saw it shown.
+    internal double shownSince;
+    internal int settleFrame = int.MinValue;
 
     internal void RaisePress(Vector2 point) => Press?.Invoke(point);
 

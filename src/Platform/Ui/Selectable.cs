@@ -12,6 +12,12 @@ public abstract class Selectable : Behaviour
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// Left out of the keyboard's ring (Tab, the arrows): a control the keyboard has a key of its own for,
+    /// such as a pause button (P). The pointer reaches it as any other.
+    /// </summary>
+    public bool SkipsRing { get; set; }
+
     /// <summary>The image tinted by the pointer look; the image on the control's own object unless set.</summary>
     public Image? TargetImage
     {
@@ -49,17 +55,26 @@ public abstract class Selectable : Behaviour
 
     internal PointerLook Look { get; set; }
 
-    /// <summary>The tint of the target image, given whether the groups above allow interaction.</summary>
-    internal Color CurrentTint(bool groupsInteractable)
+    /// <summary>
+    /// The tint of the target image, given whether the groups above allow interaction and how far the
+    /// control is through settling (see <see cref="UiSystem.SettleSeconds"/>): a control that has just come
+    /// up brightens from the disabled tint as it becomes ready for a press.
+    /// </summary>
+    internal Color CurrentTint(bool groupsInteractable, float settled = 1f)
     {
         if (!Interactable || !groupsInteractable) return DisabledTint;
-        return Look switch
+        Color live = Look switch
         {
             PointerLook.Hover => HoverTint,
             PointerLook.Pressed => PressedTint,
             _ => NormalTint,
         };
+        return settled >= 1f ? live : Color.Lerp(DisabledTint, live, settled);
     }
+
+    // When the control last came within reach of a press (real seconds), and the settle pass that last saw it there.
+    internal double reachSince;
+    internal int reachFrame = int.MinValue;
 
     /// <summary>What a completed press does.</summary>
     internal abstract void Activate();

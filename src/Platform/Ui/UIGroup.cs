@@ -32,6 +32,12 @@ public sealed class UIGroup : Component
     /// </summary>
     public bool Modal { get; set; }
 
+    /// <summary>
+    /// Its controls answer while the game is paused (a pause menu and what it opens); every other control
+    /// shows as off and takes no press until the game plays on.
+    /// </summary>
+    public bool WhilePaused { get; set; }
+
     /// <summary>The control Esc presses while this is the topmost modal group (a panel's close or back control).</summary>
     public Button? BackButton { get; set; }
 

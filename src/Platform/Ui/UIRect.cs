@@ -17,6 +17,7 @@ public sealed class UIRect : Component
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100f, 100f);
     private Vector2 scrollOffset;
+    private Placement? landscape;
 
     private int layoutEpoch = -1;
     private uint layoutTransformVersion;
@@ -62,6 +63,28 @@ public sealed class UIRect : Component
     {
         get => sizeDelta;
         set { sizeDelta = value; Changed(); }
+    }
+
+    /// <summary>
+    /// The placement that replaces the element's own anchors, pivot, position and size while its canvas
+    /// lies landscape (<see cref="Canvas.IsLandscape"/>); null keeps the element's own in every window.
+    /// The children of an element keep their placements in it either way, so a panel placed anew for a
+    /// wide window brings its contents along.
+    /// </summary>
+    public Placement? Landscape
+    {
+        get => landscape;
+        set { landscape = value; Changed(); }
+    }
+
+    /// <summary>Whether the layout in force is the <see cref="Landscape"/> placement.</summary>
+    public bool InLandscape
+    {
+        get
+        {
+            EnsureLayout();
+            return landscape != null && canvas is { IsLandscape: true };
+        }
     }
 
     public Anchors Anchors
@@ -305,13 +328,22 @@ public sealed class UIRect : Component
             // An object without a rectangle between elements is see-through: its parent's rectangle counts.
         }
 
-        Vector2 aMin = parentMin + anchorMin * parentSize;
-        Vector2 aMax = parentMin + anchorMax * parentSize;
-        size = aMax - aMin + sizeDelta;
-        localMin = -pivot * size;
-        Vector2 reference = aMin + (aMax - aMin) * pivot;
+        Vector2 lo = anchorMin, hi = anchorMax, pv = pivot, position = anchoredPosition, delta = sizeDelta;
+        if (landscape is { } wide && canvas is { IsLandscape: true })
+        {
+            lo = wide.Anchors.Min;
+            hi = wide.Anchors.Max;
+            pv = wide.Pivot;
+            position = wide.Position;
+            delta = wide.Size;
+        }
+        Vector2 aMin = parentMin + lo * parentSize;
+        Vector2 aMax = parentMin + hi * parentSize;
+        size = aMax - aMin + delta;
+        localMin = -pv * size;
+        Vector2 reference = aMin + (aMax - aMin) * pv;
         Vector3 lp = Transform.LocalPosition;
-        Vector2 at = reference + anchoredPosition + scrollOffset + new Vector2(lp.X, lp.Y);
+        Vector2 at = reference + position + scrollOffset + new Vector2(lp.X, lp.Y);
         Vector3 ls = Transform.LocalScale;
         Matrix4x4 r = Matrix4x4.CreateFromQuaternion(Transform.LocalRotation);
         var local = new Matrix3x2(ls.X * r.M11, ls.X * r.M12, ls.Y * r.M21, ls.Y * r.M22, at.X, at.Y);

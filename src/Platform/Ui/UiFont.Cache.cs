@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Text;
+using Platform.Core;
 
 namespace Platform.Ui;
 
@@ -13,6 +14,9 @@ namespace Platform.Ui;
 internal sealed partial class UiFont
 {
     private const ulong CacheMagic = 0x31_4E_4F_46_59_4C_50_50; // "PPLYFON1", little-endian
+
+    // The largest cache Parse takes: the tallest atlas and the most glyphs, with room for the key.
+    private const int MaxCacheBytes = AtlasWidthPixels * 16384 + 65536 * 40 + (1 << 20);
 
     /// <summary>
     /// The font of a TrueType file, from the cache file when that holds this very build, else built and
@@ -53,7 +57,9 @@ internal sealed partial class UiFont
         try
         {
             if (!File.Exists(cacheFile)) return null;
-            data = File.ReadAllBytes(cacheFile);
+            // Read whole but bounded, and only from a file: a pipe in its place would hold the start for ever,
+            // a link to /dev/zero would read until memory ran out.
+            data = RegularFile.ReadAll(cacheFile, MaxCacheBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -146,11 +146,17 @@ internal sealed class UiMeshBuilder
         // Canvas units of one screen pixel, roughly, for the soft edges of shapes; world canvases guess.
         float pixel = screenCanvas ? 1f / MathF.Max(canvasScale * MathF.Sqrt(det), 1e-4f) : 2f;
         if (ring) EmitFocusRing(image, n.Alpha, m, min, size, pixel);
+        if (drawImage && image!.BorderWidth > 0f && image.Border.A > 0f)
+        {
+            float radius = Math.Clamp(image.CornerRadius, 0f, MathF.Min(size.X, size.Y) * 0.5f);
+            EmitOutline(m, min, size, radius, 0f, image.BorderWidth, image.Border, n.Alpha);
+        }
         if (drawImage) EmitImage(ui, image!, n.Alpha, m, min, size, pixel);
         if (drawLabel)
         {
             Label l = label!;
-            EmitText(l.Text, l.FontSize * ui.TextScale, l.Color, l.Outline, l.OutlineWidth, l.Shadow, l.ShadowOffset, l.Align, l.ShrinkToFit, l.LineSpacing, l.showCaret, m, min, size, n.Alpha);
+            float rowFit = l.Row != null ? l.Row.Fit(font!, ui.TextScale) : 1f;
+            EmitText(l.Text, l.FontSize * ui.TextScale, l.Color, l.Outline, l.OutlineWidth, l.Shadow, l.ShadowOffset, l.Align, l.ShrinkToFit, l.LineSpacing, l.showCaret, m, min, size, n.Alpha, rowFit);
         }
     }
 
@@ -230,7 +236,7 @@ internal sealed class UiMeshBuilder
         if (image.tintedBy is { } control && !control.IsDestroyed)
         {
             bool groups = control.rect == null || ui.GroupsInteractable(control.rect);
-            color *= control.CurrentTint(groups);
+            color *= control.CurrentTint(groups, ui.SettleProgress(control));
         }
         uint packed = UiMesh.Premultiplied(color, alpha);
         if (packed >> 24 == 0) return;
@@ -293,11 +299,11 @@ internal sealed class UiMeshBuilder
     }
 
     private void EmitText(string text, float fontSize, Color color, Color outline, float outlineWidth, Color shadow, Vector2 shadowOffset,
-        TextAlign align, bool shrink, float lineSpacing, bool caret, in Matrix3x2 m, Vector2 min, Vector2 size, float alpha)
+        TextAlign align, bool shrink, float lineSpacing, bool caret, in Matrix3x2 m, Vector2 min, Vector2 size, float alpha, float rowFit = 1f)
     {
         UiFont f = font!;
         if (fontSize <= 0f || (text.Length == 0 && !caret)) return;
-        float k = Fit(f, text, fontSize, lineSpacing, shrink, size, out _, out int lines);
+        float k = MathF.Min(Fit(f, text, fontSize, lineSpacing, shrink, size, out _, out int lines), rowFit);
         fontSize *= k;
         float unit = fontSize / f.BaseSize;
         float lineHeight = fontSize * lineSpacing;

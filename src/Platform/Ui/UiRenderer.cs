@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Render;
 using Platform.Resources;
 using Raylib_cs;
 using Color = Platform.Core.Color;
@@ -223,7 +224,7 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
     /// <summary>Framebuffer pixels per screen pixel when drawing into a texture of the screen's own size (a letterboxed replay); 0 to follow the window.</summary>
     internal float TargetScale { get; set; }
 
-    private float RenderScale(Engine engine) => TargetScale > 0f ? TargetScale : Raylib.GetRenderWidth() / (float)Math.Max(1, engine.Screen.Width);
+    private float RenderScale(Engine engine) => TargetScale > 0f ? TargetScale : Framebuffer.Width / (float)Math.Max(1, engine.Screen.Width);
 
     private bool EnsureReady(DebugLog log)
     {

@@ -61,6 +61,7 @@ public sealed partial class UiSystem
         Vector2 size = r.Size, lo = r.LocalMin;
         float fontSize = label.FontSize * TextScale;
         float k = UiMeshBuilder.Fit(font, label.Text, fontSize, label.LineSpacing, label.ShrinkToFit, size, out float widest, out int lines);
+        if (label.Row != null) k = MathF.Min(k, label.Row.Fit(font, TextScale));
         float w = widest * k, h = (fontSize + (lines - 1) * fontSize * label.LineSpacing) * k;
         float x = label.Align switch
         {
@@ -80,6 +81,20 @@ public sealed partial class UiSystem
         min = Vector2.Min(a, b);
         max = Vector2.Max(a, b);
         return true;
+    }
+
+    /// <summary>
+    /// The height of a label's type as drawn, in window pixels: its font size at the text scale, shrunk to its
+    /// rectangle (or its row's), times the canvas's scale and the element's own. 0 for a label that draws nothing.
+    /// </summary>
+    public float DrawnTextHeight(Label label)
+    {
+        if (UiFont.Shared is not { } font || label.Text.Length == 0 || !label.IsActiveAndEnabled) return 0f;
+        UIRect r = UIRect.Of(label.GameObject);
+        if (r.Canvas is not { Mode: CanvasMode.Screen } canvas) return 0f;
+        Matrix3x2 m = r.ToCanvas;
+        float along = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        return label.FontSize * TextScale * label.DrawnFit(font, TextScale, r.Size) * along * canvas.ScaleFactor;
     }
 
     /// <summary>Puts the ring on a control (and the UI in keyboard mode); null takes it off.</summary>
@@ -310,23 +325,24 @@ public sealed partial class UiSystem
     /// <summary>
     /// Whether a press at the control's centre would reach it: live, on a screen canvas, and the topmost
     /// taker there. A control that its scroll view has moved out of sight counts too (<paramref name="clipped"/>),
-    /// when the scroll view itself can be reached: focusing it scrolls it into sight.
+    /// when the scroll view itself can be reached: focusing it scrolls it into sight. A control still
+    /// settling counts: the ring may sit on it while it comes alive, though a press on it does nothing yet.
     /// </summary>
     private bool Focusable(Selectable s, out Vector2 centre, out bool clipped)
     {
         centre = default;
         clipped = false;
-        if (s.IsDestroyed || !IsLive(s) || s.rect is not { } r || r.nodeStamp != stamp) return false;
+        if (s.IsDestroyed || !IsEnabledLive(s) || s.SkipsRing || s.rect is not { } r || r.nodeStamp != stamp) return false;
         if (!r.GetScreenRect(out Vector2 min, out Vector2 max)) return false;
         centre = (min + max) * 0.5f;
-        if (HitTest(centre).Control == s) return true;
+        if (HitTest(centre, evenSettling: true).Control == s) return true;
         if (ScrollOf(r) is not { } view) return false;
         UIRect viewRect = UIRect.Of(view.GameObject);
         if (!viewRect.GetScreenRect(out Vector2 vmin, out Vector2 vmax)) return false;
         // A control under a banner across the list's foot is out of sight too: scrolling brings it up.
         float bottom = vmax.Y - view.FootInset * (viewRect.Canvas is { Mode: CanvasMode.Screen } c ? ScreenScale(c) : 1f);
         if (centre.Y >= vmin.Y && centre.Y <= bottom) return false;
-        PointerHit atView = HitTest((vmin + vmax) * 0.5f);
+        PointerHit atView = HitTest((vmin + vmax) * 0.5f, evenSettling: true);
         clipped = atView.Element != null && atView.Element.Transform.IsChildOf(view.Transform);
         return clipped;
     }

@@ -88,6 +88,12 @@ public sealed partial class UiSystem
     /// <summary>This frame's press, when nothing on screen took it: the press a tap on the scene itself reacts to.</summary>
     public bool WorldPress { get; private set; }
 
+    /// <summary>
+    /// This frame's Esc went to a screen layer or pressed a panel's back control; a game that gives Esc a
+    /// meaning of its own (a pause menu) acts only when it did not.
+    /// </summary>
+    public bool BackTaken { get; private set; }
+
     /// <summary>The shown screen layers, bottom first.</summary>
     public IReadOnlyList<ScreenLayer> Layers => layers;
 
@@ -127,16 +133,20 @@ public sealed partial class UiSystem
     /// <summary>Routes this frame's pointer to the control under it (clicks, toggles, scrolling, text entry) and Esc to the topmost panel.</summary>
     internal void ProcessInput(Pointer pointer)
     {
+        BackTaken = false;
         Prepare();
+        UpdateSettle();
         Vector2 pos = pointer.Position;
         PointerHit hit = HitTest(pos);
         ElementUnderPointer = hit.Element;
         ControlUnderPointer = hit.Control;
         LayerUnderPointer = hit.Layer;
-        PressTaken = pointer.PressedThisFrame && hit.Taken;
-        WorldPress = pointer.PressedThisFrame && !hit.Taken;
+        // The click that brings the window back, and any click on a paused game, reaches nothing beneath.
+        bool dropped = pointer.PressedThisFrame && (WindowJustBack || (GamePaused && !hit.Taken));
+        PressTaken = pointer.PressedThisFrame && (hit.Taken || dropped);
+        WorldPress = pointer.PressedThisFrame && !hit.Taken && !dropped;
 
-        if (pointer.PressedThisFrame) BeginPress(hit, pos);
+        if (pointer.PressedThisFrame) BeginPress(hit, pos, dropped);
         if (pressedScroll != null && (pointer.Held || pointer.ReleasedThisFrame)) Drag(pos);
         if (pointer.ReleasedThisFrame) EndPress(hit, pos);
         if (pointer.Wheel != 0f && hit.Layer == null && ScrollOf(hit.Element) is { } wheelTarget) wheelTarget.ScrollBy(-pointer.Wheel * wheelTarget.WheelStep);
@@ -186,15 +196,16 @@ public sealed partial class UiSystem
             Canvas c = order[i];
             int start = nodes.Count;
             float alpha = 1f;
-            bool interactable = true, blocks = true;
+            bool interactable = true, blocks = true, whilePaused = false;
             UIGroup? g = c.GameObject.GetComponent<UIGroup>();
             if (g != null)
             {
                 alpha = g.Alpha;
                 interactable = g.Interactable;
                 blocks = g.BlocksInput;
+                whilePaused = g.WhilePaused;
             }
-            Walk(c.Transform, alpha, interactable, blocks, -1);
+            Walk(c.Transform, alpha, interactable, blocks, whilePaused, -1);
             spans.Add(new UiCanvasSpan(c, start, nodes.Count));
         }
     }
@@ -241,8 +252,9 @@ public sealed partial class UiSystem
     internal float ScreenScale(Canvas c)
     {
         ScreenInfo s = scene.Engine.Screen;
-        float rw = c.ReferenceWidth > 0f ? c.ReferenceWidth : 1f;
-        float rh = c.ReferenceHeight > 0f ? c.ReferenceHeight : 1f;
+        Vector2 reference = c.Reference;
+        float rw = reference.X > 0f ? reference.X : 1f;
+        float rh = reference.Y > 0f ? reference.Y : 1f;
         return MathF.Min(s.Width / rw, s.Height / rh);
     }
 
@@ -346,8 +358,12 @@ public sealed partial class UiSystem
         return true;
     }
 
-    /// <summary>What the pointer reaches at a window pixel, by the rule in the class summary.</summary>
-    internal PointerHit HitTest(Vector2 screenPoint)
+    /// <summary>
+    /// What the pointer reaches at a window pixel, by the rule in the class summary. With
+    /// <paramref name="evenSettling"/>, a control still settling counts as the one reached (where the
+    /// keyboard's ring may sit while it comes alive).
+    /// </summary>
+    internal PointerHit HitTest(Vector2 screenPoint, bool evenSettling = false)
     {
         ScreenInfo screen = scene.Engine.Screen;
         for (int i = layers.Count - 1; i >= 0; i--)
@@ -366,7 +382,11 @@ public sealed partial class UiSystem
                 UIRect r = n.Rect;
                 if ((n.Clip < 0 || clips[n.Clip].Contains(p)) && r.ContainsCanvasPoint(p))
                 {
-                    if (CatchesPointer(r) && SelectableOf(r) is { } control && IsLive(control)) return new PointerHit { Element = r, Control = control };
+                    if (CatchesPointer(r) && SelectableOf(r) is { } control && IsEnabledLive(control))
+                    {
+                        // A control still settling keeps the press, and does nothing with it.
+                        return evenSettling || IsSettled(control) ? new PointerHit { Element = r, Control = control } : new PointerHit { Element = r };
+                    }
                     if (IsOpaqueSurface(r, n.Alpha)) return new PointerHit { Element = r };
                     if (r.scroll is { } view && view.IsActiveAndEnabled) return new PointerHit { Element = r };
                 }
@@ -417,8 +437,11 @@ public sealed partial class UiSystem
         return null;
     }
 
-    /// <summary>Interactable now, by its own flag and by the groups of this frame's walk.</summary>
-    private bool IsLive(Selectable s)
+    /// <summary>Takes a press now: interactable by its own flag and the groups of this frame's walk, and settled (see <see cref="SettleSeconds"/>).</summary>
+    private bool IsLive(Selectable s) => IsEnabledLive(s) && IsSettled(s);
+
+    /// <summary>Interactable now, by its own flag and by the groups of this frame's walk, however lately it came up.</summary>
+    private bool IsEnabledLive(Selectable s)
     {
         if (!s.Interactable || !s.IsActiveAndEnabled) return false;
         UIRect? r = s.GameObject.GetComponent<UIRect>();
@@ -429,19 +452,20 @@ public sealed partial class UiSystem
     /// <summary>Whether the groups above an element allow interaction, as of this frame's walk.</summary>
     internal bool GroupsInteractable(UIRect r) => r.nodeStamp != stamp || nodes[r.nodeIndex].Interactable;
 
-    private void BeginPress(PointerHit hit, Vector2 pos)
+    private void BeginPress(PointerHit hit, Vector2 pos, bool dropped)
     {
-        pressed = hit.Control;
-        pressedLayer = hit.Layer;
+        pressed = dropped ? null : hit.Control;
+        // A layer that has only just come up keeps the press from what lies beneath, and does nothing with it.
+        pressedLayer = dropped || hit.Layer == null || !IsSettled(hit.Layer) ? null : hit.Layer;
         pressedScroll = hit.Layer == null ? ScrollOf(hit.Element) : null;
         dragging = false;
         pressPosition = pos;
         lastDragPosition = pos;
         if (focused != null && hit.Control != focused) Unfocus(focused);
-        if (hit.Layer == null) return;
+        if (pressedLayer == null) return;
         try
         {
-            hit.Layer.RaisePress(pos);
+            pressedLayer.RaisePress(pos);
         }
         catch (Exception e)
         {
@@ -508,6 +532,7 @@ public sealed partial class UiSystem
         {
             // A layer over part of the window (a banner strip) owns no screen of its own: Esc is for the panel beneath.
             if (!layers[i].Shown || !layers[i].FullWindow) continue;
+            BackTaken = true;
             try
             {
                 layers[i].RaiseBack();
@@ -523,6 +548,8 @@ public sealed partial class UiSystem
         {
             ref UiNode n = ref all[i];
             if (!n.Blocks || n.Alpha <= 0f || n.Rect.group is not { Modal: true } g) continue;
+            // A panel with a back control owns Esc, even in the moment before that control takes a press.
+            BackTaken = g.BackButton != null;
             if (g.BackButton is { } back && IsLive(back))
             {
                 try
@@ -598,8 +625,9 @@ public sealed partial class UiSystem
         return false;
     }
 
-    private void Walk(Transform t, float alpha, bool interactable, bool blocks, int clip)
+    private void Walk(Transform t, float alpha, bool interactable, bool blocks, bool whilePaused, int clip)
     {
+        bool paused = GamePaused;
         List<Transform> kids = t.ChildList;
         for (int i = 0; i < kids.Count; i++)
         {
@@ -609,21 +637,23 @@ public sealed partial class UiSystem
             UIRect? r = go.GetComponent<UIRect>();
             UIGroup? g = r != null ? r.group : go.GetComponent<UIGroup>();
             float a = alpha;
-            bool inter = interactable, bl = blocks;
+            bool inter = interactable, bl = blocks, wp = whilePaused;
             if (g != null)
             {
                 a *= g.Alpha;
                 inter &= g.Interactable;
                 bl &= g.BlocksInput;
+                wp |= g.WhilePaused;
             }
             if (r == null)
             {
-                Walk(k, a, inter, bl, clip);
+                Walk(k, a, inter, bl, wp, clip);
                 continue;
             }
             r.EnsureLayout();
             int index = nodes.Count;
-            nodes.Add(new UiNode { Rect = r, Alpha = a, Interactable = inter, Blocks = bl, Clip = clip });
+            // While the game is paused only a pause menu's controls answer (the others show as off).
+            nodes.Add(new UiNode { Rect = r, Alpha = a, Interactable = inter && (wp || !paused), Blocks = bl, Clip = clip });
             r.nodeIndex = index;
             r.nodeStamp = stamp;
             int childClip = clip;
@@ -633,7 +663,7 @@ public sealed partial class UiSystem
                 view.ApplyOffset();
                 childClip = AddClip(r, clip);
             }
-            Walk(k, a, inter, bl, childClip);
+            Walk(k, a, inter, bl, wp, childClip);
             CollectionsMarshal.AsSpan(nodes)[index].End = nodes.Count;
         }
     }

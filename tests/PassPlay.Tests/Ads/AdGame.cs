@@ -2,6 +2,7 @@ using System.Numerics;
 using PassPlay.Match;
 using PassPlay.Services;
 using PassPlay.Tests.Controls;
+using PassPlay.Tests.Ui;
 using Platform.Core;
 using Platform.Sdk.Ads;
 using Platform.Sdk.Analytics;
@@ -74,6 +75,7 @@ internal sealed class AdGame
 
     public void Tap(Vector2 point)
     {
+        Player.Game.Host.WaitUntilSettled(point);
         Player.Game.Host.Tap(point);
         Player.Game.Step(2);
     }

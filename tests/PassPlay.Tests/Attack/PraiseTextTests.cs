@@ -49,7 +49,7 @@ public sealed class PraiseTextTests : IDisposable
                 Label text = view.text!;
                 if (text.Color.A < 0.2f) continue;
                 seen++;
-                (Vector2 min, Vector2 max) = ScreenBox(cam, text.Transform, view.halfSize);
+                (Vector2 min, Vector2 max) = ScreenBox(cam, text.Transform, view.halfSize * view.Zoom);
                 Assert.True(min.X >= 0f && max.X <= width, $"frame {f}: the text spans x {min.X:0}..{max.X:0} of {width}");
                 Assert.True(min.Y >= height * 0.15f, $"frame {f}: the text's top at y {min.Y:0} is under the top bar");
                 foreach (GameObject r in g.Receivers())

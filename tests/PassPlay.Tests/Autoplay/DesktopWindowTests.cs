@@ -1,7 +1,7 @@
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Render;
-using PassPlay.TestSupport;
 using PassPlay.Tests.Suite;
+using PassPlay.TestSupport;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Input;

@@ -1,7 +1,7 @@
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Render;
-using PassPlay.TestSupport;
 using PassPlay.Tests.Suite;
+using PassPlay.TestSupport;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Store;
@@ -46,7 +46,8 @@ public class GameWindowTests : IDisposable
         RlColor* px = Raylib.LoadImageColors(img);
         try
         {
-            Assert.Equal((540, 960), (img.Width, img.Height));
+            // A first launch (no size asked for, none kept) opens landscape at two thirds of the 1280x1024 monitor.
+            Assert.Equal((853, 480), (img.Width, img.Height));
             var distinct = new HashSet<int>();
             int turf = 0;
             for (int i = 0; i < img.Width * img.Height; i++)

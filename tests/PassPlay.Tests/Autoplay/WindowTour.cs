@@ -244,14 +244,17 @@ internal sealed class WindowTour : IGame
     private bool Press(GameObject under, string path)
     {
         UIRect? r = under.Transform.FindPath(path)?.GameObject.GetComponent<UIRect>();
-        if (r == null) return false;
-        input!.Tap(r.ScreenCenter);
-        return true;
+        return r != null && TapWhenSettled(r.ScreenCenter);
     }
 
-    private bool PressControl(Component control)
+    private bool PressControl(Component control) => TapWhenSettled(control.GetComponent<UIRect>()!.ScreenCenter);
+
+    /// <summary>A tap once the control there has come alive (it shows dimmed until then), as a player waits for it.</summary>
+    private bool TapWhenSettled(Vector2 at)
     {
-        input!.Tap(control.GetComponent<UIRect>()!.ScreenCenter);
+        engine!.Scene.Ui.Refresh();
+        if (!engine.Scene.Ui.Settled(at)) return false;
+        input!.Tap(at);
         return true;
     }
 

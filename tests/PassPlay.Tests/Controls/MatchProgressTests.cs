@@ -2,6 +2,7 @@ using PassPlay.Field;
 using PassPlay.Match;
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Suite;
+using PassPlay.Tests.Ui;
 using Platform.Core;
 using Platform.Resources;
 using Platform.Sdk.Analytics;
@@ -124,6 +125,7 @@ public sealed class MatchProgressTests : IDisposable
         int defenders = p.Game.Scene.CountObjectsOfType<AIController>();
 
         // A press where PLAY was starts no second match over this one.
+        p.Game.Host.WaitUntilSettled(p.PointOf(p.MenuButton("Play")));
         p.Game.Host.Tap(p.PointOf(p.MenuButton("Play")));
         p.Game.Step(2);
         p.Wait(4f);

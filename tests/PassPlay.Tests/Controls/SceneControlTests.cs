@@ -1,5 +1,6 @@
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Suite;
+using PassPlay.Tests.Ui;
 using Platform.Core;
 
 namespace PassPlay.Tests.Controls;
@@ -37,6 +38,8 @@ public sealed class SceneControlTests : IDisposable
         c.Reach(p);
         Component control = c.Control(p);
 
+        // As a player waits for what just came up to come alive.
+        p.Game.Host.WaitUntilSettled(p.PointOf(control));
         p.Game.Host.Tap(p.PointOf(control));
         p.Game.Step();
         // The press frame: the UI took the press, and it is this control's press unless a panel covers it.

@@ -2,6 +2,7 @@ using System.Numerics;
 using PassPlay.Attack;
 using PassPlay.Match;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Ui;
 using PassPlay.Wallet;
 using Platform.Core;
 using Platform.Store;
@@ -35,8 +36,8 @@ internal sealed class ScenePlayer
     public UiSystem Ui => Game.Scene.Ui;
 
     /// <summary>A fresh process on the main menu, with the store as a returning player left it; its matches are recorded into <paramref name="replays"/> when given.</summary>
-    public static ScenePlayer OnMenu(Action<SettingsStore>? store = null, ulong seed = 1, int width = 540, int height = 960, Action<Engine>? engine = null, string? replays = null, bool keyboard = false) =>
-        new(GameFixture.Start(seed, inGame: false, prepareStore: store, width: width, height: height, prepareEngine: engine, replayFolder: replays, keyboard: keyboard));
+    public static ScenePlayer OnMenu(Action<SettingsStore>? store = null, ulong seed = 1, int width = 540, int height = 960, Action<Engine>? engine = null, string? replays = null, bool keyboard = false, SettingsStore? saves = null) =>
+        new(GameFixture.Start(seed, inGame: false, prepareStore: store, width: width, height: height, prepareEngine: engine, replayFolder: replays, keyboard: keyboard, store: saves));
 
     public static T Find<T>(GameObject under, string path) where T : Component =>
         under.Transform.FindPath(path)?.GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} at '{path}' under '{under.Name}'");
@@ -58,10 +59,12 @@ internal sealed class ScenePlayer
         return c;
     }
 
-    /// <summary>A press at the control's point in one frame and its release in the next.</summary>
+    /// <summary>A press at the control's point in one frame and its release in the next, once it has come alive (no longer dimmed).</summary>
     public void Press(Component control)
     {
-        Game.Host.Tap(PointOf(control));
+        Vector2 at = PointOf(control);
+        Game.Host.WaitUntilSettled(at);
+        Game.Host.Tap(at);
         Game.Step(2);
     }
 
@@ -101,6 +104,8 @@ internal sealed class ScenePlayer
             case "defeat": LoseMatch(); break;
             default: throw new ArgumentException("no screen " + screen, nameof(screen));
         }
+        // Arrived, as a player who looks at the screen before pressing: its controls have come alive.
+        Game.Step(UiTestScenes.SettledFrames);
     }
 
     public void OpenShop()

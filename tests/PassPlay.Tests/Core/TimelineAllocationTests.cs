@@ -30,6 +30,8 @@ public sealed class TimelineAllocationTests
             .Delay(() => 0.05f)
             .WaitUntil(() => count > 0)
             .Fade(group!, 4f)
+            .Fade(group!, -4f, FadeOrder.CheckWaitMove)
+            .Fade(group!, 4f, FadeOrder.MoveCheckWait)
             .Fade(group!, from: 1f, seconds: 0.2f)
             .Fade(() => value, v => value = v, -5f, realTime: true)
             .Repeat(r => r.Until(() => count >= 5).Call(() => count++).Frame())

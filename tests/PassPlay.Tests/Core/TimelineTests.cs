@@ -100,6 +100,27 @@ public sealed class TimelineTests
         Assert.Equal(2, done);
     }
 
+    /// <summary>The three orders of a fade's frame: when it first moves, and in which frame the next step goes on.</summary>
+    [Theory]
+    [InlineData(FadeOrder.CheckMoveWait, "0.5 1 1 1", 2)]
+    [InlineData(FadeOrder.CheckWaitMove, "0 0.5 1 1", 2)]
+    [InlineData(FadeOrder.MoveCheckWait, "0.5 1 1 1", 1)]
+    public void A_fade_s_order_sets_its_first_move_and_the_frame_the_next_step_goes_on(FadeOrder order, string alphas, long next)
+    {
+        group.Alpha = 0f;
+        long done = -1;
+        var seen = new List<float>();
+        owner.Run(Timeline.For(owner).Fade(group, 30f, order).Call(() => done = Now).End());
+        seen.Add(group.Alpha);
+        for (int i = 0; i < 3; i++)
+        {
+            host.Step();
+            seen.Add(group.Alpha);
+        }
+        Assert.Equal(alphas, string.Join(' ', seen.Select(a => a.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        Assert.Equal(next, done);
+    }
+
     [Fact]
     public void A_fade_over_seconds_counts_from_its_own_start_whatever_the_group_showed()
     {
@@ -122,7 +143,7 @@ public sealed class TimelineTests
         host.Engine.Time.TimeScale = 0.5f;
         host.Step();
         float value = 0f;
-        owner.Run(Timeline.For(owner).Fade(() => value, v => value = v, 30f, realTime).End());
+        owner.Run(Timeline.For(owner).Fade(() => value, v => value = v, 30f, realTime: realTime).End());
         Assert.Equal(aFrame, value, 5);
         host.Step();
         Assert.Equal(2 * aFrame, value, 5);

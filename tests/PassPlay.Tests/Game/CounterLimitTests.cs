@@ -1,5 +1,7 @@
+using System.Numerics;
 using PassPlay.Match;
 using PassPlay.Tests.Suite;
+using PassPlay.Tests.Ui;
 using PassPlay.Wallet;
 using Platform.Core;
 using Platform.Ui;
@@ -18,7 +20,9 @@ public class CounterLimitTests : IDisposable
     public void The_match_counter_stops_at_the_32_bit_limit_when_play_is_pressed(int stored, int expected)
     {
         GameFixture g = GameFixture.Start(inGame: false, prepareStore: s => s.SetInt("Count", stored));
-        g.Host.Tap(g.Scene.Find("Play")!.GetComponent<UIRect>()!.ScreenCenter);
+        Vector2 play = g.Scene.Find("Play")!.GetComponent<UIRect>()!.ScreenCenter;
+        g.Host.WaitUntilSettled(play);
+        g.Host.Tap(play);
         Assert.True(g.StepUntil(() => LevelManager.inGame, 60 * 5), "the match never started");
         Assert.Equal(expected, g.Store.GetInt("Count"));
     }

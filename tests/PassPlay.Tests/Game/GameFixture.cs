@@ -33,10 +33,10 @@ internal sealed class GameFixture
     /// Loads scene 0 and runs its first frame. With <paramref name="inGame"/> the match is under way (no menu).
     /// With <paramref name="replayFolder"/> the game records its matches there, as the game does in its data folder.
     /// </summary>
-    public static GameFixture Start(ulong seed = 1, bool inGame = true, Action<SettingsStore>? prepareStore = null, int width = 540, int height = 960, Action<Engine>? prepareEngine = null, string? replayFolder = null, bool keyboard = false)
+    public static GameFixture Start(ulong seed = 1, bool inGame = true, Action<SettingsStore>? prepareStore = null, int width = 540, int height = 960, Action<Engine>? prepareEngine = null, string? replayFolder = null, bool keyboard = false, SettingsStore? store = null)
     {
         ResetProcess();
-        HeadlessHost host = HeadlessHost.Create(seed);
+        HeadlessHost host = HeadlessHost.Create(seed, store);
         host.Engine.Screen.Resize(width, height);
         prepareStore?.Invoke(host.Engine.Store);
         // The services as the test wants them (an ad plan, no network) before the scene starts them.

@@ -2,6 +2,7 @@ using System.Numerics;
 using PassPlay.Attack;
 using PassPlay.Match;
 using PassPlay.Tests.Suite;
+using PassPlay.Tests.Ui;
 using Platform.Core;
 using Platform.Input;
 using Platform.Ui;
@@ -17,7 +18,9 @@ public class PauseTests : IDisposable
     private static GameFixture Running()
     {
         GameFixture g = GameFixture.Start(seed: 2, inGame: false);
-        g.Host.Tap(g.Scene.Find("Play")!.GetComponent<UIRect>()!.ScreenCenter);
+        Vector2 play = g.Scene.Find("Play")!.GetComponent<UIRect>()!.ScreenCenter;
+        g.Host.WaitUntilSettled(play);
+        g.Host.Tap(play);
         // The opponent's card covers the middle of the field until the search screen has faded.
         Assert.True(g.StepUntil(() => LevelManager.inGame && g.LM.gameMenu.Alpha >= 1f && !g.LM.menu.GameObject.ActiveInHierarchy && g.LM.Search.Alpha <= 0f, 60 * 8));
         g.ClearDefenders();

@@ -89,17 +89,14 @@ public class PossessionEndTests : IDisposable
     }
 
     [Fact]
-    public void Aiming_slows_the_game_to_a_quarter_and_the_shot_waits_for_the_ramp()
+    public void Aiming_slows_the_game_to_a_quarter_and_the_shot_restores_full_speed()
     {
         GameFixture g = Aiming();
         PlayerController pc = g.PC;
         g.Step();
         Assert.True(pc.fieldGoal);
-        // A tap before the ramp reaches 0.75 does not shoot.
-        Assert.True(pc.animSpeedK < 0.75f);
-        g.Host.Tap(new Vector2(270f, 400f));
-        g.Step(2);
-        Assert.False(pc.shotGoal);
+        // The ramp starts at the shot's threshold: from the first aiming frame a tap kicks (KickTimingTests).
+        Assert.True(pc.animSpeedK > 0.75f);
         Assert.True(g.StepUntil(() => g.Engine.Time.TimeScale == 0.25f, 600));
         g.Step(60);
         Assert.Equal(0.25f, g.Engine.Time.TimeScale);

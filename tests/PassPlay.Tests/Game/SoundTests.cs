@@ -1,6 +1,7 @@
 using PassPlay.Content;
 using PassPlay.Match;
 using PassPlay.Tests.Suite;
+using PassPlay.Tests.Ui;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Input;
@@ -44,6 +45,7 @@ public class SoundTests : IDisposable
         Assert.True(sound.IsOn);
         int clicks = g.Engine.Sounds.PlayCount(GameSounds.Click);
 
+        g.Host.WaitUntilSettled(sound.GameObject.GetComponent<UIRect>()!.ScreenCenter);
         g.Host.Tap(sound.GameObject.GetComponent<UIRect>()!.ScreenCenter);
         g.Step(2);
         Assert.True(g.Engine.Sounds.Muted);
@@ -67,6 +69,7 @@ public class SoundTests : IDisposable
     public void Keys_typed_into_the_name_are_letters_not_commands()
     {
         GameFixture g = GameFixture.Start(inGame: false);
+        g.Host.WaitUntilSettled(g.LM.nameField.GameObject.GetComponent<UIRect>()!.ScreenCenter);
         g.Host.Tap(g.LM.nameField.GameObject.GetComponent<UIRect>()!.ScreenCenter);
         g.Step(2);
         Assert.NotNull(g.Scene.Ui.FocusedField);

@@ -1,6 +1,7 @@
 using PassPlay.Tests.Ads;
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Suite;
+using PassPlay.Tests.Ui;
 using Platform.Input;
 using Platform.Sdk.Ads;
 using Platform.Ui;
@@ -133,6 +134,7 @@ public sealed class FullScreenAdKeysTests : IDisposable
     public void Any_key_that_moves_the_ring_from_nothing_puts_it_on_close_not_on_the_call_to_action(Key key)
     {
         AdGame g = ShopOnPlus();
+        g.Player.Game.Host.WaitUntilSettled(g.Player.PointOf(g.ShopButton("Free Skin/Plus")));
         g.Player.Game.Host.Tap(g.Player.PointOf(g.ShopButton("Free Skin/Plus")));
         g.Player.Game.Step(2);
         // The ad was started with the mouse, so no ring comes by itself.

@@ -1,5 +1,6 @@
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Suite;
+using PassPlay.Tests.Ui;
 using Platform.Input;
 using Platform.Sdk.Rate;
 
@@ -44,6 +45,8 @@ public sealed class RatePromptKeysTests : IDisposable
         Press(g, Key.Enter, Key.Space);
         Assert.Equal((true, 0), (p.IsOpen, p.Stars));
         Assert.Equal(-1, p.Overlay.Input.FocusedTarget);
+        // Then the player sees the popup come alive.
+        g.Step(UiTestScenes.SettledFrames);
 
         Press(g, Key.Tab, Key.Right, Key.Right, Key.Right);
         Assert.Equal(3, p.Overlay.Input.FocusedTarget);
@@ -65,6 +68,7 @@ public sealed class RatePromptKeysTests : IDisposable
     public void Shift_Tab_or_Left_from_nothing_reach_NEVER_and_NOT_NOW(Key key, int times, bool never)
     {
         (GameFixture g, RatePrompt p) = Open();
+        g.Step(UiTestScenes.SettledFrames);
         for (int i = 0; i < times; i++) Press(g, key);
         Press(g, Key.Enter);
         Assert.False(p.IsOpen);
@@ -77,6 +81,7 @@ public sealed class RatePromptKeysTests : IDisposable
         (GameFixture g, RatePrompt p) = Open();
         Press(g, Key.Tab);
         Assert.Equal(0, p.Overlay.Input.FocusedTarget);
+        g.Host.WaitUntilSettled(p.Overlay.StarRect(2).Center);
         g.Host.Tap(p.Overlay.StarRect(2).Center);
         g.Step(2);
         Assert.Equal(2, p.Stars);

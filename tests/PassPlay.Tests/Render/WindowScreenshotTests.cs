@@ -1,6 +1,6 @@
 using System.Numerics;
-using PassPlay.TestSupport;
 using PassPlay.Tests.Suite;
+using PassPlay.TestSupport;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Render;

@@ -1,4 +1,5 @@
 using PassPlay.Replays;
+using PassPlay.Tests.Store;
 using Platform.Core;
 
 namespace PassPlay.Tests.Replays;
@@ -72,6 +73,22 @@ public sealed class ReplayLibraryTests : IDisposable
         Assert.True(File.Exists(Path.Combine(lib.Folder, "best goal ever.ppreplay")));
         Assert.True(File.Exists(Path.Combine(lib.Folder, "match-notes.txt")));
         Assert.Equal(Bytes(1), File.ReadAllBytes(kept));
+    }
+
+    [SmallDiskFact]
+    public void A_replay_the_full_disk_cuts_short_leaves_no_part_behind_and_a_part_a_crash_left_goes()
+    {
+        using var disk = new SmallDisk(256);
+        var lib = new ReplayLibrary(disk.Path, log);
+        Assert.NotNull(lib.Save(1, MatchResult.Lost, Bytes(1)));
+        string crashed = Path.Combine(lib.Folder, "match-000002-lost.ppreplay.part");
+        File.WriteAllText(crashed, "cut off");
+        disk.FillUp(Path.Combine(disk.Path, "fill"));
+        Assert.Null(lib.Save(3, MatchResult.Won, new byte[64 * 1024]));
+        Assert.DoesNotContain(Names(lib), n => n.StartsWith("match-000003", StringComparison.Ordinal));
+        File.Delete(Path.Combine(disk.Path, "fill"));
+        Assert.NotNull(lib.Save(4, MatchResult.Won, Bytes(4)));
+        Assert.Equal(new[] { "match-000001-lost.ppreplay", "match-000004-won.ppreplay" }, Names(lib));
     }
 
     [Fact]

@@ -71,6 +71,7 @@ internal sealed class ServiceRig
     /// <summary>A press in one frame and the release in the next, at a window point; then a frame to settle.</summary>
     public void Tap(Vector2 point)
     {
+        Host.WaitUntilSettled(point);
         Host.Tap(point);
         Host.Step(2);
     }

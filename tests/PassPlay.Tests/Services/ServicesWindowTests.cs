@@ -1,6 +1,6 @@
 using PassPlay.Tests.Render;
-using PassPlay.TestSupport;
 using PassPlay.Tests.Suite;
+using PassPlay.TestSupport;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Render;
@@ -26,7 +26,7 @@ public class ServicesWindowTests
         int exit;
         try
         {
-            LaunchOptions options = LaunchOptions.Parse(new[] { "--frames", "45", "--screenshot", png }, Array.Empty<CommandOption>());
+            LaunchOptions options = LaunchOptions.Parse(new[] { "--size", "540x960", "--frames", "45", "--screenshot", png }, Array.Empty<CommandOption>());
             var engine = new Engine(new EngineConfig { Seed = 1, LogOutput = null });
             AdMediation ads = engine.Services.Ads;
             ads.Plan = new ScriptedAdPlan();

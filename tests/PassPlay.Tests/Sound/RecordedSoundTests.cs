@@ -134,10 +134,16 @@ public sealed class RecordedSoundTests(ITestOutputHelper output)
     private void Check(GameLog log, Recording rec)
     {
         var report = new StringBuilder();
-        // The recording and the log meet at the game's first sound: the click of PLAY, which starts from silence.
+        // The recording and the log meet at the game's first effect (the click of PLAY): found first
+        // near where the recording's first sound puts it, then by its own shape.
         GameLog.Line first = log.Effects.Count > 0 ? log.Effects[0] : throw new InvalidOperationException("the game logged no sound");
-        Assert.True(log.Beds.Count == 0 || log.Beds[0].Time >= first.Time, "a bed started before the first effect: the recording has nothing to meet the log at");
-        float start = rec.FirstSound(0.002f) ?? throw new InvalidOperationException("the recording is silent");
+        double firstLine = log.Beds.Count > 0 ? Math.Min(first.Time, log.Beds[0].Time) : first.Time;
+        float sounded = rec.FirstSound(0.002f) ?? throw new InvalidOperationException("the recording is silent");
+        float start = sounded + (float)(first.Time - firstLine);
+        SoundClip firstClip = GameSounds.Make(first.Name) ?? throw new InvalidOperationException($"the log names a sound the game does not have: '{first.Name}'");
+        (float shift, float firstStrength) = rec.FindSound(firstClip, start, 0.3f);
+        Assert.True(firstStrength >= 0.2f, $"the game's first effect ({first.Name}) is not in the recording near {start:0.000} s");
+        start += shift;
         float At(GameLog.Line l) => start + (float)(l.Time - first.Time);
         double mutedAt = log.MutedAt ?? throw new InvalidOperationException("the M key never reached the game (no 'sound: muted' in its log)");
         float mute = start + (float)(mutedAt - first.Time);
@@ -164,11 +170,12 @@ public sealed class RecordedSoundTests(ITestOutputHelper output)
             float next = i + 1 < log.Effects.Count ? At(log.Effects[i + 1]) - at - 0.02f : float.PositiveInfinity;
             (float lag, float strength) = rec.FindSound(clip, at, 0.15f, previous, next);
             report.Append(CultureInfo.InvariantCulture, $"{at,7:0.000} {e.Name,-8} lag {lag * 1000f,5:0} ms, heard at {strength:0.00}{(clear ? "" : " (over another)")}\n");
-            if (!clear) continue;
+            // The first effect is where the two were made to meet: it checks nothing.
+            if (!clear || i == 0) continue;
             checkedEffects++;
             if (MathF.Abs(lag) > OnsetTolerance || strength < 0.2f) late.Add($"{e.Name} at {at:0.000} s (lag {lag * 1000f:0} ms, strength {strength:0.00})");
         }
-        Assert.True(checkedEffects >= 4, $"only {checkedEffects} effects were played clear of others before M:\n{report}");
+        Assert.True(checkedEffects >= 3, $"only {checkedEffects} effects were played clear of others before M:\n{report}");
         Assert.True(late.Count == 0, $"effects not heard within {OnsetTolerance * 1000f:0} ms of their events: {string.Join("; ", late)}\n{report}");
 
         // The music is in at least nine in ten of the seconds from its start to the mute.

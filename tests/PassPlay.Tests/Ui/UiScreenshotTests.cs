@@ -1,6 +1,6 @@
 using PassPlay.Tests.Render;
-using PassPlay.TestSupport;
 using PassPlay.Tests.Suite;
+using PassPlay.TestSupport;
 using Platform.Hosts;
 using Raylib_cs;
 using Xunit.Abstractions;
@@ -24,7 +24,8 @@ public sealed class UiScreenshotTests(ITestOutputHelper output)
         int code;
         try
         {
-            code = Launcher.Run(["--frames", "4", "--screenshot", shot, "--size", "540x960", "--data-dir", data], new SceneGame(UiDemoScene.Build));
+            // Half a second: the demo's controls have come alive (a control dims for a moment after it shows).
+            code = Launcher.Run(["--frames", "30", "--screenshot", shot, "--size", "540x960", "--data-dir", data], new SceneGame(UiDemoScene.Build));
         }
         finally
         {

@@ -25,7 +25,7 @@ public sealed class AdBannerOverlay : ScreenOverlay
 
     public override bool IsVisible => ads.BannerShown && ads.BannerCreative != null;
 
-    private float Scale => MathF.Min(screen.Width / 540f, screen.Height / 960f);
+    private float Scale => screen.LayoutScale(540f, 960f);
 
     /// <summary>The whole strip, across the window.</summary>
     public ScreenRect StripRect
@@ -70,9 +70,9 @@ public sealed class AdBannerOverlay : ScreenOverlay
         var badge = new ScreenRect(ad.X + 8f * k, ad.Y + 8f * k, 34f * k, 16f * k);
         painter.Rect(badge, Badge, 4f * k);
         painter.Text(badge, "AD", 11f * k, Ink);
-        painter.Text(new ScreenRect(ad.X + 8f * k, ad.Y + 26f * k, 70f * k, 16f * k), "Sample", 10f * k, c.Accent, TextAlign.MiddleLeft);
+        painter.Text(new ScreenRect(ad.X + 8f * k, ad.Y + 26f * k, 70f * k, 16f * k), "Sample", 11f * k, c.Accent, TextAlign.MiddleLeft);
         painter.Text(new ScreenRect(ad.X + 50f * k, ad.Y + 4f * k, 170f * k, 24f * k), c.Headline, 17f * k, Color.White, TextAlign.MiddleLeft);
-        painter.Text(new ScreenRect(ad.X + 50f * k, ad.Y + 26f * k, 175f * k, 20f * k), c.Line, 10.5f * k, new Color(1f, 1f, 1f, 0.8f), TextAlign.MiddleLeft);
+        painter.Text(new ScreenRect(ad.X + 50f * k, ad.Y + 26f * k, 175f * k, 20f * k), c.Line, 11f * k, new Color(1f, 1f, 1f, 0.8f), TextAlign.MiddleLeft);
         var cta = new ScreenRect(ad.Right - 88f * k, ad.Y + 11f * k, 80f * k, 28f * k);
         painter.Rect(cta, c.Accent, 14f * k);
         painter.Text(cta, c.CallToAction, 11f * k, Ink);

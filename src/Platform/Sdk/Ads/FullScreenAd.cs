@@ -61,8 +61,9 @@ public sealed class FullScreenAd
     /// <summary>The player tapped the call to action.</summary>
     public int Clicks { get; internal set; }
 
-    // Layout, in window pixels, from a 540x960 design scaled to fit the window.
-    internal float Scale => MathF.Min(screen.Width / 540f, screen.Height / 960f);
+    // Layout, in window pixels, from a 540x960 design scaled to fit the window. A landscape window fits
+    // the card and the badge row above it to its height, leaving out the tall design's empty margins.
+    internal float Scale => screen.IsLandscape ? MathF.Min(screen.Width / 540f, screen.Height / 800f) : MathF.Min(screen.Width / 540f, screen.Height / 960f);
 
     public ScreenRect CloseRect
     {

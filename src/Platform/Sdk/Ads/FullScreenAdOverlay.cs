@@ -121,7 +121,7 @@ public sealed class FullScreenAdOverlay : ScreenOverlay
         if (ringOnClose) DrawRing(painter, close, 4f * k, 5f * k, close.Height * 0.5f, Backdrop);
         if (ad.CanClose)
         {
-            painter.Rect(close, new Color(1f, 1f, 1f, 0.92f), close.Width * 0.5f);
+            painter.Rect(close, AsSettled(new Color(1f, 1f, 1f, 0.92f)), close.Width * 0.5f);
             painter.Text(close, "\u2716", 26f * k, Ink);
         }
         else
@@ -145,7 +145,7 @@ public sealed class FullScreenAdOverlay : ScreenOverlay
         painter.Text(new ScreenRect(card.X + 20f * k, card.Y + 368f * k, card.Width - 40f * k, 26f * k), "A sample ad: nothing is installed or opened.", 16f * k, Dim);
 
         if (ringOnCta) DrawRing(painter, cta, 4f * k, 5f * k, cta.Height * 0.5f, c.Background);
-        painter.Rect(cta, c.Accent, cta.Height * 0.5f);
+        painter.Rect(cta, AsSettled(c.Accent), cta.Height * 0.5f);
         painter.Text(cta, c.CallToAction, 30f * k, Ink);
 
         var status = new ScreenRect(card.X + 30f * k, card.Bottom - 66f * k, card.Width - 60f * k, 26f * k);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Microsoft.Win32.SafeHandles;
+using Platform.Core;
 
 namespace Platform.Sdk.Analytics;
 
@@ -55,6 +56,8 @@ public sealed class JsonLinesSink : IAnalyticsSink, IDisposable
         if (file == null)
         {
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // A pipe in the file's place would hold the game until something read it, past even a Ctrl+C.
+            if (RegularFile.KindOf(Path) is FileRefusal.NotRegular or FileRefusal.Folder) throw new IOException($"{Path} is not a regular file");
             file = File.OpenHandle(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
         }
         long start = RandomAccess.GetLength(file);

@@ -38,7 +38,7 @@ public sealed class RatePromptOverlay : ScreenOverlay
 
     public override bool IsModal => true;
 
-    private float Scale => MathF.Min(screen.Width / 540f, screen.Height / 960f);
+    private float Scale => screen.LayoutScale(540f, 960f);
 
     public ScreenRect CardRect
     {
@@ -142,12 +142,12 @@ public sealed class RatePromptOverlay : ScreenOverlay
         {
             ScreenRect r = StarRect(s);
             bool lit = s <= prompt.Stars;
-            painter.Text(r, "\u2605", 72f * k, lit ? Gold : Unlit);
+            painter.Text(r, "\u2605", 72f * k, AsSettled(lit ? Gold : Unlit));
         }
         ScreenRect send = SendRect;
-        painter.Rect(send, prompt.Stars > 0 ? Go : Off, send.Height * 0.5f);
+        painter.Rect(send, AsSettled(prompt.Stars > 0 ? Go : Off), send.Height * 0.5f);
         painter.Text(send, "SEND", 26f * k, Color.White);
-        painter.Text(NotNowRect, "NOT NOW", 20f * k, Soft);
-        painter.Text(NeverRect, "NEVER", 20f * k, Soft);
+        painter.Text(NotNowRect, "NOT NOW", 20f * k, AsSettled(Soft));
+        painter.Text(NeverRect, "NEVER", 20f * k, AsSettled(Soft));
     }
 }
