@@ -88,8 +88,8 @@ public static class GameMusic
             // A crash on the loop's first beat (and softer halfway), the band's downbeat.
             if (bar == 0) drums.Hit(Drum.Crash, b, 0.9f, 0.3f);
             if (bar == 4) drums.Hit(Drum.Crash, b, 0.6f, -0.3f);
-            drums.Hit(Drum.Kick, b, 1f).Hit(Drum.Kick, b + 2f, 0.9f);
-            if (bar % 2 == 1) drums.Hit(Drum.Kick, b + 2.5f, 0.7f);
+            drums.Hit(Drum.BassDrum, b, 1f).Hit(Drum.BassDrum, b + 2f, 0.9f);
+            if (bar % 2 == 1) drums.Hit(Drum.BassDrum, b + 2.5f, 0.7f);
             drums.Hit(Drum.Snare, b + 1f, 0.8f).Hit(Drum.Snare, b + 3f, 0.85f);
             drums.Hit(Drum.Clap, b + 1f, 0.45f, 0.1f).Hit(Drum.Clap, b + 3f, 0.5f, -0.1f);
             for (int e = 0; e < 8; e++)
@@ -168,7 +168,7 @@ public static class GameMusic
             int[] chord = Pitch.Chord(root + 48, kind);
             int low = root + 36;
 
-            drums.Hit(Drum.Kick, b, 0.8f).Hit(Drum.Kick, b + 2.5f, 0.6f);
+            drums.Hit(Drum.BassDrum, b, 0.8f).Hit(Drum.BassDrum, b + 2.5f, 0.6f);
             drums.Hit(Drum.Rim, b + 1f, 0.6f, 0.2f).Hit(Drum.Rim, b + 3f, 0.65f, 0.2f);
             for (int s = 0; s < 16; s++) shaker.Hit(Drum.Shaker, b + s * 0.25f, s % 4 == 2 ? 0.8f : s % 2 == 0 ? 0.55f : 0.35f, -0.3f);
 

@@ -23,7 +23,7 @@ public static class CrowdSynth
     };
 
     /// <summary>
-    /// A looping bed of a stadium crowd, <paramref name="excitement"/> 0 for the murmur of people waiting,
+    /// A looping bed of a big crowd, <paramref name="excitement"/> 0 for the murmur of people waiting,
     /// 1 for a crowd on its feet.
     /// </summary>
     public static StereoClip Bed(int sampleRate, float seconds, float excitement, int seed)
@@ -90,7 +90,7 @@ public static class CrowdSynth
             float f0 = noise.Unit() < 0.5f ? noise.Range(160f, 270f) : noise.Range(270f, 460f);
             float length = noise.Range(0.5f, seconds * 0.7f);
             int used = Shout(scratch, sampleRate, f0, length, noise.Range(0.25f, 0.75f), ref noise);
-            // Most of the shouts start together, as the ball goes in.
+            // Most of the shouts start together, as the moment comes.
             float at = noise.Range(0.02f, 0.35f) * noise.Range(0.3f, 1f) * seconds;
             Place(stereo, scratch.AsSpan(0, Math.Min(used, (frames - (int)(at * sampleRate)) - 1)), (int)(at * sampleRate), noise.Range(-0.8f, 0.8f));
         }

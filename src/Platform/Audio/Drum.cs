@@ -3,7 +3,7 @@ namespace Platform.Audio;
 /// <summary>The unpitched hits an arrangement plays.</summary>
 public enum Drum
 {
-    Kick,
+    BassDrum,
     Snare,
     Clap,
     ClosedHat,

@@ -24,7 +24,7 @@ public static class Voices
     /// <summary>Seconds a hit lasts.</summary>
     public static float Length(Drum drum) => drum switch
     {
-        Drum.Kick => 0.45f,
+        Drum.BassDrum => 0.45f,
         Drum.Snare => 0.3f,
         Drum.Clap => 0.3f,
         Drum.ClosedHat => 0.08f,
@@ -68,7 +68,7 @@ public static class Voices
         var noise = new NoiseSource(seed);
         switch (drum)
         {
-            case Drum.Kick: Kick(part, sampleRate, v, ref noise); break;
+            case Drum.BassDrum: BassDrum(part, sampleRate, v, ref noise); break;
             case Drum.Snare: Snare(part, sampleRate, v, ref noise); break;
             case Drum.Clap: Clap(part, sampleRate, v, ref noise); break;
             case Drum.ClosedHat: Hat(part, sampleRate, v, 0.03f, ref noise); break;
@@ -262,7 +262,7 @@ public static class Voices
         }
     }
 
-    private static void Kick(Span<float> o, int sr, float v, ref NoiseSource noise)
+    private static void BassDrum(Span<float> o, int sr, float v, ref NoiseSource noise)
     {
         double phase = 0;
         var drop = new Decay(0.03f, sr);

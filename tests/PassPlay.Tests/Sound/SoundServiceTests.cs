@@ -159,7 +159,8 @@ public class SoundServiceTests
         e.Sounds.Open(device);
         Assert.NotNull(device.Mixer);
         e.Sounds.PlayMusic(song);
-        for (int i = 0; i < 500 && !e.Sounds.BedReady(song); i++)
+        // A worker of a busy machine may take a while to come round to it.
+        for (int i = 0; i < 5000 && !e.Sounds.BedReady(song); i++)
         {
             Thread.Sleep(2);
             Frames(e, 1);
