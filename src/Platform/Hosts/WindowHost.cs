@@ -195,7 +195,7 @@ public static class WindowHost
             engine.Log.Warn("sound: no audio device could be opened; the game plays without sound");
             return;
         }
-        engine.Sounds.Open(device);
+        engine.Sounds.Open(device, engine.Log);
         engine.Log.Write($"sound: the audio device is open; {engine.Sounds.Count} effects made in {SystemClock.Since(start).TotalMilliseconds:0} ms");
     }
 }

@@ -29,7 +29,7 @@ public sealed class WindowSizeLayoutTests : IDisposable
 
     private static readonly string[] ScreenNames =
     {
-        "menu", "search", "found", "kick-off", "possession", "won", "lost", "victory", "defeat", "replay-saved", "shop", "settings", "notice", "paused", "pause-menu", "rate",
+        "menu", "search", "found", "kick-off", "possession", "won", "lost", "victory", "defeat", "replay-saved", "shop", "settings", "notice", "paused", "pause-menu", "rate", "sample-ad",
     };
 
     private static readonly (int W, int H)[] Sizes = { (540, 960), (400, 600), (1280, 720), (1920, 1080), (2560, 1080) };
@@ -84,6 +84,17 @@ public sealed class WindowSizeLayoutTests : IDisposable
                 p.Press(ScenePlayer.Find<Button>(p.LM.victory.GameObject, "Save Replay"));
                 p.Wait(0.5f);
                 Assert.StartsWith("in ", ScenePlayer.Find<Label>(p.LM.victory.GameObject, "Replay Note").Text, StringComparison.Ordinal);
+                return p;
+            case "sample-ad":
+                p.GoTo("kick-off");
+                p.WaitFor(() => p.Game.Scene.FindObjectOfType<PassPlay.Services.AdManager>()!.IsRewardedReady(), 10f, "a rewarded ad to load");
+                p.Kickoff();
+                p.WaitFor(() => p.LM.lost.GameObject.ActiveInHierarchy, 70f, "the ball to be lost");
+                p.WaitFor(() => p.LM.loseBtnAd.ActiveInHierarchy, 3f, "the offer of an ad for the ball");
+                p.Wait(1f);
+                p.Press(p.LM.loseBtnAd.GetComponent<Button>()!);
+                p.WaitFor(() => p.Game.Engine.Services.Ads.Showing != null, 5f, "the sample ad");
+                p.Wait(0.5f);
                 return p;
             case "rate":
                 p.Game.Engine.Services.RatePrompt.OpenByForce();
