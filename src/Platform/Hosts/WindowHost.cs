@@ -195,7 +195,7 @@ public static class WindowHost
             engine.Log.Warn("sound: no audio device could be opened; the game plays without sound");
             return;
         }
-        engine.Sounds.Open(device);
+        engine.Sounds.Open(device, engine.Log);
 #pragma warning disable RS0030
         engine.Log.Write($"sound: the audio device is open; {engine.Sounds.Count} effects made in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
 #pragma warning restore RS0030

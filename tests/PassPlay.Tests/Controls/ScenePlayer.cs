@@ -83,6 +83,7 @@ internal sealed class ScenePlayer
         {
             case "menu": break;
             case "settings": OpenSettings(); break;
+            case "sound": OpenSoundPanel(); break;
             case "shop": OpenShop(); break;
             case "kick-off": StartMatch(); break;
             case "possession":
@@ -118,6 +119,17 @@ internal sealed class ScenePlayer
         Press(MenuButton("Settings"));
         WaitFor(() => LM.Settings.Alpha >= 1f, 2f, "the settings panel to fade in");
     }
+
+    /// <summary>The settings, then VOLUMES: the sound panel over them.</summary>
+    public void OpenSoundPanel()
+    {
+        OpenSettings();
+        Press(Find<Button>(LM.Settings.GameObject, "Panel/Options/Volumes"));
+        UIGroup panel = SoundPanel;
+        WaitFor(() => panel.Alpha >= 1f, 1f, "the sound panel to fade in");
+    }
+
+    public UIGroup SoundPanel => Game.Scene.Find("Sound Settings")!.GetComponent<UIGroup>()!;
 
     /// <summary>PLAY, then the search, up to the pre-possession menu of the first possession.</summary>
     public void StartMatch()
