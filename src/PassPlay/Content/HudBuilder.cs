@@ -280,7 +280,7 @@ internal static class HudBuilder
         // as its panel comes; neither covers the score or the clock. A wide window has room for the gold
         // beside the panel. Each floats on a dark card, so it reads over grass, stands and sky alike.
         lm.scorePopup = FloatingText(canvas, "Score Popup", new Vector2(0f, -610f), new Vector2(0f, 80f), new Vector2(360f, 200f), new Vector2(360f, 200f), 170f, Palette.Accent);
-        lm.prizePopup = FloatingText(canvas, "Prize Popup", new Vector2(0f, -770f), new Vector2(800f, -60f), new Vector2(760f, 160f), new Vector2(300f, 140f), 120f, Palette.Accent);
+        lm.prizePopup = FloatingText(canvas, "Prize Popup", new Vector2(0f, -770f), new Vector2(775f, -60f), new Vector2(760f, 160f), new Vector2(300f, 140f), 120f, Palette.Accent);
 
         // Match lost.
         GameObject failure = Card(canvas, "Defeat Panel", out UIGroup failureGroup);

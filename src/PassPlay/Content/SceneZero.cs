@@ -63,8 +63,10 @@ public static class SceneZero
         ReplayControlsBuilder.Build(lm);
         KeyboardDefaultsBuilder.Build(lm);
         AccessSettingsBuilder.Build(lm, managers.AddComponent<AccessOptions>());
+        SoundSettingsBuilder.Build(lm);
         Hints hints = managers.AddComponent<Hints>();
         hints.LM = lm;
         hints.PC = pc;
+        managers.AddComponent<SoundScape>().LM = lm;
     }
 }

@@ -24,7 +24,7 @@ public sealed class Animator : Behaviour
     /// <summary>Layer 0 (the state graph) and up to three overlays.</summary>
     public const int MaxLayers = 4;
 
-    /// <summary>The float parameter (0..1) that shifts the phase of looping clips, so that a squad does not run in step.</summary>
+    /// <summary>The float parameter (0..1) that shifts the phase of looping clips, so that a group of figures does not run in step.</summary>
     public const string OffsetParameter = "Offset";
 
     private enum FadeSource

@@ -96,7 +96,17 @@ internal sealed class ProcessStateScan
         Type t = f.FieldType;
         if (t.IsValueType || t.IsArray || t == typeof(string) || typeof(Delegate).IsAssignableFrom(t)) return false;
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Lazy<>)) return false;
-        return t.Assembly == Game || t.Namespace == "System.Collections.Generic";
+        return (t.Assembly == Game && HoldsState(t)) || t.Namespace == "System.Collections.Generic";
+    }
+
+    /// <summary>Whether objects of a type keep anything of their own: an instance field on it or a base (a stateless outfit or rule set shared by all does not).</summary>
+    private static bool HoldsState(Type t)
+    {
+        for (Type? x = t; x != null && x != typeof(object); x = x.BaseType)
+        {
+            if (x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Length > 0) return true;
+        }
+        return false;
     }
 
     /// <summary>The compiler's caches of lambdas and constant data: filled once with the same values, whoever fills them.</summary>
