@@ -59,6 +59,12 @@ public sealed class ReplayFile
 
     public bool Has(int id) => sections.Exists(s => s.Id == id);
 
+    /// <summary>The numbers of the sections the file holds, in its order.</summary>
+    public IEnumerable<int> SectionIds()
+    {
+        foreach ((int id, _) in sections) yield return id;
+    }
+
     /// <summary>The same sections under another maker (tests make replays of other builds with it).</summary>
     internal ReplayFile MadeBy(string game, string version, ulong build)
     {
