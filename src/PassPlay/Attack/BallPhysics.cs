@@ -1,4 +1,5 @@
 using System.Numerics;
+using PassPlay.Content;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Render;
@@ -103,6 +104,7 @@ public sealed class BallPhysics : SceneScript
     public void DodgeText()
     {
         ShowDodgeText();
+        GameMusic.Rouse(Sounds, 0.35f, 0.5f);
         PC.energyMax += 1f / PC.numberOfEnemies;
     }
 
@@ -118,7 +120,7 @@ public sealed class BallPhysics : SceneScript
         PraiseShow show = praise[nextPraise];
         nextPraise = (nextPraise + 1) % praise.Count;
         show.Place(Transform.Position + new Vector3(Random.Range(-1f, 1f), 0f, 0f));
-        StartSequence(show);
+        StartSequence(show.Timeline);
     }
 
     private const int PraiseTexts = 4;
@@ -139,8 +141,11 @@ public sealed class BallPhysics : SceneScript
         }
     }
 
-    /// <summary>One praise text: it rises and grows as it fades in over 0.2 s and out over 0.5 s, then hides.</summary>
-    private sealed class PraiseShow : ReusableSequence
+    /// <summary>
+    /// One praise text: it rises and grows as it fades in over 0.2 s and out over 0.5 s, then hides; a ball
+    /// that comes free (the possession over) hides it at once.
+    /// </summary>
+    private sealed class PraiseShow
     {
         private static readonly Vector3 Grow = new(-1f, 1f, 1f);
         private readonly BallPhysics ball;
@@ -150,7 +155,6 @@ public sealed class BallPhysics : SceneScript
         private readonly Quaternion restRotation;
         private readonly Vector3 restScale;
         private float t;
-        private bool fadingOut;
 
         public PraiseShow(BallPhysics ball, GameObject root, Label label)
         {
@@ -160,6 +164,33 @@ public sealed class BallPhysics : SceneScript
             restPosition = label.Transform.LocalPosition;
             restRotation = label.Transform.LocalRotation;
             restScale = label.Transform.LocalScale;
+            Timeline = Timeline.For(ball)
+                .Race(
+                    free => free.WaitUntil(() => ball.isFree).Call(() =>
+                    {
+                        label.Color = new Color(1f, 1f, 1f, 0f);
+                        root.SetActive(false);
+                    }),
+                    show => show
+                        .Call(() => t = 0f)
+                        .Repeat(r => r.Until(() => t >= 0.2f).Call(() => Rise(fadingOut: false)).Frame())
+                        .Call(() => t = 0f)
+                        .Repeat(r => r.Call(() => Rise(fadingOut: true)).Until(() => t >= 0.5f).Frame())
+                        .Call(() => root.SetActive(false)))
+                .End();
+        }
+
+        public Timeline Timeline { get; }
+
+        /// <summary>A frame of the text's rise: its alpha for the time shown so far, a little higher and larger.</summary>
+        private void Rise(bool fadingOut)
+        {
+            float dt = ball.Time.DeltaTime;
+            t += dt;
+            label.Color = new Color(1f, 1f, 1f, fadingOut ? 1f - 2f * t : 5f * t);
+            Transform rect = label.Transform;
+            rect.Position += new Vector3(0f, 4f * dt, 0f);
+            rect.LocalScale += Grow * dt;
         }
 
         /// <summary>Puts the text where a new copy of the template would stand, facing the camera at a slight tilt.</summary>
@@ -178,39 +209,6 @@ public sealed class BallPhysics : SceneScript
             rect.Rotation = Mathx.LookRotation(toCamera);
             Vector3 e = rect.EulerAngles;
             rect.EulerAngles = new Vector3(e.X, e.Y, e.Z + ball.Random.Range(-15f, 15f));
-        }
-
-        protected override void Begin()
-        {
-            t = 0f;
-            fadingOut = false;
-        }
-
-        protected override bool Step()
-        {
-            if (ball.isFree)
-            {
-                label.Color = new Color(1f, 1f, 1f, 0f);
-                return Hide();
-            }
-            float dt = ball.Time.DeltaTime;
-            if (!fadingOut && t >= 0.2f)
-            {
-                fadingOut = true;
-                t = 0f;
-            }
-            t += dt;
-            label.Color = new Color(1f, 1f, 1f, fadingOut ? 1f - 2f * t : 5f * t);
-            Transform rect = label.Transform;
-            rect.Position += new Vector3(0f, 4f * dt, 0f);
-            rect.LocalScale += Grow * dt;
-            return !fadingOut || t < 0.5f || Hide();
-        }
-
-        private bool Hide()
-        {
-            root.SetActive(false);
-            return false;
         }
     }
 }

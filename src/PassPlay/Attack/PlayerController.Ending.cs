@@ -38,7 +38,7 @@ public sealed partial class PlayerController
         if (LevelManager.gameState != 0) return;
         AnimatorOf(curHolder)?.SetTrigger("Celebrate");
         Sounds.Play(GameSounds.Score);
-        confetti.Delay = 0.25f;
+        GameMusic.Rouse(Sounds, 0.8f, 2.5f);
         StartSequence(confetti);
         LM.WinMenu(isField);
         LevelManager.gameState = 1;

@@ -46,6 +46,7 @@ public sealed partial class PlayerController
     {
         ballFlying = true;
         Sounds.Play(GameSounds.Throw, 0.8f);
+        if (curHolder != null && Vector3.Distance(curHolder.Transform.Position, to.Transform.Position) > GameMusic.LongPass) GameMusic.Rouse(Sounds, 0.25f, 0.6f);
         energyMax += 0.25f / numberOfEnemies;
         targetHolder = to;
         StartDeselect(RingOf(curHolder), false);
@@ -176,8 +177,8 @@ public sealed partial class PlayerController
 
     private void StartDeselect(GameObject? ring, bool fast)
     {
-        // A ring already out has nothing to fade: skipping the sequence changes nothing on screen.
-        if (ring == null || RingMaterial(ring)?.GetColor("_TintColor") == RingOff) return;
+        // A ring already out (or with nothing to show) has nothing to fade: skipping the sequence changes nothing on screen.
+        if (ring == null || RingMaterial(ring) is not { } m || m.GetColor("_TintColor") == RingOff) return;
         StartSequence(Deselect(ring, fast));
     }
 
@@ -187,55 +188,37 @@ public sealed partial class PlayerController
         if (!ringFades.TryGetValue(s, out RingFade? fade)) ringFades.Add(s, fade = new RingFade(this));
         fade.Material = RingMaterial(s);
         fade.Fast = fast;
-        return fade;
+        return fade.Timeline;
     }
 
     private readonly Dictionary<GameObject, RingFade> ringFades = new();
 
-    private sealed class RingFade : ReusableSequence
+    /// <summary>A ring's fade and what it fades: the ring's material, from the alpha it shows, at once or over a second, then one frame more.</summary>
+    private sealed class RingFade
     {
-        private readonly PlayerController owner;
         private float alpha;
-        private int phase;
 
-        public RingFade(PlayerController owner) => this.owner = owner;
+        public RingFade(PlayerController owner) => Timeline = Timeline.For(owner)
+            .Call(() =>
+            {
+                alpha = Material?.GetColor("_TintColor").A ?? 0f;
+                if (!Fast || Material == null) return;
+                Material.SetColor("_TintColor", RingOff);
+                alpha = 0f;
+            })
+            .Fade(() => alpha, a =>
+            {
+                alpha = a;
+                Material?.SetColor("_TintColor", new Color(1f, 1f, 1f, a));
+            }, -1f)
+            .Frame()
+            .End();
+
+        public Timeline Timeline { get; }
 
         public Material? Material;
 
         public bool Fast;
-
-        protected override void Begin() => phase = 0;
-
-        protected override bool Step()
-        {
-            Material? m = Material;
-            if (m == null) return false;
-            switch (phase)
-            {
-                case 0:
-                    alpha = m.GetColor("_TintColor").A;
-                    if (Fast)
-                    {
-                        m.SetColor("_TintColor", RingOff);
-                        phase = 2;
-                        return true;
-                    }
-                    phase = 1;
-                    goto case 1;
-                case 1:
-                    if (alpha > 0f)
-                    {
-                        alpha -= owner.Time.DeltaTime;
-                        m.SetColor("_TintColor", new Color(1f, 1f, 1f, alpha));
-                        return true;
-                    }
-                    // One frame more with the ring out before the fade is over.
-                    phase = 2;
-                    return true;
-                default:
-                    return false;
-            }
-        }
     }
 
     private static Material? RingMaterial(GameObject ring) => ring.GetComponent<MeshRenderer>()?.Material;

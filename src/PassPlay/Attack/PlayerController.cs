@@ -71,10 +71,10 @@ public sealed partial class PlayerController : SceneScript
     private readonly List<Animator> animators = new(16);
     private readonly List<PlayerCollider> receivers = new(8);
     private Sequence? enableBarSeq;
-    private readonly BarIn barIn;
-    private readonly Ramp barOut;
-    private readonly Ramp topIn;
-    private readonly Confetti confetti;
+    private readonly Timeline barIn;
+    private readonly Timeline barOut;
+    private readonly Timeline topIn;
+    private readonly Timeline confetti;
     private bool reducedMotion;
 
     // The slow aim's share of the time that moves the aim's sweep while aiming (1 without it).
@@ -85,10 +85,10 @@ public sealed partial class PlayerController : SceneScript
 
     public PlayerController()
     {
-        barIn = new BarIn(this);
-        barOut = new Ramp(this, () => bar, -3f, stopBarIn: true);
-        topIn = new Ramp(this, () => top, 2f, stopBarIn: false);
-        confetti = new Confetti(this);
+        barIn = MakeBarIn();
+        barOut = MakeRamp(() => bar, -3f, stopBarIn: true);
+        topIn = MakeRamp(() => top, 2f, stopBarIn: false);
+        confetti = MakeConfetti();
     }
 
     protected override void OnFirstFrame()

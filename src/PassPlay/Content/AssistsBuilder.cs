@@ -27,7 +27,9 @@ internal static class AssistsBuilder
         Transform canvas = lm.Settings.Transform.Parent!;
         panels.assists = Assists(canvas, panels, options);
         panels.keys = Keys(canvas, panels, options, lm);
-        Ui.Button(row, "Assists", Ui.Top, new Vector2(170f, -10f), new Vector2(300f, 90f), "ASSISTS", Palette.Seats, panels.Open, 46f);
+        // Beside the privacy link, which moves left to make room.
+        if (row.Find("Privacy")?.GameObject.GetComponent<UIRect>() is { } privacy) privacy.AnchoredPosition = new Vector2(-225f, privacy.AnchoredPosition.Y);
+        Ui.Button(row, "Assists", Ui.Top, new Vector2(225f, -260f), new Vector2(400f, 90f), "ASSISTS", Palette.Seats, panels.Open, 46f);
         CloseUp(lm, settings, row);
     }
 
@@ -38,7 +40,7 @@ internal static class AssistsBuilder
         SettingsCloseUp c = lm.GameObject.AddComponent<SettingsCloseUp>();
         c.row = rate.GameObject;
         c.panel = settings.GameObject.GetComponent<UIRect>()!;
-        foreach (string path in new[] { "Options/Privacy", "Access" })
+        foreach (string path in new[] { "Options/Privacy", "Options/Assists", "Access" })
         {
             if (settings.FindPath(path)?.GameObject.GetComponent<UIRect>() is { } r) c.below.Add(r);
         }

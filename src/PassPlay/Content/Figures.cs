@@ -6,7 +6,7 @@ using Platform.Render;
 
 namespace PassPlay.Content;
 
-/// <summary>Football players built from the humanoid rig, in the attack's or the defence's colours.</summary>
+/// <summary>Football players built from the humanoid rig in football gear, in the attack's or the defence's colours.</summary>
 internal static class Figures
 {
     public static readonly HumanoidLook Attack = new(Palette.AttackJersey, Palette.AttackPants, Palette.AttackHelmet, Palette.Skin) { Socks = Palette.AttackJersey };
@@ -42,7 +42,7 @@ internal static class Figures
     /// </summary>
     public static GameObject Body(Scene s, Transform parent, string bodyName, HumanoidLook look, int boneLayer, Vector3 feet, AnimatorController controller)
     {
-        GameObject body = HumanoidRig.Build(s, parent, bodyName, look, boneLayer, controller);
+        GameObject body = HumanoidRig.Build(s, parent, bodyName, look, boneLayer, controller, FootballGear.Instance);
         body.Transform.LocalPosition = feet;
         body.Layer = boneLayer;
         return body;

@@ -215,7 +215,8 @@ internal static class HudBuilder
         GameObject menu = Ui.Fill(canvas, "Game Menu");
         lm.gameMenu = Ui.Group(menu, 0f, active: false);
         GameObject card = Ui.Rect(menu.Transform, "Hint", Ui.Center, new Vector2(0f, -420f), new Vector2(860f, 150f));
-        Ui.Wide(card, Ui.Center, new Vector2(0f, -300f), new Vector2(860f, 150f));
+        // Under the ball carrier, clear of his ring and of the banner.
+        Ui.Wide(card, Ui.Center, new Vector2(0f, -352f), new Vector2(860f, 140f));
         Ui.Panel(card, Palette.Panel, 60f);
         // Narrower than its card by the wiggle's swell, so the text never pokes out of it.
         Label hint = Ui.Text(card.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(760f, 150f), "TAP A TEAMMATE TO PASS", 56f, Color.White);
@@ -310,8 +311,8 @@ internal static class HudBuilder
         // Under the panels, over the open field: the points of a goal float up at once, the gold of a win
         // as its panel comes; neither covers the score or the clock. A wide window has room for the gold
         // beside the panel. Each floats on a dark card, so it reads over grass, stands and sky alike.
-        lm.scorePopup = FloatingText(canvas, "Score Popup", new Vector2(0f, -610f), new Vector2(0f, -150f), new Vector2(360f, 200f), new Vector2(360f, 200f), 170f, Palette.Accent);
-        lm.prizePopup = FloatingText(canvas, "Prize Popup", new Vector2(0f, -770f), new Vector2(800f, -60f), new Vector2(760f, 160f), new Vector2(300f, 140f), 120f, Palette.Accent);
+        lm.scorePopup = FloatingText(canvas, "Score Popup", new Vector2(0f, -610f), new Vector2(0f, 80f), new Vector2(360f, 200f), new Vector2(360f, 200f), 170f, Palette.Accent);
+        lm.prizePopup = FloatingText(canvas, "Prize Popup", new Vector2(0f, -770f), new Vector2(775f, -60f), new Vector2(760f, 160f), new Vector2(300f, 140f), 120f, Palette.Accent);
 
         // Match lost.
         GameObject failure = Card(canvas, "Defeat Panel", out UIGroup failureGroup);
@@ -328,7 +329,7 @@ internal static class HudBuilder
     /// <summary>A result card's title across its top.</summary>
     private static Label Title(Transform card, float height, string text, float fontSize, Color color) =>
         Ui.Wide(Ui.Text(card, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(860f, height), text, fontSize, color),
-            Ui.Top, new Vector2(0f, -26f), new Vector2(1100f, height));
+            Ui.Top, new Vector2(0f, -26f), new Vector2(860f, height));
 
     /// <summary>
     /// A result card's CONTINUE at its foot; beside another button (SAVE REPLAY) in a wide window, where the
@@ -341,7 +342,8 @@ internal static class HudBuilder
     private static GameObject Card(Transform canvas, string name, out UIGroup group)
     {
         GameObject card = Ui.Rect(canvas, name, Ui.Center, new Vector2(0f, 40f), new Vector2(940f, 980f));
-        // Wider and shorter in a wide window, between the clock and the banner: the smiley beside the lines.
+        // Wider and shorter in a wide window, between the clock and the banner: the smiley beside the title,
+        // the lines across the card's width.
         Ui.Wide(card, Ui.Center, new Vector2(0f, -60f), new Vector2(1240f, 740f));
         group = Ui.Group(card, 0f, active: false);
         // A result ends the possession: nothing on the field or the menus answers a tap until it is continued.
@@ -353,7 +355,7 @@ internal static class HudBuilder
     /// <summary>One of the four lines of text under a result panel's smiley, counted from the top.</summary>
     private static Label Line(Transform card, string name, int row, string text, Color color) =>
         Ui.Wide(Ui.Text(card, name, Ui.Center, new Vector2(0f, 70f - 72f * row), new Vector2(860f, 66f), text, row == 0 ? 50f : 44f, color),
-            Ui.Center, new Vector2(150f, 150f - 70f * row), new Vector2(860f, 62f));
+            Ui.Center, new Vector2(0f, 150f - 70f * row), new Vector2(1160f, 62f));
 
     /// <summary>
     /// A label that floats up when it is shown (<see cref="Popup"/>); it starts hidden. It is authored as
@@ -377,7 +379,7 @@ internal static class HudBuilder
 
     private static Image Smiley(Transform card, ResourceRegistry res)
     {
-        GameObject go = Ui.Wide(Ui.Rect(card, "Smiley", Ui.Center, new Vector2(0f, 220f), new Vector2(190f, 190f)), Ui.Center, new Vector2(-430f, 40f), new Vector2(220f, 220f));
+        GameObject go = Ui.Wide(Ui.Rect(card, "Smiley", Ui.Center, new Vector2(0f, 220f), new Vector2(190f, 190f)), Ui.Center, new Vector2(-530f, 270f), new Vector2(150f, 150f));
         return Ui.Panel(go, Color.White, 95f, res.LoadSprite("Smileys/Happy/1"));
     }
 
@@ -412,8 +414,7 @@ internal static class HudBuilder
         GameObject optionsRow = Ui.Rect(panel.Transform, "Options", Ui.Top, new Vector2(0f, -730f), new Vector2(900f, 380f));
         Ui.Wide(optionsRow, Ui.Top, new Vector2(SettingsColumn, -130f), new Vector2(820f, 340f));
         Transform options = optionsRow.Transform;
-        // SOUND on the left of its row, ASSISTS on the right (AssistsBuilder).
-        Toggle sound = UiFactory.Toggle(optionsRow.GetComponent<UIRect>()!, "Sound", "SOUND", Anchors.Top, new Vector2(-170f, -10f), new Vector2(300f, 90f), isOn: true, fontSize: 58f);
+        Toggle sound = UiFactory.Toggle(optionsRow.GetComponent<UIRect>()!, "Sound", "SOUND", Anchors.Top, new Vector2(0f, -10f), new Vector2(300f, 90f), isOn: true, fontSize: 58f);
         sound.GameObject.AddComponent<SoundToggle>().toggle = sound;
         am.RateBtn = Ui.Button(options, "Rate", Ui.Top, new Vector2(0f, -130f), new Vector2(420f, 100f), "RATE US \u2605", Palette.Go, lm.ShowRate, 50f).GameObject;
         LegalLink(options, "Privacy", new Vector2(0f, -260f), am.PrivacyPolicy, Ui.Top);

@@ -27,6 +27,9 @@ public static class Palette
     public static readonly Color DefencePants = Color.FromHex(0xF0C94A);
     public static readonly Color DefenceHelmet = Color.FromHex(0x8E1A1A);
 
+    // Both teams' face masks: grey bars.
+    public static readonly Color FaceMask = new(0.62f, 0.63f, 0.66f);
+
     // The defence in clear colours: orange against the attack's blue, which the common forms of colour
     // blindness still tell apart by lightness and hue, with a mark over each defender besides.
     public static readonly Color ClearDefenceJersey = Color.FromHex(0xF5870F);

@@ -25,6 +25,9 @@ internal static class SquadBuilder
     /// <summary>The aim's ramp at its start: at the shot tap's threshold, so that the first aiming frame passes it.</summary>
     internal const float KickFromTheStart = 0.75f;
 
+    private static readonly Vector3 TallCamera = new(0f, 11f, -17.5f);
+    private const float TallPitch = 25f;
+
     public static PlayerController Build(Scene s, AnimatorController receiverMoves, DataController dc, SkinCatalogue skins)
     {
         GameObject squad = s.CreateObject("Players");
@@ -53,17 +56,21 @@ internal static class SquadBuilder
         // The first model is the scene's ball: it stays in play when the store equips none.
         pc.ball = pc.allBalls.Count > 0 ? pc.allBalls[0] : null;
 
-        GameObject cam = PassPlay.Content.Build.Object(s, "Main Camera", squad.Transform, new Vector3(0f, 11f, -17.5f));
-        cam.Transform.LocalEulerAngles = new Vector3(25f, 0f, 0f);
+        GameObject cam = PassPlay.Content.Build.Object(s, "Main Camera", squad.Transform, TallCamera);
+        cam.Transform.LocalEulerAngles = new Vector3(TallPitch, 0f, 0f);
         Camera main = cam.AddComponent<Camera>();
         main.IsMain = true;
         main.FieldOfView = 64f;
-        // A wide window would show the play as a strip between acres of stands: narrower there, and looking a
-        // little lower through the lens, the receivers, the defence and the posts fill it as they fill a
-        // phone's screen, between the scoreboard and the energy bar.
-        main.WideFieldOfView = 35.5f;
-        main.WideLensShift = 0.14f;
-        main.Background = Palette.Sky;
+        // A wide window would show the play as a strip between acres of stands: there the view is narrower,
+        // from lower and further back, so the squad, the defence and the far posts fill it (WideFraming).
+        main.WideFieldOfView = 42f;
+        WideFraming framing = cam.AddComponent<WideFraming>();
+        framing.camera = main;
+        framing.PC = pc;
+        framing.tallPosition = TallCamera;
+        framing.tallPitch = TallPitch;
+        framing.widePosition = new Vector3(0f, 7f, -22f);
+        framing.widePitch = 12.7f;
         Confetti(s, cam.Transform, new Vector3(0f, -1f, 9f));
 
         GameObject td = PassPlay.Content.Build.Object(s, "TouchDownCamera", squad.Transform, Formation[0] + new Vector3(20f, 14f, 17f));

@@ -86,7 +86,7 @@ public sealed partial class AIController
         float h = MathF.Min(0.5f * partHeight, 1f);
         if (partName.Contains("ForeArm", StringComparison.Ordinal)) h += 0.25f;
         Vector3 toBall = Mathx.Normalized(ball + new Vector3(0f, 0f, 1f) - defender);
-        return toBall * (0.025f * MathF.Pow(h + 0.975f, 10f)) + Vector3.UnitY * (0.5f * MathF.Pow(h + 0.25f, 6f));
+        return toBall * (0.025f * Mathx.Pow(h + 0.975f, 10f)) + Vector3.UnitY * (0.5f * Mathx.Pow(h + 0.25f, 6f));
     }
 
     private static void FlingGoalLinePart(Rigidbody rb, GameObject ball)
@@ -95,7 +95,7 @@ public sealed partial class AIController
         float d = rb.Transform.Position.Y - top.Position.Y + 2f;
         d *= d;
         if (rb.GameObject.Name.Contains("ForeArm", StringComparison.Ordinal)) d += 0.5f;
-        float f = MathF.Pow(MathF.Abs(top.Position.Y), 0.1f);
+        float f = Mathx.Pow(MathF.Abs(top.Position.Y), 0.1f);
         Vector3 aim = GoalLineAim(ball);
         rb.AddForce(Mathx.Normalized(aim - top.Position) * (0.75f * d * f), ForceMode.VelocityChange);
     }

@@ -17,7 +17,7 @@ public sealed class BodyControll : SceneScript
     protected override void OnFirstFrame()
     {
         rigidbodies = GameObject.GetComponentsInChildren<Rigidbody>(true).ToArray();
-        settleSequence ??= new Settle(this);
+        settleSequence ??= MakeSettle();
         settling.Capacity = rigidbodies.Length;
         var all = new List<Transform>();
         Collect(Transform, all);
@@ -36,7 +36,7 @@ public sealed class BodyControll : SceneScript
     public void Deactivate(float time)
     {
         state = true;
-        settle.Delay = time;
+        settleDelay = time;
         StartSequence(settle);
     }
 
@@ -51,25 +51,20 @@ public sealed class BodyControll : SceneScript
     }
 
     private readonly List<Rigidbody> settling = new();
-    private Settle? settleSequence;
+    private Timeline? settleSequence;
+    private float settleDelay;
 
-    private Settle settle => settleSequence ??= new Settle(this);
+    private Timeline settle => settleSequence ??= MakeSettle();
 
     /// <summary>After the dive's window: the lift stops and the ragdoll moves to the settled layer.</summary>
-    private sealed class Settle : DelayedAction
+    private Timeline MakeSettle() => Timeline.For(this).Delay(() => settleDelay).Call(Settle).End();
+
+    private void Settle()
     {
-        private readonly BodyControll owner;
-
-        public Settle(BodyControll owner) => this.owner = owner;
-
-        protected override void Act()
-        {
-            owner.state = false;
-            owner.GameObject.Layer = 14;
-            List<Rigidbody> parts = owner.settling;
-            parts.Clear();
-            owner.GameObject.GetComponentsInChildren(parts, true);
-            foreach (Rigidbody rb in parts) rb.GameObject.Layer = 14;
-        }
+        state = false;
+        GameObject.Layer = 14;
+        settling.Clear();
+        GameObject.GetComponentsInChildren(settling, true);
+        foreach (Rigidbody rb in settling) rb.GameObject.Layer = 14;
     }
 }

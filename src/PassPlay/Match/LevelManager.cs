@@ -269,7 +269,7 @@ public sealed partial class LevelManager : SceneScript
         float b = round / 6f + 1f + (seasonN - 1) * 0.5f + MathF.Floor((Level - 1) * 0.25f) * 0.1f;
         float rTerm = 2f * (r - 0.5f);
         float d = Mathx.Clamp(s + (b + rTerm), 1f, 3f);
-        if (Level <= 2) d = MathF.Pow(d, 0.6f);
+        if (Level <= 2) d = Mathx.Pow(d, 0.6f);
         return d;
     }
 

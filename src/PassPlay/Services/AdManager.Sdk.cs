@@ -122,7 +122,7 @@ public sealed partial class AdManager
     public void LoadInterstitial() => Ads.LoadInterstitial(interstitialAdUnitId);
 
     /// <summary>Seconds before the next try after <paramref name="attempt"/> failed loads in a row: 2, 4, 8, 16, 32, then 64.</summary>
-    public static float RetryDelay(int attempt) => MathF.Pow(2f, Math.Min(6, attempt));
+    public static float RetryDelay(int attempt) => Mathx.Pow(2f, Math.Min(6, attempt));
 
     /// <summary>A failed load tries again after its delay of scaled time, even across scene loads, but only while a network is reachable.</summary>
     private void ScheduleRetry(int attempt, Action load)

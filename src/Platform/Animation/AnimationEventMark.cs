@@ -1,4 +1,8 @@
 namespace Platform.Animation;
 
-/// <summary>An operation called by name on the animator's object when a state's clip passes a normalised time.</summary>
-public sealed record AnimationEventMark(float NormalizedTime, string Operation);
+/// <summary>An event at a normalised time (0..1) of a state's clip.</summary>
+public sealed record AnimationEventMark(float NormalizedTime, AnimationEvent Event)
+{
+    /// <summary>The event's name.</summary>
+    public string Operation => Event.Name;
+}

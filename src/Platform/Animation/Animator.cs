@@ -6,7 +6,8 @@ namespace Platform.Animation;
 /// <summary>
 /// Drives the bones below its object through the states of an <see cref="AnimatorController"/>:
 /// triggers pick the next state, float parameters shape the clips, layer weights blend overlays
-/// (layer 1 is an arm pose), and events call operations by name on the animator's own object.
+/// (layer 1 is an arm pose), and events call the scripts on the animator's own object through the typed
+/// calls their <see cref="AnimationEvent"/> names, bound when the animator binds.
 /// A disabled animator leaves the bones where they are, so that physics can take them over.
 /// </summary>
 /// <remarks>
@@ -23,7 +24,7 @@ public sealed class Animator : Behaviour
     /// <summary>Layer 0 (the state graph) and up to three overlays.</summary>
     public const int MaxLayers = 4;
 
-    /// <summary>The float parameter (0..1) that shifts the phase of looping clips, so that a squad does not run in step.</summary>
+    /// <summary>The float parameter (0..1) that shifts the phase of looping clips, so that a group of figures does not run in step.</summary>
     public const string OffsetParameter = "Offset";
 
     private enum FadeSource
@@ -45,7 +46,7 @@ public sealed class Animator : Behaviour
     // Sized up front: a first trigger in the middle of play (a dive, a catch) would otherwise grow them.
     private readonly Dictionary<string, long> triggers = new(8, StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(4, StringComparer.Ordinal);
-    private readonly List<string> pendingEvents = new(4);
+    private readonly List<AnimationEvent> pendingEvents = new(4);
 
     private AnimatorController? controller;
     private bool bound;
@@ -305,7 +306,7 @@ public sealed class Animator : Behaviour
             bool crossed = current.Loop
                 ? MathF.Floor(now + offset - at) > MathF.Floor(before + offset - at)
                 : before < at && at <= now;
-            if (crossed) pendingEvents.Add(events[i].Operation);
+            if (crossed) pendingEvents.Add(events[i].Event);
         }
     }
 
@@ -384,36 +385,36 @@ public sealed class Animator : Behaviour
         if (hips != null) hips.LocalPosition = restHipsPosition + output.HipsOffset * rigScale;
     }
 
-    /// <summary>Calls each event's operation on the scripts beside the animator, as <see cref="GameObject.SendMessage"/> would.</summary>
+    /// <summary>Calls each event that fired on the scripts beside the animator that it bound to.</summary>
     private void FireEvents()
     {
         if (pendingEvents.Count == 0) return;
-        // A script added or taken away, or another controller, since the calls were found: found again.
-        if (GameObject.ComponentCount != preparedComponents || controller != preparedController) PrepareMessages();
+        // A script added or taken away, or another controller, since the calls were bound: bound again.
+        if (GameObject.ComponentCount != preparedComponents || controller != preparedController) BindEvents();
         for (int i = 0; i < pendingEvents.Count; i++)
         {
             if (IsDestroyed) break;
-            string operation = pendingEvents[i];
+            AnimationEvent fired = pendingEvents[i];
             for (int k = 0; k < eventCalls.Count; k++)
             {
-                (string op, SceneScript script, Action call) = eventCalls[k];
-                if (!string.Equals(op, operation, StringComparison.Ordinal) || script.IsDestroyed || !script.IsActiveAndEnabled) continue;
+                (AnimationEvent bound, SceneScript script, Action call) = eventCalls[k];
+                if (bound != fired || script.IsDestroyed || !script.IsActiveAndEnabled) continue;
                 try
                 {
                     call();
                 }
                 catch (Exception e)
                 {
-                    Engine.ReportException(script, operation, e);
+                    Engine.ReportException(script, fired.Name, e);
                 }
             }
         }
         pendingEvents.Clear();
     }
 
-    // The operations this animator's events call on the scripts beside it, as delegates made when it binds:
-    // an event in the middle of play then calls them straight, without a lookup by name or a reflected call.
-    private readonly List<(string Operation, SceneScript Script, Action Call)> eventCalls = new();
+    // The calls this animator's events make on the scripts beside it, as delegates made when it binds: an
+    // event in the middle of play then calls them straight.
+    private readonly List<(AnimationEvent Event, SceneScript Script, Action Call)> eventCalls = new();
     private int preparedComponents = -1;
     private AnimatorController? preparedController;
 
@@ -430,11 +431,11 @@ public sealed class Animator : Behaviour
         restHipsPosition = hips?.LocalPosition ?? Vector3.Zero;
         // Clips are made for hips 1 unit above the feet; a bigger figure moves further.
         rigScale = restHipsPosition.Y > 0.05f ? restHipsPosition.Y : 1f;
-        PrepareMessages();
+        BindEvents();
     }
 
-    /// <summary>Finds the methods this animator's events call on the scripts beside it now, not at the event in the middle of play.</summary>
-    private void PrepareMessages()
+    /// <summary>Binds this animator's events to the scripts beside it now, not at the event in the middle of play.</summary>
+    private void BindEvents()
     {
         eventCalls.Clear();
         preparedComponents = GameObject.ComponentCount;
@@ -447,21 +448,21 @@ public sealed class Animator : Behaviour
             IReadOnlyList<AnimationEventMark> events = states[i].Events;
             for (int e = 0; e < events.Count; e++)
             {
-                string op = events[e].Operation;
-                if (Prepared(op)) continue;
+                AnimationEvent ev = events[e].Event;
+                if (Bound(ev)) continue;
                 for (int c = 0; c < components.Count; c++)
                 {
-                    if (components[c] is SceneScript script && script.MessageTarget(op) is { } method) eventCalls.Add((op, script, method.CreateDelegate<Action>(script)));
+                    if (components[c] is SceneScript script && ev.BindTo(script) is { } call) eventCalls.Add((ev, script, call));
                 }
             }
         }
     }
 
-    private bool Prepared(string operation)
+    private bool Bound(AnimationEvent ev)
     {
         for (int i = 0; i < eventCalls.Count; i++)
         {
-            if (string.Equals(eventCalls[i].Operation, operation, StringComparison.Ordinal)) return true;
+            if (eventCalls[i].Event == ev) return true;
         }
         return false;
     }

@@ -8,7 +8,7 @@ namespace Platform.Animation;
 /// <code>
 /// AnimatorController.Create("Passer")
 ///     .State("Idle", HumanoidClips.LooseIdle)
-///     .State("Wave", waveClip).Event(0.45f, "WaveDone").ExitTo("Idle")
+///     .State("Wave", waveClip).Event(0.45f, WaveDone).ExitTo("Idle")
 ///     .OnTrigger("Wave").GoTo("Wave", 0.1f)
 ///     .OnTrigger("Stop").From("Run").GoTo("Idle")
 ///     .Overlay(1, carryPose, HumanoidBoneMask.Arms)
@@ -49,11 +49,12 @@ public sealed class AnimatorControllerBuilder
         return this;
     }
 
-    /// <summary>Calls <paramref name="operation"/> on the animator's object when the clip passes this normalised time (0..1), once per play.</summary>
-    public AnimatorControllerBuilder Event(float normalizedTime, string operation)
+    /// <summary>Fires <paramref name="animationEvent"/> on the scripts beside the animator when the clip passes this normalised time (0..1), once per play.</summary>
+    public AnimatorControllerBuilder Event(float normalizedTime, AnimationEvent animationEvent)
     {
+        ArgumentNullException.ThrowIfNull(animationEvent);
         if (normalizedTime is < 0f or > 1f) throw new ArgumentOutOfRangeException(nameof(normalizedTime), normalizedTime, "An event sits between 0 and 1 of its clip.");
-        Current(nameof(Event)).AddEvent(new AnimationEventMark(normalizedTime, operation));
+        Current(nameof(Event)).AddEvent(new AnimationEventMark(normalizedTime, animationEvent));
         return this;
     }
 

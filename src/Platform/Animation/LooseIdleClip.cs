@@ -16,7 +16,7 @@ public sealed class LooseIdleClip : AnimationClip
         float breath = Mathx.Sin(2f * p);
         // The weight shift dwells on each leg rather than swinging evenly.
         float shift = Mathx.Sin(p);
-        shift = MathF.Sign(shift) * MathF.Pow(MathF.Abs(shift), 0.6f);
+        shift = MathF.Sign(shift) * Mathx.Pow(MathF.Abs(shift), 0.6f);
         float onRight = MathF.Max(0f, shift);
         float onLeft = MathF.Max(0f, -shift);
 

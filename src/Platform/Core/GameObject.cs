@@ -157,14 +157,5 @@ public sealed class GameObject
         for (int i = 0; i < kids.Count; i++) kids[i].GameObject.RefreshActive();
     }
 
-    /// <summary>Calls the public or private parameterless operation of that name on every script of this object.</summary>
-    public void SendMessage(string operation)
-    {
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is SceneScript s && !s.destroyed) s.ReceiveMessage(operation);
-        }
-    }
-
     public override string ToString() => Name;
 }

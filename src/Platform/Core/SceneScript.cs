@@ -1,7 +1,5 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using System.Reflection;
 using Platform.Audio;
 using Platform.Physics;
 using Platform.Resources;
@@ -17,18 +15,10 @@ namespace Platform.Core;
 /// <see cref="OnCreate"/> runs once when the script's object first becomes active; for objects made by a
 /// scene or template builder that is after the whole builder has run, so every scene value is in place.
 /// No hook but <see cref="OnCreate"/>, <see cref="OnEnable"/> and <see cref="OnDisable"/> runs before the first-frame set-up.
-/// Animation events and <see cref="GameObject.SendMessage"/> reach a script's methods by name, so every
-/// script type keeps its methods in a trimmed or natively compiled build (the attribute below tells the
-/// trimmer so; without it the throw's release event found no method and the ball was never let go).
+/// Animation events reach a script through the typed call their <see cref="Animation.AnimationEvent"/> names.
 /// </summary>
-[DynamicallyAccessedMembers(MessageMethods)]
 public abstract class SceneScript : Behaviour
 {
-    internal const DynamicallyAccessedMemberTypes MessageMethods =
-        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
-
-    private static readonly Dictionary<(Type, string), MethodInfo?> MessageTargets = new();
-
     internal bool awoken;
     internal bool started;
     internal bool startQueued;
@@ -158,34 +148,5 @@ public abstract class SceneScript : Behaviour
         }
         Engine.Sequences.StopAll(this);
         if (awoken) Engine.Invoke(this, ScriptHook.Destroy);
-    }
-
-    /// <summary>The operation's method on this script's type, looked up once a process (an animator asks ahead, for its events).</summary>
-    internal MethodInfo? MessageTarget(string operation)
-    {
-        Type type = GetType();
-        lock (MessageTargets)
-        {
-            if (!MessageTargets.TryGetValue((type, operation), out MethodInfo? method))
-            {
-                method = type.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-                MessageTargets[(type, operation)] = method;
-            }
-            return method;
-        }
-    }
-
-    internal void ReceiveMessage(string operation)
-    {
-        MethodInfo? method = MessageTarget(operation);
-        if (method == null || !IsActiveAndEnabled) return;
-        try
-        {
-            method.Invoke(this, null);
-        }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            Engine.ReportException(this, operation, e.InnerException);
-        }
     }
 }

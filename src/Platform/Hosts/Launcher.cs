@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Notices;
 using Platform.Replay;
 using Platform.Sdk;
@@ -119,9 +120,8 @@ public static class Launcher
                 // A window run is the player's: links open in the browser and the calendar is the system's.
                 // Headless runs record links and count days from a fixed date, so a seed replays.
                 OpenLinksInBrowser = !options.Headless,
-#pragma warning disable RS0030 // The calendar of a player's run is the system's; a headless run keeps a fixed date.
-                WallClockStart = options.Headless ? null : DateTimeOffset.UtcNow,
-#pragma warning restore RS0030
+                // The calendar of a player's run is the system's; a headless run keeps a fixed date.
+                WallClockStart = options.Headless ? null : SystemClock.UtcNow,
             });
             game.Configure(engine, options);
             engine.LoadSceneNow(0);

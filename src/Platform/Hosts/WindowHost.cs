@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Render;
 using Platform.Resources;
@@ -55,7 +56,7 @@ public static class WindowHost
         RaylibLog.Install(log);
         // The display and GL driver it found are worth a line each in the log; every texture loaded is not.
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        // No MSAA: on the software rasteriser it cost 4 ms a frame (+30%) on the stadium scene at
+        // No MSAA: on the software rasteriser it cost 4 ms a frame (+30%) on the game's 3D scene at
         // 540x960 (RenderFrameBench), more than everything else the renderer adds. Xvfb ignores the
         // vsync hint, so the frame rate cap below stays. High DPI: where the system scales windows (a
         // 150% Windows display, a Retina Mac, a scaled Wayland or X desktop) the window is as big as the
@@ -197,17 +198,14 @@ public static class WindowHost
 
     private static void OpenSound(Engine engine)
     {
-#pragma warning disable RS0030 // How long making the sounds took, for the log.
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-#pragma warning restore RS0030
+        // How long making the sounds took, for the log.
+        long start = SystemClock.Timestamp;
         if (RaylibSoundDevice.TryOpen() is not { } device)
         {
             engine.Log.Warn("sound: no audio device could be opened; the game plays without sound");
             return;
         }
-        engine.Sounds.Open(device);
-#pragma warning disable RS0030
-        engine.Log.Write($"sound: the audio device is open; {engine.Sounds.Count} effects made in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
-#pragma warning restore RS0030
+        engine.Sounds.Open(device, engine.Log);
+        engine.Log.Write($"sound: the audio device is open; {engine.Sounds.Count} effects made in {SystemClock.Since(start).TotalMilliseconds:0} ms");
     }
 }

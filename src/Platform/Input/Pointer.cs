@@ -22,7 +22,7 @@ public sealed class Pointer
 
     public Vector2 Position { get; private set; }
 
-    /// <summary>This frame's press stands for a key (Enter on a focused control, a number key on a receiver), not the mouse.</summary>
+    /// <summary>This frame's press stands for a key (Enter on a focused control, a number key on a figure in the scene), not the mouse.</summary>
     public bool PressFromKey { get; internal set; }
 
     /// <summary>Wheel notches this frame; positive scrolls up.</summary>

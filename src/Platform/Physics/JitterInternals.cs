@@ -8,8 +8,8 @@ namespace Platform.Physics;
 
 /// <summary>
 /// Sizes Jitter's own collections up front. Jitter makes them empty and grows them as contacts come, which
-/// happens in the middle of play: a ball meeting a defender, a dive, ragdolls piling on the turf, a tackle
-/// that joins two defenders' islands into one. Grown here, in the frames of a scene load or a line-up, the
+/// happens in the middle of play: a thrown body meeting a figure, a dive, ragdolls piling on the ground, a
+/// collision that joins two groups' islands into one. Grown here, in the frames of a scene load or a line-up, the
 /// frames of play allocate nothing. The fields are Jitter 2.13's; the pinned version in
 /// Directory.Packages.props keeps them there.
 /// </summary>
@@ -18,13 +18,13 @@ internal static class JitterInternals
     /// <summary>Contacts and connections every body is made ready for: a torso bone has its joints and the bodies on it.</summary>
     public const int BodyContacts = 16;
 
-    /// <summary>Contacts a body that the solver moves is made ready for: a defenders' group body in a pile on the goal line touches some fifty ragdoll bones at once.</summary>
+    /// <summary>Contacts a body that the solver moves is made ready for: a group's body in a pile of ragdolls touches some fifty bones at once.</summary>
     public const int DynamicBodyContacts = 64;
 
-    /// <summary>Contacts a collider with no body is made ready for: the turf under every falling figure.</summary>
+    /// <summary>Contacts a collider with no body is made ready for: the ground under every falling figure.</summary>
     public const int ProxyContacts = 192;
 
-    /// <summary>Bodies any island is made ready to hold: all the ragdolls of a pile on the goal line are one island.</summary>
+    /// <summary>Bodies any island is made ready to hold: all the ragdolls of one pile are one island.</summary>
     public const int IslandBodies = 128;
 
     /// <summary>Islands Jitter is made ready to put to sleep in one step.</summary>
@@ -81,7 +81,7 @@ internal static class JitterInternals
         foreach (Island island in pool) Bodies(island).EnsureCapacity(islandBodies);
         var islands = world.Islands;
         for (int i = 0; i < islands.Count; i++) Bodies(islands[i]).EnsureCapacity(islandBodies);
-        // The islands put to sleep in one step wait on a stack: the ragdolls of a possession settle together.
+        // The islands put to sleep in one step wait on a stack: a heap of ragdolls settles together.
         IslandsToSleep(world).EnsureCapacity(Math.Max(IslandsAsleepAtOnce, islands.Count));
         Stack<Arbiter> spare = ArbiterPool(world);
         if (spare.Count >= arbiters) return;

@@ -160,7 +160,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Bodies made ahead for rigid bodies added in the middle of play (the ball gets one when it goes loose),
+    /// Bodies made ahead for rigid bodies added in the middle of play (a held object gets one when it is let go),
     /// so that those frames allocate no Jitter body: made in the frames of a scene load or a template copy,
     /// after the bodies those bring have joined, and parked asleep without shapes until taken.
     /// </summary>
@@ -190,7 +190,7 @@ public sealed partial class PhysicsWorld
         while (spares.Count < SpareBodies)
         {
             RigidBody jb = NewBody();
-            // The ball takes one when it goes loose, with its shell and its sensor: made ready for those and for what a moving body meets.
+            // A held object takes one when it is let go, with its shell and its sensor: made ready for those and for what a moving body meets.
             JitterInternals.Prewarm(jb, JitterInternals.DynamicBodyContacts, shapes: 4);
             // Without shapes it meets nothing; kept awake (a body Jitter has put to sleep does not wake when
             // taken over) at the cost of integrating a still body.
@@ -291,7 +291,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         RigidBody jb = world.CreateRigidBody();
-        // The turf and the stands touch every body that falls on them.
+        // The ground and what stands on it touch every body that falls on them.
         JitterInternals.Prewarm(jb, JitterInternals.ProxyContacts);
         // A proxy stays static until its transform moves; then it follows by velocity like a kinematic body.
         jb.MotionType = MotionType.Static;

@@ -50,7 +50,7 @@ public sealed partial class PhysicsWorld
         }
         float dt = 1f / 60f;
         world.Step(dt, multiThread: false);
-        // Every island to sleep at once, as the ragdolls of a possession settle together.
+        // Every island to sleep at once, as a heap of ragdolls settles together.
         for (int i = 0; i < made.Count; i++) made[i].SetActivationState(false);
         world.Step(dt, multiThread: false);
         // The first sweep and ray cast on this thread make the tree's search stack.

@@ -149,7 +149,7 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Until the next scene load, a moving body falls asleep once it has stayed under <paramref name="speed"/>
     /// (metres and radians a second) for <paramref name="after"/>, instead of Jitter's second under about 0.3:
-    /// for when play is decided and what still tumbles (ragdolls settling on the turf) has only to look right.
+    /// for when play is decided and what still tumbles (ragdolls settling on the ground) has only to look right.
     /// Bodies made moving later in that time settle the same way.
     /// </summary>
     public void SettleSooner(TimeSpan after, float speed)
@@ -176,7 +176,7 @@ public sealed partial class PhysicsWorld
     internal void Reset()
     {
         settling = false;
-        // One Jitter world for the engine's life: a new one costs megabytes of buffers every possession.
+        // One Jitter world for the engine's life: a new one costs megabytes of buffers at every scene load.
         world.Clear();
         spares.Clear();
         refillSpares = true;

@@ -21,18 +21,14 @@ public sealed class Camera : Behaviour
     /// </summary>
     public float WideFieldOfView { get; set; }
 
-    /// <summary>
-    /// How far the 16:9 view's centre lies below the camera's axis, as a fraction of the view's half-height
-    /// (a shifted lens: the picture moves up without the camera turning). Taken in the same measure as
-    /// <see cref="WideFieldOfView"/>; 0 in portrait.
-    /// </summary>
-    public float WideLensShift { get; set; }
-
     private const float TallAspect = 9f / 16f;
     private const float WideAspect = 16f / 9f;
 
-    /// <summary>How far the window's shape is from a 9:16 portrait towards 16:9 landscape, 0 to 1.</summary>
-    private float Wideness
+    /// <summary>
+    /// How far the window's shape is from a 9:16 portrait towards 16:9 landscape, 0 to 1 (0 while no
+    /// <see cref="WideFieldOfView"/> is set): the measure a script framing the camera for the window blends by.
+    /// </summary>
+    public float Wideness
     {
         get
         {
@@ -59,9 +55,6 @@ public sealed class Camera : Behaviour
 
     /// <summary>The vertical field of view in force for the window's shape, in degrees.</summary>
     public float ViewFieldOfView => 2f * Mathx.Atan(ViewTangent) * Mathx.Rad2Deg;
-
-    /// <summary>The lens shift in force for the window's shape (see <see cref="WideLensShift"/>).</summary>
-    public float LensShift => WideLensShift * Wideness;
 
     public float NearClip { get; set; } = 0.3f;
 
@@ -103,7 +96,7 @@ public sealed class Camera : Behaviour
     {
         ScreenInfo s = ScreenSize;
         float nx = 2f * screenPoint.X / s.Width - 1f;
-        float ny = 1f - 2f * screenPoint.Y / s.Height - LensShift;
+        float ny = 1f - 2f * screenPoint.Y / s.Height;
         float tan = ViewTangent;
         Quaternion rot = Transform.Rotation;
         Vector3 dir = Mathx.Forward(rot) + Mathx.Right(rot) * (nx * tan * s.Aspect) + Mathx.Up(rot) * (ny * tan);
@@ -122,7 +115,7 @@ public sealed class Camera : Behaviour
         float tan = ViewTangent;
         float depth = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
         float nx = x / (depth * tan * s.Aspect);
-        float ny = y / (depth * tan) + LensShift;
+        float ny = y / (depth * tan);
         return new Vector3((nx + 1f) * 0.5f * s.Width, (1f - ny) * 0.5f * s.Height, z);
     }
 
@@ -151,15 +144,13 @@ public sealed class Camera : Behaviour
     {
         get
         {
+            // As Mathx.Perspective builds it, from the tangent in force rather than an angle made from it.
             float yScale = 1f / ViewTangent, range = FarClip / (NearClip - FarClip);
-            var p = new Matrix4x4(
+            return new Matrix4x4(
                 yScale / ScreenSize.Aspect, 0f, 0f, 0f,
                 0f, yScale, 0f, 0f,
                 0f, 0f, range, -1f,
                 0f, 0f, range * NearClip, 0f);
-            // The shift adds to the normalised height: clip y gains shift times clip w, which is minus the view depth.
-            p.M32 = -LensShift;
-            return p;
         }
     }
 }

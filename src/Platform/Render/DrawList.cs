@@ -84,13 +84,11 @@ internal sealed class DrawList
         right = Mathx.Right(camRot);
         up = Mathx.Up(camRot);
         forward = Mathx.Forward(camRot);
-        float view = camera.ViewTangent;
-        tanH = view * scene.Engine.Screen.Aspect;
-        // A shifted lens reaches further one way: culling takes the farther side both ways.
-        tanV = view * (1f + MathF.Abs(camera.LensShift));
+        tanV = camera.ViewTangent;
+        tanH = tanV * scene.Engine.Screen.Aspect;
         secV = MathF.Sqrt(1f + tanV * tanV);
         secH = MathF.Sqrt(1f + tanH * tanH);
-        pixelsAtUnitDepth = scene.Engine.Screen.Height * 0.5f / view;
+        pixelsAtUnitDepth = scene.Engine.Screen.Height * 0.5f / tanV;
         near = camera.NearClip;
         far = camera.FarClip;
         groundHeight = scene.RenderSettings.GroundHeight;

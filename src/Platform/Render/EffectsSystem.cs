@@ -127,9 +127,9 @@ public sealed class EffectsSystem
     private void Simulate(float dt)
     {
         if (dt <= 0f) return;
-        float airDrag = MathF.Exp(-1.4f * dt);
-        float fallDrag = MathF.Exp(-5f * dt);
-        float dustDrag = MathF.Exp(-3.5f * dt);
+        float airDrag = Mathx.Exp(-1.4f * dt);
+        float fallDrag = Mathx.Exp(-5f * dt);
+        float dustDrag = Mathx.Exp(-3.5f * dt);
         for (int i = ParticleCount - 1; i >= 0; i--)
         {
             ref Particle p = ref particles[i];

@@ -3,11 +3,12 @@ using System.Collections;
 namespace Platform.Time;
 
 /// <summary>
-/// A timed sequence written as a class that runs again and again. Starting an iterator method allocates its
-/// state (and the runner's handle) every time; starting one of these allocates nothing, so the sequences of
-/// play (fades, short delays) leave the frame free of garbage. The state lives in fields that the owner sets
-/// before each start; <see cref="Step"/> runs one step and says what to wait for. Starting it while it runs
-/// ends the earlier run: one object is one sequence at a time, and its handle stays the same object.
+/// A timed sequence that runs again and again: what a <see cref="Timeline"/> is to the runner. Starting an
+/// iterator method allocates its state (and the runner's handle) every time; starting one of these allocates
+/// nothing, so the sequences of play (fades, short delays) leave the frame free of garbage.
+/// <see cref="Step"/> runs one step and says what to wait for. Starting it while it runs ends the earlier
+/// run: one object is one sequence at a time, and its handle stays the same object. Scripts write their
+/// sequences as timelines, so its constructor is the platform's alone.
 /// </summary>
 public abstract class ReusableSequence : IEnumerator
 {
@@ -17,7 +18,7 @@ public abstract class ReusableSequence : IEnumerator
     // Made with the sequence (when its owner is built), not at its first start in the middle of play.
     internal readonly Sequence Handle;
 
-    protected ReusableSequence() => Handle = new Sequence(null, this);
+    internal ReusableSequence() => Handle = new Sequence(null, this);
 
     public object? Current { get; private set; }
 
@@ -59,28 +60,4 @@ public abstract class ReusableSequence : IEnumerator
     }
 
     void IEnumerator.Reset() => Restart();
-}
-
-/// <summary>A reusable sequence that waits <see cref="Delay"/> scaled seconds, then acts once.</summary>
-public abstract class DelayedAction : ReusableSequence
-{
-    private bool waited;
-
-    public float Delay { get; set; }
-
-    protected sealed override void Begin() => waited = false;
-
-    protected sealed override bool Step()
-    {
-        if (!waited)
-        {
-            waited = true;
-            WaitSeconds(Delay);
-            return true;
-        }
-        Act();
-        return false;
-    }
-
-    protected abstract void Act();
 }

@@ -11,7 +11,7 @@ namespace Platform.Time;
 public sealed class SequenceRunner
 {
     private readonly Engine engine;
-    // Room for the busiest moment of play (a possession's end starts a dozen fades at once).
+    // Room for the busiest moment of play (the end of a round of play starts a dozen fades at once).
     private readonly List<Sequence> running = new(64);
 
     internal SequenceRunner(Engine engine) => this.engine = engine;

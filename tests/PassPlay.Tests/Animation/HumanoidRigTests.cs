@@ -1,4 +1,5 @@
 using System.Numerics;
+using PassPlay.Content;
 using PassPlay.Tests.Core;
 using Platform.Animation;
 using Platform.Core;
@@ -9,10 +10,11 @@ namespace PassPlay.Tests.Animation;
 
 public sealed class HumanoidRigTests
 {
+    /// <summary>A figure as the game dresses its players: the rig in football gear.</summary>
     private static GameObject BuildOne(float scale = 1f)
     {
         GameObject? body = null;
-        TestScenes.Load(scene => body = HumanoidRig.Build(scene, null, "Enemy", RigScenes.Look with { Scale = scale }, RigScenes.BoneLayer));
+        TestScenes.Load(scene => body = HumanoidRig.Build(scene, null, "Enemy", RigScenes.Look with { Scale = scale }, RigScenes.BoneLayer, outfit: FootballGear.Instance));
         return body!;
     }
 
@@ -112,7 +114,50 @@ public sealed class HumanoidRigTests
         Material other = b!.Transform.FindPath("mixamorig:Hips/mixamorig:Spine/mixamorig:Spine2/Chest")!.GameObject.GetComponent<MeshRenderer>()!.Material;
         Assert.Same(chest, sleeve);
         Assert.NotSame(chest, other);
-        Assert.Equal(RigScenes.Look.Jersey, chest.Color);
+        Assert.Equal(RigScenes.Look.Top, chest.Color);
+    }
+
+    /// <summary>Without an outfit the rig is a plain figure: a head in the look's head colour, and nothing a sport wears.</summary>
+    [Fact]
+    public void A_plain_figure_has_a_head_of_its_look_and_wears_no_gear()
+    {
+        GameObject? body = null;
+        TestScenes.Load(scene => body = HumanoidRig.Build(scene, null, "Man", RigScenes.Look, RigScenes.BoneLayer));
+        Transform head = body!.GetComponent<Animator>()!.GetBoneTransform(HumanoidBone.Head)!;
+        MeshRenderer face = Assert.Single(head.GameObject.GetComponentsInChildren<MeshRenderer>());
+        Assert.Equal("Head", face.Name);
+        Assert.Equal(RigScenes.Look.Head, face.Material.Color);
+        var names = body.GetComponentsInChildren<MeshRenderer>().Select(r => r.Name).ToHashSet();
+        Assert.Equal(new[] { "Belly", "Chest", "Forearm", "Hand", "Head", "Pelvis", "Shin", "Shoe", "Sleeve", "Thigh" }, names.Order());
+    }
+
+    /// <summary>An outfit dresses every bone once, after the bone and before its collider: the parts it adds hang from that bone.</summary>
+    [Fact]
+    public void An_outfit_dresses_each_bone_once_and_its_parts_hang_from_the_bone_it_dresses()
+    {
+        var outfit = new CountingOutfit();
+        GameObject? body = null;
+        TestScenes.Load(scene => body = HumanoidRig.Build(scene, null, "Man", RigScenes.Look, RigScenes.BoneLayer, outfit: outfit));
+        Assert.Equal(HumanoidBones.Count, outfit.Dressed.Count);
+        Assert.Equal(HumanoidBones.Count, outfit.Dressed.Distinct().Count());
+        Animator animator = body!.GetComponent<Animator>()!;
+        for (int i = 0; i < HumanoidBones.Count; i++)
+        {
+            Transform bone = animator.GetBoneTransform((HumanoidBone)i)!;
+            Assert.NotNull(bone.Find("Badge " + (HumanoidBone)i));
+        }
+    }
+
+    private sealed class CountingOutfit : HumanoidOutfit
+    {
+        public List<HumanoidBone> Dressed { get; } = new();
+
+        public override void Dress(HumanoidBone bone, HumanoidParts parts)
+        {
+            Dressed.Add(bone);
+            Assert.Empty(parts.Bone.GameObject.Components.OfType<Collider>());
+            parts.Add("Badge " + bone, PrimitiveMesh.Cube, Vector3.Zero, new Vector3(0.05f, 0.05f, 0.05f), parts.Paint(new Color(1f, 1f, 0f)));
+        }
     }
 
     [Fact]

@@ -17,10 +17,10 @@ internal static class RigScenes
     public static AnimatorController PlayerController() =>
         AnimatorController.Create("Player")
             .State("Idle", HumanoidClips.LooseIdle)
-            .State("Run", HumanoidClips.Run).Event(0.5f, "Footfall")
+            .State("Run", HumanoidClips.Run).Event(0.5f, EventCounter.Step)
             .State("Celebrate", FootballClips.CelebrationJumps)
             .State("Miss", FootballClips.MissHandsOnHelmet)
-            .State("ThrowNew", FootballClips.PassThrow).Event(PassThrowClip.ReleaseTime, "ThrowBall").ExitTo("Idle", 0.2f)
+            .State("ThrowNew", FootballClips.PassThrow).Event(PassThrowClip.ReleaseTime, EventCounter.Release).ExitTo("Idle", 0.2f)
             .OnTrigger("Run").GoTo("Run")
             .OnTrigger("Celebrate").GoTo("Celebrate", 0.2f)
             .OnTrigger("Miss").GoTo("Miss")

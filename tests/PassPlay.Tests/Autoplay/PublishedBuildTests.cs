@@ -4,8 +4,8 @@ namespace PassPlay.Tests.Autoplay;
 
 /// <summary>
 /// The shipped, natively compiled and trimmed game. Trimming removes what nothing names in code, so
-/// what the game finds by name (animation events calling script methods, such as the throw's release)
-/// is what can break here and nowhere else.
+/// anything found by name at run time would break here and nowhere else; the throw's release, an
+/// animation event, is the call that once did.
 /// </summary>
 [Trait(Long.Trait, Long.Value)]
 public sealed class PublishedBuildTests : IClassFixture<PublishedGame>

@@ -60,6 +60,7 @@ internal sealed class WindowTour : IGame
     {
         input = new InjectedInput(hostInput);
         input.BeforePoll += Advance;
+        input.BeforePoll += DrawSome;
         Plan();
         return input;
     }
@@ -276,6 +277,19 @@ internal sealed class WindowTour : IGame
         Vector3 s = cam.WorldToScreenPoint(receiver.Transform.Position + new Vector3(0f, 0.3f, 0f));
         input!.Tap(new Vector2(s.X, s.Y));
         return true;
+    }
+
+    private IPresenter? presenter;
+
+    /// <summary>
+    /// Draws every fourth frame and each frame that takes a picture: what the tour checks is in its pictures,
+    /// and a frame drawn or not changes nothing of the game, so the others need not cost the software
+    /// rasteriser a whole frame each. Every screen still draws many times while it shows.
+    /// </summary>
+    private void DrawSome()
+    {
+        presenter ??= engine!.Presenter;
+        engine!.Presenter = engine.Time.FrameCount % 4 == 0 || engine.ScreenshotRequest != null ? presenter : null;
     }
 
     private void Advance()

@@ -23,8 +23,10 @@ public sealed class WindowTourTests : IDisposable
     [InlineData(1280, 720)]
     public void A_tour_through_the_panels_in_a_window_shows_each_one_with_its_text(int width, int height) => Tour(width, height, matchEnd: false);
 
-    [WindowFact]
-    public void A_tied_match_won_in_a_window_shows_the_victory_with_its_gold_and_the_clock_at_zero() => Tour(540, 960, matchEnd: true);
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void A_tied_match_won_in_a_window_shows_the_victory_with_its_gold_and_the_clock_at_zero(int width, int height) => Tour(width, height, matchEnd: true);
 
     /// <summary>The largest text size: every panel's text still shows whole in its place (none clipped, none gone).</summary>
     [WindowFact]

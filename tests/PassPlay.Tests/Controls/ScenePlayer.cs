@@ -60,6 +60,24 @@ internal sealed class ScenePlayer
         return c;
     }
 
+    /// <summary>
+    /// A point near one of the corners of the control's rectangle as it stands (turned with it, when it turns),
+    /// a tenth of its width and height inside: 0 to 3 go round from the lower left in canvas terms. It must lie
+    /// inside the window.
+    /// </summary>
+    public Vector2 CornerOf(Component control, int corner)
+    {
+        UIRect rect = control.GameObject.GetComponent<UIRect>() ?? throw new InvalidOperationException($"'{control.Name}' has no rectangle");
+        Canvas canvas = rect.Canvas is { Mode: CanvasMode.Screen } c ? c : throw new InvalidOperationException($"'{control.Name}' is not on a screen canvas");
+        Span<Vector2> k = stackalloc Vector2[4];
+        rect.GetCanvasCorners(k);
+        Vector2 at = k[corner] + 0.1f * (k[(corner + 1) % 4] - k[corner]) + 0.1f * (k[(corner + 3) % 4] - k[corner]);
+        Vector2 p = canvas.CanvasToScreen(at);
+        ScreenInfo s = Game.Engine.Screen;
+        Assert.True(p.X > 0f && p.Y > 0f && p.X < s.Width && p.Y < s.Height, $"'{control.Name}' corner {corner} lies off the window at {p}");
+        return p;
+    }
+
     /// <summary>A press at the control's point in one frame and its release in the next, once it has come alive (no longer dimmed).</summary>
     public void Press(Component control)
     {
@@ -84,6 +102,7 @@ internal sealed class ScenePlayer
         {
             case "menu": break;
             case "settings": OpenSettings(); break;
+            case "sound": OpenSoundPanel(); break;
             case "shop": OpenShop(); break;
             case "kick-off": StartMatch(); break;
             case "possession":
@@ -119,6 +138,17 @@ internal sealed class ScenePlayer
         Press(MenuButton("Settings"));
         WaitFor(() => LM.Settings.Alpha >= 1f, 2f, "the settings panel to fade in");
     }
+
+    /// <summary>The settings, then VOLUMES: the sound panel over them.</summary>
+    public void OpenSoundPanel()
+    {
+        OpenSettings();
+        Press(Find<Button>(LM.Settings.GameObject, "Panel/Options/Volumes"));
+        UIGroup panel = SoundPanel;
+        WaitFor(() => panel.Alpha >= 1f, 1f, "the sound panel to fade in");
+    }
+
+    public UIGroup SoundPanel => Game.Scene.Find("Sound Settings")!.GetComponent<UIGroup>()!;
 
     /// <summary>PLAY, then the search, up to the pre-possession menu of the first possession.</summary>
     public void StartMatch()

@@ -83,7 +83,14 @@ public class TrigTests
 #pragma warning disable RS0030 // the framework's own result is what is compared against
         float expected = MathF.Atan2(y, x);
 #pragma warning restore RS0030
-        Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(Mathx.Atan2(y, x)));
+        SameBits(expected, Mathx.Atan2(y, x));
+    }
+
+    // The same float to the bit (signed zeros apart), or NaN for NaN.
+    private static void SameBits(float expected, float actual)
+    {
+        if (float.IsNaN(expected)) Assert.True(float.IsNaN(actual), $"{actual} for NaN");
+        else Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(actual));
     }
 
     [Theory]
@@ -101,11 +108,7 @@ public class TrigTests
             (MathF.Asin(x), Mathx.Asin(x)), (MathF.Acos(x), Mathx.Acos(x)), (MathF.Atan(x), Mathx.Atan(x)),
         ];
 #pragma warning restore RS0030
-        foreach ((float expected, float actual) in pairs)
-        {
-            if (float.IsNaN(expected)) Assert.True(float.IsNaN(actual), $"{actual} for NaN");
-            else Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(actual));
-        }
+        foreach ((float expected, float actual) in pairs) SameBits(expected, actual);
     }
 
     [Fact]
@@ -129,6 +132,55 @@ public class TrigTests
 
     private static Vector4 AsVector(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
 
+    [Theory]
+    [InlineData(-80f, 80f)]
+    [InlineData(-1f, 1f)]
+    [InlineData(-0.001f, 0.001f)]
+    public void Exp_is_within_one_unit_in_the_last_place(float from, float to)
+    {
+        var r = new Random(11);
+        for (int i = 0; i < 20_000; i++)
+        {
+            float x = from + (float)r.NextDouble() * (to - from);
+            float u = Ulps((float)Math.Exp(x), Mathx.Exp(x));
+            Assert.True(u <= 1f, $"exp({x}) is {u} units off");
+        }
+    }
+
+    [Fact]
+    public void Log_and_pow_are_within_one_unit_in_the_last_place()
+    {
+        var r = new Random(12);
+        for (int i = 0; i < 20_000; i++)
+        {
+            float x = (float)Math.Pow(10, r.NextDouble() * 12 - 6);
+            float y = (float)((r.NextDouble() * 2.0 - 1.0) * 8.0);
+            Assert.True(Ulps((float)Math.Log(x), Mathx.Log(x)) <= 1f, $"log({x})");
+            float expected = (float)Math.Pow(x, y);
+            if (float.IsFinite(expected) && expected != 0f) Assert.True(Ulps(expected, Mathx.Pow(x, y)) <= 1f, $"pow({x}, {y}) is {Ulps(expected, Mathx.Pow(x, y))} units off");
+        }
+        Assert.Equal(1024f, Mathx.Pow(2f, 10f));
+        Assert.Equal(0.125f, Mathx.Pow(2f, -3f));
+        Assert.Equal(-27f, Mathx.Pow(-3f, 3f));
+    }
+
+    public static TheoryData<float, float> PowEdges => new()
+    {
+        { 0f, 2f }, { -0f, 3f }, { -0f, -3f }, { 0f, -1f }, { -2f, 0.5f }, { -2f, 2f }, { -2f, 3f }, { 1f, float.NaN },
+        { float.NaN, 0f }, { 2f, float.PositiveInfinity }, { 0.5f, float.PositiveInfinity }, { -1f, float.NegativeInfinity },
+        { float.PositiveInfinity, -1f }, { float.NegativeInfinity, 3f }, { float.NegativeInfinity, 2f }, { float.NegativeInfinity, -3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PowEdges))]
+    public void Pow_gives_the_frameworks_edges_and_signs(float x, float y)
+    {
+#pragma warning disable RS0030 // the framework's own result is what is compared against
+        float expected = MathF.Pow(x, y);
+#pragma warning restore RS0030
+        SameBits(expected, Mathx.Pow(x, y));
+    }
+
     [Fact]
     public void The_results_are_fixed_bits_that_no_system_changes()
     {
@@ -151,7 +203,9 @@ public class TrigTests
             Fold(Mathx.Asin(u));
             Fold(Mathx.Acos(u));
             Fold(Mathx.Atan2(x, 1f - u * 3f));
+            Fold(Mathx.Exp(x * 0.3f));
+            Fold(Mathx.Pow(MathF.Abs(x) + 0.01f, u * 4f));
         }
-        Assert.Equal(0xC933EB3BE69F3707UL, h);
+        Assert.Equal(0x54EF27B474D2D68BUL, h);
     }
 }

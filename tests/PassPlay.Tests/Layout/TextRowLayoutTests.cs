@@ -16,6 +16,8 @@ public sealed class TextRowLayoutTests : IDisposable
     [InlineData("menu", 540, 960)]
     [InlineData("menu", 1280, 720)]
     [InlineData("menu", 400, 600)]
+    [InlineData("settings", 540, 960)]
+    [InlineData("settings", 1280, 720)]
     [InlineData("possession", 540, 960)]
     [InlineData("possession", 1280, 720)]
     public void Labels_in_a_row_keep_one_size_at_150_percent(string screen, int width, int height)
@@ -28,7 +30,7 @@ public sealed class TextRowLayoutTests : IDisposable
             if (!rows.TryGetValue(row, out List<Label>? members)) rows[row] = members = new List<Label>();
             members.Add(label);
         }
-        int expected = screen == "menu" ? 2 : 1;
+        int expected = screen is "menu" or "settings" ? 2 : 1;
         Assert.True(rows.Count >= expected, $"only {rows.Count} rows show on the {screen}");
         foreach (List<Label> row in rows.Values)
         {

@@ -18,11 +18,17 @@ namespace PassPlay.Tests.Layout;
 [Collection(GameStateCollection.Name)]
 public sealed class WindowSizeLayoutTests : IDisposable
 {
-    public void Dispose() => GameFixture.ResetProcess();
+    private readonly string replays = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "passplay-layout-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        GameFixture.ResetProcess();
+        if (Directory.Exists(replays)) Directory.Delete(replays, true);
+    }
 
     private static readonly string[] ScreenNames =
     {
-        "menu", "search", "found", "kick-off", "possession", "won", "lost", "victory", "defeat", "shop", "settings", "notice", "paused", "pause-menu", "rate",
+        "menu", "search", "found", "kick-off", "possession", "won", "lost", "victory", "defeat", "replay-saved", "shop", "settings", "volumes", "notice", "paused", "pause-menu", "rate", "sample-ad",
     };
 
     private static readonly (int W, int H)[] Sizes = { (540, 960), (400, 600), (1280, 720), (1920, 1080), (2560, 1080) };
@@ -42,9 +48,9 @@ public sealed class WindowSizeLayoutTests : IDisposable
     /// <summary>The smallest type a player reads in a 1280x720 window, in pixels.</summary>
     private const float SmallestText = 14f;
 
-    internal static ScenePlayer Reach(string screen, int width, int height, int textSize)
+    internal static ScenePlayer Reach(string screen, int width, int height, int textSize, string? replays = null)
     {
-        ScenePlayer p = ScenePlayer.OnMenu(s => s.SetInt(AccessSettings.TextSizeKey, textSize), seed: 3, width: width, height: height);
+        ScenePlayer p = ScenePlayer.OnMenu(s => s.SetInt(AccessSettings.TextSizeKey, textSize), seed: 3, width: width, height: height, replays: replays);
         switch (screen)
         {
             case "search":
@@ -71,6 +77,29 @@ public sealed class WindowSizeLayoutTests : IDisposable
                 p.Press(menu.pauseButton.GetComponentInChildren<Button>()!);
                 p.WaitFor(() => menu.panel.Alpha >= 1f, 2f, "the pause menu");
                 return p;
+            case "replay-saved":
+                p.GoTo("victory");
+                p.Wait(2.5f);
+                p.Press(ScenePlayer.Find<Button>(p.LM.victory.GameObject, "Save Replay"));
+                p.Wait(0.5f);
+                Assert.StartsWith("in ", ScenePlayer.Find<Label>(p.LM.victory.GameObject, "Replay Note").Text, StringComparison.Ordinal);
+                return p;
+            case "sample-ad":
+                p.GoTo("kick-off");
+                p.WaitFor(() => p.Game.Scene.FindObjectOfType<PassPlay.Services.AdManager>()!.IsRewardedReady(), 10f, "a rewarded ad to load");
+                p.Kickoff();
+                p.WaitFor(() => p.LM.lost.GameObject.ActiveInHierarchy, 70f, "the ball to be lost");
+                p.WaitFor(() => p.LM.loseBtnAd.ActiveInHierarchy, 3f, "the offer of an ad for the ball");
+                p.Wait(1f);
+                p.Press(p.LM.loseBtnAd.GetComponent<Button>()!);
+                p.WaitFor(() => p.Game.Engine.Services.Ads.Showing != null, 5f, "the sample ad");
+                p.Wait(0.5f);
+                return p;
+            case "volumes":
+                p.GoTo("settings");
+                p.Press(ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Panel/Options/Volumes"));
+                p.WaitFor(() => p.Game.Scene.FindObjectOfType<PassPlay.Settings.SoundPanel>() is { } volumes && volumes.group.Alpha >= 1f, 2f, "the volumes panel");
+                return p;
             case "rate":
                 p.Game.Engine.Services.RatePrompt.OpenByForce();
                 p.Wait(0.5f);
@@ -86,12 +115,12 @@ public sealed class WindowSizeLayoutTests : IDisposable
     [MemberData(nameof(Table))]
     public void Every_text_shows_whole_inside_its_panel_and_the_window_and_reads_at_a_size(string screen, int width, int height, int textSize)
     {
-        ScenePlayer p = Reach(screen, width, height, textSize);
+        ScenePlayer p = Reach(screen, width, height, textSize, replays);
         var problems = new List<string>();
         List<(Label Label, Vector2 Min, Vector2 Max)> shown = TextSizeLayoutTests.Shown(p);
         foreach ((Label l, Vector2 min, Vector2 max) in shown)
         {
-            string name = $"{Path(l)} '{l.Text}'";
+            string name = $"{TextSizeLayoutTests.Path(l)} '{l.Text}'";
             if (!Inside(min, max, Vector2.Zero, new Vector2(width, height))) problems.Add($"{name} runs off the window ({min} to {max})");
             if (Holder(l) is { } holder && holder.GetScreenRect(out Vector2 hmin, out Vector2 hmax) && OnIt(l, hmin, hmax) && !Inside(min, max, hmin, hmax))
             {
@@ -103,17 +132,7 @@ public sealed class WindowSizeLayoutTests : IDisposable
                 if (px < SmallestText - 0.01f) problems.Add($"{name} is {px:0.0} px tall");
             }
         }
-        for (int i = 0; i < shown.Count; i++)
-        {
-            for (int j = i + 1; j < shown.Count; j++)
-            {
-                (Label a, Vector2 amin, Vector2 amax) = shown[i];
-                (Label b, Vector2 bmin, Vector2 bmax) = shown[j];
-                float w = MathF.Min(amax.X, bmax.X) - MathF.Max(amin.X, bmin.X);
-                float h = MathF.Min(amax.Y, bmax.Y) - MathF.Max(amin.Y, bmin.Y);
-                if (w > 2f && h > 2f) problems.Add($"'{a.Text}' ({Path(a)}) runs into '{b.Text}' ({Path(b)})");
-            }
-        }
+        TextSizeLayoutTests.AddCollisions(shown, problems);
         foreach (Selectable control in LiveControls(p))
         {
             if (control.GetComponent<UIRect>()!.GetScreenRect(out Vector2 min, out Vector2 max) && !Inside(min, max, Vector2.Zero, new Vector2(width, height)))
@@ -125,7 +144,7 @@ public sealed class WindowSizeLayoutTests : IDisposable
         ScreenRect ad = p.Game.Engine.Services.Ads.BannerOverlay.AdRect;
         foreach ((Label l, Vector2 min, Vector2 max) in shown)
         {
-            if (Overlaps(min, max, ad)) problems.Add($"{Path(l)} '{l.Text}' lies under the banner ({min} to {max})");
+            if (Overlaps(min, max, ad)) problems.Add($"{TextSizeLayoutTests.Path(l)} '{l.Text}' lies under the banner ({min} to {max})");
         }
         foreach (Selectable control in LiveControls(p))
         {
@@ -199,11 +218,4 @@ public sealed class WindowSizeLayoutTests : IDisposable
 
     private static bool Inside(Vector2 min, Vector2 max, Vector2 lo, Vector2 hi) =>
         min.X >= lo.X - 1f && min.Y >= lo.Y - 1f && max.X <= hi.X + 1f && max.Y <= hi.Y + 1f;
-
-    private static string Path(Label l)
-    {
-        var names = new List<string>();
-        for (Transform? t = l.Transform; t != null && t.GameObject.GetComponent<Canvas>() == null; t = t.Parent) names.Insert(0, t.GameObject.Name);
-        return string.Join('/', names);
-    }
 }

@@ -32,9 +32,6 @@ public sealed partial class WineReleaseTests
     [GeneratedRegex(@"exceptions: (\d+)")]
     private static partial Regex Exceptions();
 
-    [GeneratedRegex(@"steady alloc bytes: (\d+)")]
-    private static partial Regex SteadyBytes();
-
     [WineFact]
     public async Task A_player_unzips_the_windows_build_plays_it_and_finds_the_saves_in_local_app_data()
     {
@@ -73,15 +70,5 @@ public sealed partial class WineReleaseTests
         Assert.Equal(afterHeadless + 2, wine.MatchesStarted());
         string analytics = File.ReadAllText(Path.Combine(wine.DataFolder(), "analytics.jsonl"));
         Assert.Contains("\"level_start\"", analytics.Split('\n').Last(l => l.Length > 0), StringComparison.Ordinal);
-    }
-
-    [WineFact]
-    public void Steady_frames_of_bot_play_under_wine_allocate_nothing()
-    {
-        using var wine = new WinePrefix(Exe);
-        // As the in-process allocation test lets through: at most one frame of under a kilobyte that the
-        // runtime, not the game, allocates on a loaded machine.
-        string summary = wine.Game(["--headless", "--autoplay", "--possessions", "16", "--seed", "1", "--data-dir", @"C:\alloc"]).Check("headless play").Summary;
-        Assert.True(long.Parse(SteadyBytes().Match(summary).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) < 1024, summary);
     }
 }

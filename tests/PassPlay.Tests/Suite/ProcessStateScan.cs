@@ -11,25 +11,12 @@ namespace PassPlay.Tests.Suite;
 /// </summary>
 internal sealed class ProcessStateScan
 {
-    private static readonly OpCode[] OneByte = new OpCode[256];
-    private static readonly OpCode[] TwoByte = new OpCode[256];
-
     private readonly HashSet<Assembly> read;
 
     /// <summary>The game's assembly, whose static fields hold the match record.</summary>
     public static Assembly Game => typeof(PassPlay.PassPlayGame).Assembly;
     private readonly HashSet<MethodBase> clean = new();
     private readonly Dictionary<MethodBase, List<(OpCode, MemberInfo)>> references = new();
-
-    static ProcessStateScan()
-    {
-        foreach (FieldInfo f in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
-        {
-            var op = (OpCode)f.GetValue(null)!;
-            if (op.Size == 1) OneByte[(byte)op.Value] = op;
-            else TwoByte[(byte)op.Value] = op;
-        }
-    }
 
     /// <param name="read">The assemblies whose code is followed: the tests', their helpers', the game's and the platform's.</param>
     public ProcessStateScan(params Assembly[] read) => this.read = new HashSet<Assembly>(read);
@@ -45,10 +32,10 @@ internal sealed class ProcessStateScan
             if (clean.Contains(m) || !from.TryAdd(m, parent)) return;
             queue.Enqueue(m);
         }
-        foreach (Type t in WithNested(testClass)) foreach (MethodBase m in Methods(t)) Add(m, null);
+        foreach (Type t in WithNested(testClass)) foreach (MethodBase m in IlReader.Methods(t)) Add(m, null);
         foreach (Type fixture in Fixtures(testClass))
         {
-            foreach (Type t in WithNested(fixture)) foreach (MethodBase m in Methods(t)) Add(m, null);
+            foreach (Type t in WithNested(fixture)) foreach (MethodBase m in IlReader.Methods(t)) Add(m, null);
         }
         while (queue.Count > 0)
         {
@@ -109,7 +96,17 @@ internal sealed class ProcessStateScan
         Type t = f.FieldType;
         if (t.IsValueType || t.IsArray || t == typeof(string) || typeof(Delegate).IsAssignableFrom(t)) return false;
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Lazy<>)) return false;
-        return t.Assembly == Game || t.Namespace == "System.Collections.Generic";
+        return (t.Assembly == Game && HoldsState(t)) || t.Namespace == "System.Collections.Generic";
+    }
+
+    /// <summary>Whether objects of a type keep anything of their own: an instance field on it or a base (a stateless outfit or rule set shared by all does not).</summary>
+    private static bool HoldsState(Type t)
+    {
+        for (Type? x = t; x != null && x != typeof(object); x = x.BaseType)
+        {
+            if (x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Length > 0) return true;
+        }
+        return false;
     }
 
     /// <summary>The compiler's caches of lambdas and constant data: filled once with the same values, whoever fills them.</summary>
@@ -177,13 +174,6 @@ internal sealed class ProcessStateScan
         return false;
     }
 
-    private static IEnumerable<MethodBase> Methods(Type t)
-    {
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        foreach (MethodInfo m in t.GetMethods(all)) yield return m;
-        foreach (ConstructorInfo c in t.GetConstructors(all)) yield return c;
-    }
-
     private static IEnumerable<Type> WithNested(Type t)
     {
         yield return t;
@@ -207,69 +197,10 @@ internal sealed class ProcessStateScan
     {
         if (!references.TryGetValue(method, out List<(OpCode, MemberInfo)>? list))
         {
-            list = new List<(OpCode, MemberInfo)>(ReadReferences(method));
+            list = new List<(OpCode, MemberInfo)>(IlReader.References(method));
             references[method] = list;
         }
         return list;
-    }
-
-    private static IEnumerable<(OpCode Op, MemberInfo Member)> ReadReferences(MethodBase method)
-    {
-        byte[]? il;
-        try
-        {
-            il = method.GetMethodBody()?.GetILAsByteArray();
-        }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException)
-        {
-            il = null;
-        }
-        if (il == null) yield break;
-        Type[]? typeArgs = method.DeclaringType is { IsGenericType: true } dt ? dt.GetGenericArguments() : null;
-        Type[]? methodArgs = method is MethodInfo { IsGenericMethod: true } gm ? gm.GetGenericArguments() : null;
-        int i = 0;
-        while (i < il.Length)
-        {
-            OpCode op = il[i] == 0xFE ? TwoByte[il[i + 1]] : OneByte[il[i]];
-            i += op.Size;
-            switch (op.OperandType)
-            {
-                case OperandType.InlineNone:
-                    break;
-                case OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar:
-                    i += 1;
-                    break;
-                case OperandType.InlineVar:
-                    i += 2;
-                    break;
-                case OperandType.InlineI8 or OperandType.InlineR:
-                    i += 8;
-                    break;
-                case OperandType.InlineSwitch:
-                    i += 4 + 4 * BitConverter.ToInt32(il, i);
-                    break;
-                case OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineType or OperandType.InlineTok:
-                    MemberInfo? member = Resolve(method.Module, BitConverter.ToInt32(il, i), typeArgs, methodArgs);
-                    i += 4;
-                    if (member != null) yield return (op, member);
-                    break;
-                default:
-                    i += 4;
-                    break;
-            }
-        }
-    }
-
-    private static MemberInfo? Resolve(Module module, int token, Type[]? typeArgs, Type[]? methodArgs)
-    {
-        try
-        {
-            return module.ResolveMember(token, typeArgs, methodArgs);
-        }
-        catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or FileNotFoundException or MissingMemberException)
-        {
-            return null;
-        }
     }
 
     private static string Name(MethodBase m) => $"{m.DeclaringType?.Name}.{m.Name}";
