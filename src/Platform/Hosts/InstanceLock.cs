@@ -111,14 +111,13 @@ internal sealed class InstanceLock : IDisposable
         {
             return false;
         }
-#pragma warning disable RS0030 // A launcher's wait for another process: no game runs here yet.
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < wait)
+        // A launcher's wait for another process: no game runs here yet, so the system's clock.
+        long until = Diagnostics.SystemClock.After(wait);
+        while (Diagnostics.SystemClock.Until(until) > TimeSpan.Zero)
         {
             if (!File.Exists(path)) return true;
             Thread.Sleep(20);
         }
-#pragma warning restore RS0030
         try
         {
             File.Delete(path);

@@ -36,6 +36,8 @@ public sealed class WindowInputTests(ITestOutputHelper output) : IDisposable
             store.SetInt("Gold", 200);
             store.SetInt("Season", 1);
             store.SetInt("Skin0", 1);
+            // A returning player's: the guide's card before a first possession is behind them.
+            store.SetInt(PassPlay.Match.GuideSettings.CardKey, 1);
             store.Commit();
             var engine = new Engine(new EngineConfig { Seed = 6, Store = store, ScreenWidth = 540, ScreenHeight = 960, LogOutput = null });
             tour.Configure(engine, options);
