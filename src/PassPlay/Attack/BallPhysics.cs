@@ -1,4 +1,5 @@
 using System.Numerics;
+using PassPlay.Content;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Render;
@@ -103,6 +104,7 @@ public sealed class BallPhysics : SceneScript
     public void DodgeText()
     {
         ShowDodgeText();
+        GameMusic.Rouse(Sounds, 0.35f, 0.5f);
         PC.energyMax += 1f / PC.numberOfEnemies;
     }
 

@@ -151,7 +151,9 @@ public sealed partial class PlayerController
     {
         if (ball == null) return;
         isShooting = false;
-        Sounds.Play(GameSounds.Throw, 1f, 0.8f);
+        Sounds.Play(GameSounds.Shot);
+        // The stadium holds its breath as the kick goes up.
+        GameMusic.Rouse(Sounds, 0.3f, 1.2f);
         ball.Transform.SetParent(null, true);
         BallTrigger? sensor = ball.GetComponentInChildren<BallTrigger>();
         if (sensor != null) sensor.GameObject.SetActive(false);

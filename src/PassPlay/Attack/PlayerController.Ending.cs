@@ -38,6 +38,7 @@ public sealed partial class PlayerController
         if (LevelManager.gameState != 0) return;
         AnimatorOf(curHolder)?.SetTrigger("Celebrate");
         Sounds.Play(GameSounds.Score);
+        GameMusic.Rouse(Sounds, 0.8f, 2.5f);
         StartSequence(confetti);
         LM.WinMenu(isField);
         LevelManager.gameState = 1;

@@ -46,6 +46,7 @@ public sealed partial class PlayerController
     {
         ballFlying = true;
         Sounds.Play(GameSounds.Throw, 0.8f);
+        if (curHolder != null && Vector3.Distance(curHolder.Transform.Position, to.Transform.Position) > GameMusic.LongPass) GameMusic.Rouse(Sounds, 0.25f, 0.6f);
         energyMax += 0.25f / numberOfEnemies;
         targetHolder = to;
         StartDeselect(RingOf(curHolder), false);

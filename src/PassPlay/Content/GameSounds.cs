@@ -13,6 +13,9 @@ public static class GameSounds
 {
     public static SoundHandle Throw { get; private set; }
 
+    /// <summary>The shot at the posts: a heavier rush of air than a pass.</summary>
+    public static SoundHandle Shot { get; private set; }
+
     public static SoundHandle Catch { get; private set; }
 
     public static SoundHandle Dive { get; private set; }
@@ -27,12 +30,28 @@ public static class GameSounds
 
     public static SoundHandle Click { get; private set; }
 
+    /// <summary>The clip a sound of this name is made of (what a device is given), or null for none: for a test to know what it should hear.</summary>
+    public static SoundClip? Make(string name) => name switch
+    {
+        "throw" => MakeThrow(),
+        "shot" => MakeShot(),
+        "catch" => MakeCatch(),
+        "dive" => MakeDive(),
+        "hit" => MakeHit(),
+        "score" => MakeScore(),
+        "crowd" => MakeCrowd(),
+        "whistle" => MakeWhistle(),
+        "click" => MakeClick(),
+        _ => null,
+    };
+
     /// <summary>Registers every effect and the click of every control, once an engine; later loads find them there.</summary>
     public static void Register(Engine engine)
     {
         SoundService s = engine.Sounds;
         if (s.Find("click").IsValid) return;
         Throw = s.Register("throw", MakeThrow);
+        Shot = s.Register("shot", MakeShot);
         Catch = s.Register("catch", MakeCatch);
         Dive = s.Register("dive", MakeDive);
         Hit = s.Register("hit", MakeHit);
@@ -40,7 +59,9 @@ public static class GameSounds
         Crowd = s.Register("crowd", MakeCrowd);
         Whistle = s.Register("whistle", MakeWhistle);
         Click = s.Register("click", MakeClick);
-        engine.Scene.Ui.ControlActivated += _ => s.Play(Click, 0.6f);
+        // A click is too slight to dip the music under it.
+        engine.Scene.Ui.ControlActivated += _ => s.Play(Click, 0.6f, ducks: false);
+        GameMusic.Register(engine);
     }
 
     // A quick rush of air that rises and falls, as the ball leaves the hand.
@@ -50,6 +71,16 @@ public static class GameSounds
         Synth.Noise(b, 0f, 0.28f, 0.8f, 0.92f, 0.55f, seed: 11, attack: 0.06f, release: 0.18f);
         Synth.Tone(b, 0f, 0.22f, 420f, 260f, Waveform.Sine, 0.12f, 0.02f, 0.15f);
         return Synth.Finish(b, 0.55f);
+    }
+
+    // The shot: the pass's rush of air, lower and longer, with the hand's push at its start.
+    private static SoundClip MakeShot()
+    {
+        float[] b = Synth.Buffer(0.4f);
+        Synth.Noise(b, 0f, 0.4f, 0.9f, 0.95f, 0.6f, seed: 19, attack: 0.05f, release: 0.25f);
+        Synth.Tone(b, 0f, 0.3f, 330f, 200f, Waveform.Sine, 0.14f, 0.02f, 0.2f);
+        Synth.Tone(b, 0f, 0.06f, 150f, 80f, Waveform.Sine, 0.5f, 0.002f, 0.05f);
+        return Synth.Finish(b, 0.6f);
     }
 
     // Leather into hands: a short low knock with a slap on top.
@@ -93,20 +124,10 @@ public static class GameSounds
         return Synth.Finish(b, 0.6f);
     }
 
-    // A stand full of people: broad noise that swells and fades, with voices shouting through it.
+    // A stand full of people leaping up: shouts that rise together over the roar, and hands clapping.
     private static SoundClip MakeCrowd()
     {
-        const float length = 2.4f;
-        float[] b = Synth.Buffer(length);
-        Synth.Noise(b, 0f, length, 1f, 0.86f, 0.8f, seed: 15, attack: 0.35f, release: 1.2f);
-        Synth.Noise(b, 0.1f, length - 0.1f, 0.5f, 0.6f, 0.6f, seed: 16, attack: 0.4f, release: 1.3f);
-        var random = new Random(17);
-        for (int i = 0; i < 14; i++)
-        {
-            float start = 0.1f + (float)random.NextDouble() * 1.3f;
-            float hz = 220f + (float)random.NextDouble() * 260f;
-            Synth.Tone(b, start, 0.5f + (float)random.NextDouble() * 0.5f, hz, hz * 1.25f, Waveform.Saw, 0.05f, 0.08f, 0.3f, 5f + i % 3, 0.03f);
-        }
+        float[] b = CrowdSynth.Cheer(Synth.SampleRate, 2.4f, seed: 15);
         return Synth.Finish(b, 0.6f);
     }
 

@@ -8,5 +8,11 @@ internal interface ISoundDevice
 
     void Play(int sound, float volume, float pitch);
 
+    /// <summary>Starts the stream of looping beds: from now on the device pulls their mix from <paramref name="mixer"/>.</summary>
+    void StartBeds(BedMixer mixer);
+
+    /// <summary>Silences everything the device plays, at once, or lets it be heard again.</summary>
+    void SetMuted(bool muted);
+
     void Close();
 }

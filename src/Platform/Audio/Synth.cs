@@ -28,7 +28,7 @@ public static class Synth
         {
             (float t, float u) = Times(i, part.Length);
             float hz = fromHz * Mathx.Pow(toHz / fromHz, u);
-            if (vibratoHz > 0f) hz *= 1f + vibratoDepth * Mathx.Sin(2f * MathF.PI * vibratoHz * t);
+            if (vibratoHz > 0f) hz *= 1f + vibratoDepth * Oscillator.Sine(vibratoHz * t);
             phase += hz / SampleRate;
             part[i] += volume * Envelope(t, seconds, attack, release) * Oscillate(wave, phase);
         }
@@ -92,7 +92,7 @@ public static class Synth
         float p = (float)(phase - Math.Floor(phase));
         return wave switch
         {
-            Waveform.Sine => Mathx.Sin(2f * MathF.PI * p),
+            Waveform.Sine => Oscillator.Sine(p),
             Waveform.Triangle => 1f - 4f * MathF.Abs(p - 0.5f),
             Waveform.Square => p < 0.5f ? 0.7f : -0.7f,
             _ => 2f * p - 1f,

@@ -18,6 +18,7 @@ public sealed partial class Engine
     /// 5. animators evaluate their poses and fire their events; trails and particles advance;
     /// 6. objects asked to be destroyed go, and a requested scene load happens (announced just before); the notice panel follows the board;
     ///    the screen overlays' routing layers follow what the frame did to them;
+    ///    the sound service glides its beds and the music's dip to what the scripts asked for (real time, not scaled);
     /// 7. the presenter draws (3D view, canvases, overlay hooks and the pause label, then the screen overlays); then the frame's end is announced.
     /// </summary>
     public void Frame(float realDeltaTime)
@@ -56,6 +57,7 @@ public sealed partial class Engine
         if (ShowNotices) noticeView.Sync(this);
         // What this frame closed (an ad, a popup) lets go of the pointer now, for whatever asks between frames.
         Overlays.SyncInputs();
+        Sounds.Update(Time.UnscaledDeltaTime);
 
         Presenter?.Present(this);
         FrameEnded?.Invoke();
@@ -95,12 +97,13 @@ public sealed partial class Engine
     /// <summary>Calls the overlay hooks of every running script; presenters call it while drawing.</summary>
     public void DrawOverlays(IOverlay overlay) => Scene.RunOverlay(overlay);
 
-    // Keys every desktop game answers the same way. Not while a text field takes the keys: "p" and "m" are letters there.
+    // Keys every desktop game answers the same way. Not while a text field takes the keys ("p" and "m" are
+    // letters there), nor while the UI waits for a key to bind.
     private void DesktopKeys()
     {
-        if (Scene.Ui.FocusedField == null)
+        if (Scene.Ui.FocusedField == null && !Scene.Ui.CapturingKeys)
         {
-            if (Input.KeyPressed(Key.P)) Time.Paused = !Time.Paused;
+            if (Input.KeyPressed(PauseKey)) Time.Paused = !Time.Paused;
             if (Input.KeyPressed(Key.M)) Sounds.Muted = !Sounds.Muted;
         }
         // A click on a paused game would land when it plays on: the UI drops every press but a pause menu's.

@@ -1,28 +1,38 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Platform.Hosts;
 
 /// <summary>
-/// The JIT build binds each of raylib's functions at its first call, and binding one puts about a hundred
-/// bytes on the calling thread's heap: the first trail of a match, drawn with calls the frame had not made
-/// before, allocated in play. They are all bound at once on a worker while the window opens.
+/// The JIT build binds each of raylib's functions at its first call, and binding one puts a few dozen bytes
+/// on the calling thread's heap: the first trail of a match, drawn with calls no frame had made before,
+/// allocated in play. They are all bound at once on a worker while the window opens. (The natively compiled
+/// build binds without allocating, and leaves this out.)
 /// </summary>
 internal static class NativeBinding
 {
     public static Task Start() => Task.Run(static () =>
     {
+        if (!RuntimeFeature.IsDynamicCodeSupported) return;
         Bind(typeof(Raylib));
         Bind(typeof(Rlgl));
     });
 
-    private static void Bind([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
+    // One function at a time, not Marshal.PrelinkAll: the binding declares functions this build of raylib
+    // lacks (DrawLineBezierQuad), and PrelinkAll stops at the first of them. These are raylib's own
+    // declarations, not the game's scripts, which are never looked up by name.
+    private const DynamicallyAccessedMemberTypes PublicMembers = DynamicallyAccessedMemberTypes.PublicConstructors
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.PublicNestedTypes
+        | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.PublicEvents;
+
+    private static void Bind([DynamicallyAccessedMembers(PublicMembers)] Type type)
     {
-        foreach (MethodInfo m in type.GetMethods(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
+        foreach (MemberInfo member in type.GetMembers(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
         {
-            if ((m.Attributes & MethodAttributes.PinvokeImpl) == 0) continue;
+            if (member is not MethodInfo m || (m.Attributes & MethodAttributes.PinvokeImpl) == 0) continue;
             try
             {
                 Marshal.Prelink(m);

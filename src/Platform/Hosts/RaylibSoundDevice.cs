@@ -1,15 +1,25 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Platform.Audio;
 using Raylib_cs;
 
 namespace Platform.Hosts;
 
-/// <summary>The window's audio device through raylib: each clip with a few voices, so that it can overlap itself.</summary>
+/// <summary>
+/// The window's audio device through raylib: each clip with a few voices, so that it can overlap itself,
+/// and one stream whose samples the device's own thread pulls from the bed mixer.
+/// </summary>
 internal sealed unsafe class RaylibSoundDevice : ISoundDevice
 {
     private const int Voices = 4;
 
+    // raylib calls a stream's callback with no argument of ours: the one mixer it feeds is kept here.
+    private static BedMixer? streamMixer;
+
     private readonly List<Sound[]> sounds = new();
     private readonly List<int> next = new();
+    private AudioStream stream;
+    private bool streaming;
 
     private RaylibSoundDevice()
     {
@@ -53,8 +63,45 @@ internal sealed unsafe class RaylibSoundDevice : ISoundDevice
         Raylib.PlaySound(voices[v]);
     }
 
+    public void SetMuted(bool muted) => Raylib.SetMasterVolume(muted ? 0f : 1f);
+
+    public void StartBeds(BedMixer mixer)
+    {
+        stream = Raylib.LoadAudioStream(BedMixer.SampleRate, 32, 2);
+        if (!Raylib.IsAudioStreamValid(stream)) return;
+        Volatile.Write(ref streamMixer, mixer);
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        streaming = true;
+    }
+
+    // On the device's thread, under raylib's audio lock: the mixer fills what the device asks for.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var samples = new Span<float>(buffer, (int)frames * 2);
+        try
+        {
+            BedMixer? mixer = Volatile.Read(ref streamMixer);
+            if (mixer != null) mixer.Mix(samples);
+            else samples.Clear();
+        }
+        catch (Exception)
+        {
+            // Nothing may be thrown back into the device's thread: a fault in the mix is silence.
+            samples.Clear();
+        }
+    }
+
     public void Close()
     {
+        if (streaming)
+        {
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
+            Volatile.Write(ref streamMixer, null);
+            streaming = false;
+        }
         foreach (Sound[] voices in sounds)
         {
             for (int v = 1; v < voices.Length; v++) Raylib.UnloadSoundAlias(voices[v]);

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Render;
 using Platform.Ui;
 using Raylib_cs;
@@ -77,7 +78,7 @@ internal sealed class WindowPresenter : IPresenter
     /// <summary>The controller that picks each frame's scale for the 3D view.</summary>
     public ResolutionController Resolution => resolution;
 
-    /// <summary>When the frame now drawn began (a Stopwatch timestamp), set by the window's loop.</summary>
+    /// <summary>When the frame now drawn began (a SystemClock timestamp), set by the window's loop.</summary>
     public long FrameStart { get; set; }
 
     /// <summary>
@@ -90,9 +91,8 @@ internal sealed class WindowPresenter : IPresenter
         if (!GlFunctions.CanFinish || FrameStart == 0) return;
         Rlgl.DrawRenderBatchActive();
         GlFunctions.Finish();
-#pragma warning disable RS0030 // The frame's cost in real time picks how the scene is drawn, never what the game does.
-        resolution.Update(System.Diagnostics.Stopwatch.GetElapsedTime(FrameStart).TotalSeconds);
-#pragma warning restore RS0030
+        // The frame's cost in real time picks how the scene is drawn, never what the game does.
+        resolution.Update(SystemClock.Since(FrameStart).TotalSeconds);
     }
 
     /// <summary>The 3D part, for benches that look at what it drew.</summary>

@@ -100,7 +100,7 @@ public sealed class TextSizeLayoutTests : IDisposable
         return 1f;
     }
 
-    private static string Path(Label l)
+    internal static string Path(Label l)
     {
         var names = new List<string>();
         for (Transform? t = l.Transform; t != null && t.GameObject.GetComponent<Canvas>() == null; t = t.Parent) names.Insert(0, t.GameObject.Name);
@@ -120,6 +120,13 @@ public sealed class TextSizeLayoutTests : IDisposable
         {
             if (min.X < -0.5f || min.Y < -0.5f || max.X > 540.5f || max.Y > 960.5f) problems.Add($"{Path(l)} '{l.Text}' runs off the window ({min} to {max})");
         }
+        AddCollisions(shown, problems);
+        Assert.True(problems.Count == 0, $"{screen} at {textSize}%:\n" + string.Join("\n", problems));
+    }
+
+    /// <summary>Each pair of shown texts that run into each other, as a line for the test's message.</summary>
+    internal static void AddCollisions(List<(Label Label, Vector2 Min, Vector2 Max)> shown, List<string> problems)
+    {
         for (int i = 0; i < shown.Count; i++)
         {
             for (int j = i + 1; j < shown.Count; j++)
@@ -132,6 +139,5 @@ public sealed class TextSizeLayoutTests : IDisposable
                 if (w > 2f && h > 2f) problems.Add($"'{a.Text}' ({Path(a)}) runs into '{b.Text}' ({Path(b)})");
             }
         }
-        Assert.True(problems.Count == 0, $"{screen} at {textSize}%:\n" + string.Join("\n", problems));
     }
 }

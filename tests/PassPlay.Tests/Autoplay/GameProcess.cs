@@ -37,20 +37,13 @@ internal static class GameProcess
             p.Kill(true);
             throw new TimeoutException($"{Path.GetFileName(program)} did not finish in {limit.TotalSeconds:0} s");
         }
-        return (p.ExitCode, Output(stdout, program), Output(stderr, program));
-    }
-
-    /// <summary>How long a program's output may stay open after it has ended.</summary>
-    public static readonly TimeSpan OutputAfterExit = TimeSpan.FromSeconds(30);
-
-    /// <summary>
-    /// A program's output once it has ended. A process it left behind can hold the pipe open (a crashed game
-    /// under Wine leaves its debugger and server holding it): the test fails, it does not wait for ever.
-    /// </summary>
-    public static string Output(Task<string> reading, string program)
-    {
-        if (!reading.Wait(OutputAfterExit)) throw new TimeoutException($"{Path.GetFileName(program)} ended, but a process it started still holds its output open after {OutputAfterExit.TotalSeconds:0} s");
-        return reading.Result;
+        // A process the program started and left running keeps the output open after the program is gone:
+        // fail the test with that, rather than wait for it for ever.
+        if (!Task.WaitAll([stdout, stderr], TimeSpan.FromSeconds(30)))
+        {
+            throw new TimeoutException($"{Path.GetFileName(program)} ended, but a process it started still holds its output open");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
     /// <summary>What happened in the game, from a run's summary line: the counts, without the timings.</summary>

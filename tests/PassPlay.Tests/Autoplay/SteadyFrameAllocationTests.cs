@@ -1,5 +1,6 @@
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Render;
+using PassPlay.Tests.Sound;
 using PassPlay.Tests.Store;
 using PassPlay.Tests.Suite;
 using Platform.Core;
@@ -9,7 +10,8 @@ namespace PassPlay.Tests.Autoplay;
 
 /// <summary>
 /// Bot play in its steady frames (away from scene loads and line-ups) allocates nothing: passes, dives
-/// and ragdoll piles, praise texts, fades, result panels, match ends with their analytics and ads. Counted
+/// and ragdoll piles, praise texts, fades, result panels, match ends with their analytics and ads, and
+/// the sound of it all, the music and crowd beds starting, stopping and swelling. Counted
 /// on the playing thread over a seeded run, frame by frame. A game's allocation falls in the frames of its
 /// event, every pass or every panel; on a loaded machine the runtime can put a few hundred bytes of its own
 /// on the playing thread in one frame that moves from run to run, which alone is let through.
@@ -26,6 +28,9 @@ public class SteadyFrameAllocationTests : IDisposable
     {
         using var dir = new TempFolder();
         var run = new AutoplayRun(seed);
+        // As a window hears it: every effect played into a device, logged and ducking the music, the beds
+        // made and started, their gains handed over each frame.
+        run.Host.Engine.Sounds.Open(new FakeSoundDevice(), run.Host.Engine.Log);
         // As a run with a data folder sends its analytics: to a file it does not keep in memory.
         using var sink = new JsonLinesSink(Path.Combine(dir.Path, JsonLinesSink.FileName));
         run.Host.Engine.Services.Analytics.Sink = sink;

@@ -63,6 +63,7 @@ internal sealed class WindowTour : IGame
     {
         input = new InjectedInput(hostInput);
         input.BeforePoll += Advance;
+        input.BeforePoll += DrawSome;
         Plan();
         return input;
     }
@@ -76,6 +77,8 @@ internal sealed class WindowTour : IGame
     private GUIController GC => engine!.Scene.FindObjectOfType<GUIController>()!;
 
     private PlayerController PC => engine!.Scene.FindObjectOfType<PlayerController>()!;
+
+    private GuideCard Guide => engine!.Scene.FindObjectOfType<GuideCard>()!;
 
     private void Plan()
     {
@@ -107,6 +110,12 @@ internal sealed class WindowTour : IGame
         Pause(5);
         Shot("search-found", () => Label(LM.Search.GameObject, "Found/Name"));
         Then(() => LM.gameMenu.Alpha >= 1f && !LM.Search.BlocksInput);
+        // A new player's first match: the guide's card, read, then GOT IT.
+        Then(() => Guide.Shown && Guide.card.Alpha >= 1f);
+        Pause(10);
+        Shot("guide", () => Label(Guide.card.GameObject, "Card/Title"), () => Label(Guide.card.GameObject, "Card/Touchdown/Worth"), () => Label(Guide.card.GameObject, "Card/Field Goal/Worth"));
+        Then(() => PressControl(Guide.gotIt));
+        Then(() => !Guide.Shown);
         Then(() => TapReceiver(PC.curHolder));
         Then(() => PC.levelStarted);
         Pause(40);
@@ -143,6 +152,9 @@ internal sealed class WindowTour : IGame
         Then(() => LM.AM != null && LM.menu.Alpha >= 1f);
         Then(() => Press(LM.menu.GameObject, "Play"));
         Then(() => LM.gameMenu.Alpha >= 1f && LevelManager.inGame && !LM.Search.BlocksInput);
+        Pause(5);
+        Then(() => !Guide.Shown || PressControl(Guide.gotIt));
+        Then(() => !Guide.Shown);
         Then(() => ClearDefenders());
         Then(() =>
         {
@@ -268,6 +280,19 @@ internal sealed class WindowTour : IGame
         Vector3 s = cam.WorldToScreenPoint(receiver.Transform.Position + new Vector3(0f, 0.3f, 0f));
         input!.Tap(new Vector2(s.X, s.Y));
         return true;
+    }
+
+    private IPresenter? presenter;
+
+    /// <summary>
+    /// Draws every fourth frame and each frame that takes a picture: what the tour checks is in its pictures,
+    /// and a frame drawn or not changes nothing of the game, so the others need not cost the software
+    /// rasteriser a whole frame each. Every screen still draws many times while it shows.
+    /// </summary>
+    private void DrawSome()
+    {
+        presenter ??= engine!.Presenter;
+        engine!.Presenter = engine.Time.FrameCount % 4 == 0 || engine.ScreenshotRequest != null ? presenter : null;
     }
 
     private void Advance()

@@ -3,11 +3,10 @@ using PassPlay.Settings;
 using PassPlay.Tests.Access;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Ui;
-
-using PassPlay.Tests.Suite;
 
 namespace PassPlay.Tests.Layout;
 
@@ -29,7 +28,7 @@ public sealed class WindowSizeLayoutTests : IDisposable
 
     private static readonly string[] ScreenNames =
     {
-        "menu", "search", "found", "kick-off", "possession", "won", "lost", "victory", "defeat", "replay-saved", "shop", "settings", "notice", "paused", "pause-menu", "rate",
+        "menu", "search", "found", "kick-off", "possession", "won", "lost", "victory", "defeat", "replay-saved", "shop", "settings", "volumes", "notice", "paused", "pause-menu", "rate", "sample-ad",
     };
 
     private static readonly (int W, int H)[] Sizes = { (540, 960), (400, 600), (1280, 720), (1920, 1080), (2560, 1080) };
@@ -85,6 +84,22 @@ public sealed class WindowSizeLayoutTests : IDisposable
                 p.Wait(0.5f);
                 Assert.StartsWith("in ", ScenePlayer.Find<Label>(p.LM.victory.GameObject, "Replay Note").Text, StringComparison.Ordinal);
                 return p;
+            case "sample-ad":
+                p.GoTo("kick-off");
+                p.WaitFor(() => p.Game.Scene.FindObjectOfType<PassPlay.Services.AdManager>()!.IsRewardedReady(), 10f, "a rewarded ad to load");
+                p.Kickoff();
+                p.WaitFor(() => p.LM.lost.GameObject.ActiveInHierarchy, 70f, "the ball to be lost");
+                p.WaitFor(() => p.LM.loseBtnAd.ActiveInHierarchy, 3f, "the offer of an ad for the ball");
+                p.Wait(1f);
+                p.Press(p.LM.loseBtnAd.GetComponent<Button>()!);
+                p.WaitFor(() => p.Game.Engine.Services.Ads.Showing != null, 5f, "the sample ad");
+                p.Wait(0.5f);
+                return p;
+            case "volumes":
+                p.GoTo("settings");
+                p.Press(ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Panel/Options/Volumes"));
+                p.WaitFor(() => p.Game.Scene.FindObjectOfType<PassPlay.Settings.SoundPanel>() is { } volumes && volumes.group.Alpha >= 1f, 2f, "the volumes panel");
+                return p;
             case "rate":
                 p.Game.Engine.Services.RatePrompt.OpenByForce();
                 p.Wait(0.5f);
@@ -105,7 +120,7 @@ public sealed class WindowSizeLayoutTests : IDisposable
         List<(Label Label, Vector2 Min, Vector2 Max)> shown = TextSizeLayoutTests.Shown(p);
         foreach ((Label l, Vector2 min, Vector2 max) in shown)
         {
-            string name = $"{Path(l)} '{l.Text}'";
+            string name = $"{TextSizeLayoutTests.Path(l)} '{l.Text}'";
             if (!Inside(min, max, Vector2.Zero, new Vector2(width, height))) problems.Add($"{name} runs off the window ({min} to {max})");
             if (Holder(l) is { } holder && holder.GetScreenRect(out Vector2 hmin, out Vector2 hmax) && OnIt(l, hmin, hmax) && !Inside(min, max, hmin, hmax))
             {
@@ -117,17 +132,7 @@ public sealed class WindowSizeLayoutTests : IDisposable
                 if (px < SmallestText - 0.01f) problems.Add($"{name} is {px:0.0} px tall");
             }
         }
-        for (int i = 0; i < shown.Count; i++)
-        {
-            for (int j = i + 1; j < shown.Count; j++)
-            {
-                (Label a, Vector2 amin, Vector2 amax) = shown[i];
-                (Label b, Vector2 bmin, Vector2 bmax) = shown[j];
-                float w = MathF.Min(amax.X, bmax.X) - MathF.Max(amin.X, bmin.X);
-                float h = MathF.Min(amax.Y, bmax.Y) - MathF.Max(amin.Y, bmin.Y);
-                if (w > 2f && h > 2f) problems.Add($"'{a.Text}' ({Path(a)}) runs into '{b.Text}' ({Path(b)})");
-            }
-        }
+        TextSizeLayoutTests.AddCollisions(shown, problems);
         foreach (Selectable control in LiveControls(p))
         {
             if (control.GetComponent<UIRect>()!.GetScreenRect(out Vector2 min, out Vector2 max) && !Inside(min, max, Vector2.Zero, new Vector2(width, height)))
@@ -139,7 +144,7 @@ public sealed class WindowSizeLayoutTests : IDisposable
         ScreenRect ad = p.Game.Engine.Services.Ads.BannerOverlay.AdRect;
         foreach ((Label l, Vector2 min, Vector2 max) in shown)
         {
-            if (Overlaps(min, max, ad)) problems.Add($"{Path(l)} '{l.Text}' lies under the banner ({min} to {max})");
+            if (Overlaps(min, max, ad)) problems.Add($"{TextSizeLayoutTests.Path(l)} '{l.Text}' lies under the banner ({min} to {max})");
         }
         foreach (Selectable control in LiveControls(p))
         {
@@ -213,11 +218,4 @@ public sealed class WindowSizeLayoutTests : IDisposable
 
     private static bool Inside(Vector2 min, Vector2 max, Vector2 lo, Vector2 hi) =>
         min.X >= lo.X - 1f && min.Y >= lo.Y - 1f && max.X <= hi.X + 1f && max.Y <= hi.Y + 1f;
-
-    private static string Path(Label l)
-    {
-        var names = new List<string>();
-        for (Transform? t = l.Transform; t != null && t.GameObject.GetComponent<Canvas>() == null; t = t.Parent) names.Insert(0, t.GameObject.Name);
-        return string.Join('/', names);
-    }
 }
