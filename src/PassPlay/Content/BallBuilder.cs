@@ -9,6 +9,9 @@ namespace PassPlay.Content;
 /// <summary>One ball model per skin, each carrying its own rules, sight line, trail, puff and near-miss sensor.</summary>
 internal static class BallBuilder
 {
+    /// <summary>How much wider and longer than the ball its outline is.</summary>
+    public const float OutlineScale = 1.3f, OutlineLengthScale = 1.12f;
+
     public static GameObject Build(Scene s, Transform squad, Vector3 local, SkinCatalogue.Entry skin, int index)
     {
         GameObject ball = PassPlay.Content.Build.Object(s, $"Ball {skin.Name}", squad, local, Layers.Ball);
@@ -16,6 +19,11 @@ internal static class BallBuilder
         GameObject model = PassPlay.Content.Build.Object(s, "Model", ball.Transform, Vector3.Zero, Layers.Ball);
         model.Transform.LocalScale = new Vector3(0.5f);
         PassPlay.Content.Build.Mesh(model, PrimitiveMesh.Spindle, skin.Leather);
+        // A dark outline round the ball's edge, and (on the leather) a rim of light inside it: every skin
+        // reads on the grass, the sky and the stands, whatever its colours.
+        GameObject outline = PassPlay.Content.Build.Object(s, "Outline", model.Transform, Vector3.Zero, Layers.Ball);
+        outline.Transform.LocalScale = new Vector3(OutlineScale, OutlineScale, OutlineLengthScale);
+        PassPlay.Content.Build.Mesh(outline, PrimitiveMesh.SpindleShell, SkinCatalogue.Outline);
         GameObject laces = PassPlay.Content.Build.Object(s, "Laces", model.Transform, new Vector3(0f, 0.29f, 0f), Layers.Ball);
         laces.Transform.LocalScale = new Vector3(0.05f, 0.04f, 0.34f);
         PassPlay.Content.Build.Mesh(laces, PrimitiveMesh.Cube, skin.Laces);

@@ -68,5 +68,8 @@ public static class SceneZero
         hints.LM = lm;
         hints.PC = pc;
         managers.AddComponent<SoundScape>().LM = lm;
+        ConfettiClearance clearance = managers.AddComponent<ConfettiClearance>();
+        clearance.LM = lm;
+        clearance.cameras = [shake.main, shake.touchdown];
     }
 }

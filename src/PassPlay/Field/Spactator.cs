@@ -1,6 +1,7 @@
 using System.Numerics;
 using PassPlay.Match;
 using PassPlay.Settings;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Render;
 
@@ -66,6 +67,9 @@ public sealed class Spactator : SceneScript
         timer += Time.DeltaTime;
         // The hop is only ever seen: where nothing draws the stands (headless runs) the crowd stays put.
         if (!Engine.Screen.IsDrawn) return;
-        Transform.LocalPosition = startLocal + hopAxis * (MathF.Abs(Mathx.Sin(3f * timer * (rnd_ + 1f))) / 1.5f * hop);
+        float up = MathF.Abs(Mathx.Sin(3f * timer * (rnd_ + 1f)));
+        Transform.LocalPosition = startLocal + hopAxis * (up / 1.5f * hop);
+        // Arms up at the top of each jump, down as the feet land.
+        SimpleFigure.Cheer(GameObject, up > 0.35f);
     }
 }

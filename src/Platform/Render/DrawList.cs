@@ -28,6 +28,18 @@ internal sealed class DrawList
     private Vector3 eye, right, up, forward;
     private float tanV, tanH, secV, secH, near, far, pixelsAtUnitDepth;
     private float groundHeight, shadowStrength;
+    private float fadeFrom, fadeGone;
+    private float screenWidth, screenHeight;
+    private ScreenRect? keepClear;
+
+    /// <summary>The shine of confetti: foil that glints as it turns.</summary>
+    public const float ConfettiShine = 0.85f;
+
+    /// <summary>How far (window pixels) round a kept-clear part of the window confetti fades in again.</summary>
+    public const float ClearMargin = 24f;
+
+    /// <summary>What counts as small for the fade near the camera: a bounding radius under this many units.</summary>
+    public const float FadeNearBelowRadius = 1.5f;
 
     public InstanceBatch Shadows { get; } = new();
 
@@ -48,7 +60,7 @@ internal sealed class DrawList
 
     public InstanceBatch Blended(PrimitiveMesh mesh, ShaderKind shader) => blended[Index(mesh, shader)];
 
-    public static bool IsFlat(PrimitiveMesh mesh) => mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad or PrimitiveMesh.Ring;
+    public static bool IsFlat(PrimitiveMesh mesh) => mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad or PrimitiveMesh.Ring or PrimitiveMesh.ConfettiPiece;
 
     private static int Index(PrimitiveMesh mesh, ShaderKind shader) => (int)mesh * ShaderCount + (int)shader;
 
@@ -91,6 +103,11 @@ internal sealed class DrawList
         pixelsAtUnitDepth = scene.Engine.Screen.Height * 0.5f / tanV;
         near = camera.NearClip;
         far = camera.FarClip;
+        fadeFrom = camera.FadeNearFrom;
+        fadeGone = MathF.Min(camera.FadeNearGone, fadeFrom);
+        screenWidth = scene.Engine.Screen.Width;
+        screenHeight = scene.Engine.Screen.Height;
+        keepClear = camera.KeepClear;
         groundHeight = scene.RenderSettings.GroundHeight;
         shadowStrength = Mathx.Clamp01(scene.RenderSettings.ShadowStrength);
         Ribbons.Reset(eye);
@@ -137,16 +154,51 @@ internal sealed class DrawList
         if (mr.BlobShadow) AddShadow(centre, world, mr.Mesh);
         if (color.A <= 1f / 512f) return;
         float depth = Vector3.Dot(centre - eye, forward);
-        if (!InView(centre, depth, Radii[(int)mr.Mesh] * scale))
+        float radius = Radii[(int)mr.Mesh] * scale;
+        if (!InView(centre, depth, radius))
         {
             Culled++;
             return;
         }
-        Matrix4x4 packed = InstancePacking.Pack(world, color, mat.DrawnEmission);
+        if (fadeFrom > 0f && radius < FadeNearBelowRadius && depth - radius < fadeFrom)
+        {
+            float k = NearFade(depth - radius);
+            if (k <= 0.01f)
+            {
+                Culled++;
+                return;
+            }
+            color = color.WithAlpha(color.A * k);
+        }
+        Matrix4x4 packed = mat.Shader == ShaderKind.Lit ? InstancePacking.Pack(world, color, mat.DrawnEmission, mat.Rim, mat.Shine) : InstancePacking.Pack(world, color, mat.DrawnEmission);
         int index = Index(Detail(mr.Mesh, world, depth), mat.Shader);
         if (color.A < 0.999f) blended[index].Add(packed, depth);
         else opaque[index].Add(packed, depth);
         Instances++;
+    }
+
+    /// <summary>
+    /// How much of a piece of confetti shows given the part of the window kept clear: 0 over it, rising to 1
+    /// a margin beyond its edge (measured from the piece's own edge on screen).
+    /// </summary>
+    private float ClearOf(Vector3 position, float depth, float size)
+    {
+        if (keepClear is not { } r || depth <= near) return 1f;
+        Vector3 d = position - eye;
+        float sx = (Vector3.Dot(d, right) / (depth * tanH) + 1f) * 0.5f * screenWidth;
+        float sy = (1f - Vector3.Dot(d, up) / (depth * tanV)) * 0.5f * screenHeight;
+        float radius = size * pixelsAtUnitDepth / depth;
+        float dx = MathF.Max(0f, MathF.Max(r.X - sx, sx - r.Right));
+        float dy = MathF.Max(0f, MathF.Max(r.Y - sy, sy - r.Bottom));
+        float outside = MathF.Sqrt(dx * dx + dy * dy) - radius;
+        return Mathx.Clamp01(outside / ClearMargin);
+    }
+
+    /// <summary>How much of a small thing shows at a distance in front of the camera: 0 by the gone distance, 1 from the fade's start.</summary>
+    private float NearFade(float distance)
+    {
+        float u = Mathx.Clamp01((distance - fadeGone) / MathF.Max(1e-3f, fadeFrom - fadeGone));
+        return u * u * (3f - 2f * u);
     }
 
     /// <summary>A soft dark disc on the ground under the object, wider and fainter the higher it is.</summary>
@@ -179,8 +231,13 @@ internal sealed class DrawList
                 // Pieces shrink away at the end instead of popping.
                 float k = MathF.Min(1f, (1f - t) * 6f);
                 if (!InView(p.Position, depth, p.Size.X * k)) continue;
-                Matrix4x4 m = Mathx.Trs(new Vector3(p.Size.X * k, p.Size.Y * k, 1f), p.Rotation, p.Position);
-                Confetti.Add(InstancePacking.Pack(m, p.Color, Color.Clear), depth);
+                float clear = ClearOf(p.Position, depth, p.Size.X * k);
+                if (clear <= 0.01f) continue;
+                // Thin as paper, but not flat: the piece has a little depth to turn through.
+                Matrix4x4 m = Mathx.Trs(new Vector3(p.Size.X * k, p.Size.Y * k, p.Size.X * k), p.Rotation, p.Position);
+                Color c = clear < 1f ? p.Color.WithAlpha(p.Color.A * clear) : p.Color;
+                if (clear < 1f) blended[Index(PrimitiveMesh.ConfettiPiece, ShaderKind.Lit)].Add(InstancePacking.Pack(m, c, Color.Clear, 0f, ConfettiShine), depth);
+                else Confetti.Add(InstancePacking.Pack(m, c, Color.Clear, 0f, ConfettiShine), depth);
             }
             else
             {

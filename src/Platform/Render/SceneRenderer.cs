@@ -51,7 +51,7 @@ internal sealed class SceneRenderer
             Draw(mesh, lit, list.Opaque(mesh, ShaderKind.Lit));
             Draw(mesh, unlit, list.Opaque(mesh, ShaderKind.Unlit));
         }
-        Draw(PrimitiveMesh.Quad, lit, list.Confetti);
+        Draw(PrimitiveMesh.ConfettiPiece, lit, list.Confetti);
 
         // Then what blends, over the finished opaque scene, reading depth without writing it.
         Rlgl.EnableColorBlend();

@@ -1,7 +1,8 @@
 namespace Platform.Render;
 
 /// <summary>
-/// GLSL 330 for the instanced draws: light per pixel (smooth on low-polygon rounds), fog per vertex.
+/// GLSL 330 for the instanced draws: light per pixel (smooth on low-polygon rounds), with a rim light and
+/// a glint for the materials that ask for them, a mesh's own part shading, fog per vertex.
 /// </summary>
 internal static class ShaderSource
 {
@@ -32,6 +33,8 @@ internal static class ShaderSource
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        // A mesh's own shading of its parts (a figure's darker legs); white where a mesh has none.
+        in vec4 vertexColor;
         // Every variant keeps the instance matrix at the same slots: the meshes' vertex arrays are
         // shared between variants, and raylib points these slots at the instance buffer on each draw,
         // so a variant that let the linker choose could land on another's normals.
@@ -50,6 +53,8 @@ internal static class ShaderSource
         #ifdef LIT
         out vec3 fragNormal;
         out vec3 fragEmission;
+        out vec3 fragToEye;
+        out vec2 fragFinish;
         #endif
 
         vec3 unpackRgb(float v)
@@ -61,9 +66,12 @@ internal static class ShaderSource
         void main()
         {
             mat4 m = instanceTransform;
-            vec4 base = vec4(unpackRgb(m[0][3]), m[3][3]);
+            vec4 base = vec4(unpackRgb(m[0][3]) * vertexColor.rgb, m[3][3]);
         #ifdef LIT
             vec3 emission = unpackRgb(m[1][3]);
+            // The finish: a rim light (whole 256ths) and a shine (the rest), each 0 to 255.
+            float finish = m[2][3];
+            fragFinish = vec2(floor(finish / 256.0), mod(finish, 256.0)) / 255.0;
         #endif
             m[0][3] = 0.0;
             m[1][3] = 0.0;
@@ -79,6 +87,7 @@ internal static class ShaderSource
             if (twoSided > 0.5 && dot(n, toEye) < 0.0) n = -n;
             fragNormal = n;
             fragEmission = emission;
+            fragToEye = toEye;
         #endif
             fragColor = base;
             fragTexCoord = vertexTexCoord;
@@ -94,6 +103,8 @@ internal static class ShaderSource
         #ifdef LIT
         in vec3 fragNormal;
         in vec3 fragEmission;
+        in vec3 fragToEye;
+        in vec2 fragFinish;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
@@ -115,6 +126,15 @@ internal static class ShaderSource
             float sun = max((dot(n, sunDir) + 0.25) / 1.25, 0.0);
             vec3 hemi = mix(groundTint, skyTint, n.y * 0.5 + 0.5);
             c.rgb = c.rgb * (ambient * hemi + sunColor * (sun * 0.62)) + fragEmission;
+            if (fragFinish.x + fragFinish.y > 0.0)
+            {
+                vec3 v = normalize(fragToEye);
+                // A rim of light where the surface turns away from the eye: the outline of a ball reads on grass and sky alike.
+                float rim = pow(1.0 - max(dot(n, v), 0.0), 2.5) * fragFinish.x;
+                // A glint where the sun's reflection meets the eye: foil confetti catching the light as it turns.
+                float glint = pow(max(dot(n, normalize(sunDir + v)), 0.0), 24.0) * fragFinish.y;
+                c.rgb += rim * vec3(0.95, 0.97, 1.0) + glint * sunColor;
+            }
         #endif
         #ifdef SOFT
             vec2 d = fragTexCoord * 2.0 - 1.0;
