@@ -187,16 +187,23 @@ public sealed partial class PlayerController : SceneScript
         if (!settle)
         {
             tPos = new Vector3(b.X * 0.5f, Mathx.Clamp(8f + 0.5f * b.Y, 9f, 15f), b.Z - 16f);
-            look = new Vector3(b.X * 0.5f, Mathx.Clamp(b.Y, 0f, 10f) * 0.5f, MathF.Min(b.Z + 14f, EndZoneView.Z));
+            // It looks down at the ground a little ahead of the ball: the ball in the upper part of the
+            // view, the posts beyond it near the top, the field below.
+            look = new Vector3(b.X * 0.5f, 0f, MathF.Min(b.Z + 8f, EndZoneView.Z - 3f));
         }
         else
         {
-            tPos = new Vector3(Mathx.Clamp(b.X * 0.3f, -4f, 4f), SettledView.Y, SettledView.Z);
-            look = EndZoneView;
+            // A wide window's view is flatter (its field of view is narrower): it settles lower and
+            // further back, and looks higher, so that the tops of the uprights stay in it.
+            float w = MC.Wideness;
+            Vector3 at = Mathx.LerpUnclamped(SettledView, WideSettledView, w);
+            tPos = new Vector3(Mathx.Clamp(b.X * 0.3f, -4f, 4f), at.Y, at.Z);
+            look = Mathx.LerpUnclamped(EndZoneView, WideEndZoneView, w);
         }
         Transform cam = MC.Transform;
-        cam.Position = Mathx.Lerp(cam.Position, tPos, (settle ? 2f : 2.5f) * dt);
-        cam.Rotation = Mathx.Slerp(cam.Rotation, Mathx.LookRotation(look - cam.Position), 4f * dt);
+        // Up and over quickly as the ball leaves (a quarter second or so), then gently on to where it settles.
+        cam.Position = Mathx.Lerp(cam.Position, tPos, (settle ? 2f : 5f) * dt);
+        cam.Rotation = Mathx.Slerp(cam.Rotation, Mathx.LookRotation(look - cam.Position), (settle ? 4f : 7f) * dt);
     }
 
     /// <summary>Seconds after the shot at the most before the camera settles, wherever the ball is.</summary>
@@ -206,6 +213,11 @@ public sealed partial class PlayerController : SceneScript
     public static readonly Vector3 SettledView = new(0f, 14f, 88f);
 
     public static readonly Vector3 EndZoneView = new(0f, 1.5f, 111f);
+
+    /// <summary>The same in a 16:9 window (windows between blend the two).</summary>
+    public static readonly Vector3 WideSettledView = new(0f, 11f, 83f);
+
+    public static readonly Vector3 WideEndZoneView = new(0f, 2.5f, 111f);
 
     private float followTime;
     private bool settled;
