@@ -25,6 +25,10 @@ internal sealed class DrawList
     private readonly InstanceBatch[] opaque = NewBatches();
     private readonly InstanceBatch[] blended = NewBatches();
 
+    // Lit materials with a rim light or a shine, drawn through their own shader variant.
+    private readonly InstanceBatch[] finishedOpaque = NewBatches(1);
+    private readonly InstanceBatch[] finishedBlended = NewBatches(1);
+
     private Vector3 eye, right, up, forward;
     private float tanV, tanH, secV, secH, near, far, pixelsAtUnitDepth;
     private float groundHeight, shadowStrength;
@@ -60,13 +64,18 @@ internal sealed class DrawList
 
     public InstanceBatch Blended(PrimitiveMesh mesh, ShaderKind shader) => blended[Index(mesh, shader)];
 
+    /// <summary>Lit instances with a rim light or a shine (<see cref="Material.Rim"/>, <see cref="Material.Shine"/>).</summary>
+    public InstanceBatch Finished(PrimitiveMesh mesh) => finishedOpaque[(int)mesh];
+
+    public InstanceBatch FinishedBlended(PrimitiveMesh mesh) => finishedBlended[(int)mesh];
+
     public static bool IsFlat(PrimitiveMesh mesh) => mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad or PrimitiveMesh.Ring or PrimitiveMesh.ConfettiPiece;
 
     private static int Index(PrimitiveMesh mesh, ShaderKind shader) => (int)mesh * ShaderCount + (int)shader;
 
-    private static InstanceBatch[] NewBatches()
+    private static InstanceBatch[] NewBatches(int shaders = ShaderCount)
     {
-        var b = new InstanceBatch[MeshCount * ShaderCount];
+        var b = new InstanceBatch[MeshCount * shaders];
         for (int i = 0; i < b.Length; i++) b[i] = new InstanceBatch();
         return b;
     }
@@ -84,6 +93,11 @@ internal sealed class DrawList
         {
             opaque[i].Clear();
             blended[i].Clear();
+        }
+        for (int i = 0; i < finishedOpaque.Length; i++)
+        {
+            finishedOpaque[i].Clear();
+            finishedBlended[i].Clear();
         }
         Shadows.Clear();
         Confetti.Clear();
@@ -141,6 +155,7 @@ internal sealed class DrawList
         }
         AddParticles(fx.Particles, camRot);
         for (int i = 0; i < blended.Length; i++) blended[i].SortBackToFront();
+        for (int i = 0; i < finishedBlended.Length; i++) finishedBlended[i].SortBackToFront();
         Dust.SortBackToFront();
     }
 
@@ -170,8 +185,17 @@ internal sealed class DrawList
             }
             color = color.WithAlpha(color.A * k);
         }
-        Matrix4x4 packed = mat.Shader == ShaderKind.Lit ? InstancePacking.Pack(world, color, mat.DrawnEmission, mat.Rim, mat.Shine) : InstancePacking.Pack(world, color, mat.DrawnEmission);
-        int index = Index(Detail(mr.Mesh, world, depth), mat.Shader);
+        PrimitiveMesh drawn = Detail(mr.Mesh, world, depth);
+        if (mat.Shader == ShaderKind.Lit && (mat.Rim > 0f || mat.Shine > 0f))
+        {
+            Matrix4x4 finished = InstancePacking.Pack(world, color, mat.DrawnEmission, mat.Rim, mat.Shine);
+            if (color.A < 0.999f) finishedBlended[(int)drawn].Add(finished, depth);
+            else finishedOpaque[(int)drawn].Add(finished, depth);
+            Instances++;
+            return;
+        }
+        Matrix4x4 packed = InstancePacking.Pack(world, color, mat.DrawnEmission);
+        int index = Index(drawn, mat.Shader);
         if (color.A < 0.999f) blended[index].Add(packed, depth);
         else opaque[index].Add(packed, depth);
         Instances++;
@@ -236,7 +260,7 @@ internal sealed class DrawList
                 // Thin as paper, but not flat: the piece has a little depth to turn through.
                 Matrix4x4 m = Mathx.Trs(new Vector3(p.Size.X * k, p.Size.Y * k, p.Size.X * k), p.Rotation, p.Position);
                 Color c = clear < 1f ? p.Color.WithAlpha(p.Color.A * clear) : p.Color;
-                if (clear < 1f) blended[Index(PrimitiveMesh.ConfettiPiece, ShaderKind.Lit)].Add(InstancePacking.Pack(m, c, Color.Clear, 0f, ConfettiShine), depth);
+                if (clear < 1f) finishedBlended[(int)PrimitiveMesh.ConfettiPiece].Add(InstancePacking.Pack(m, c, Color.Clear, 0f, ConfettiShine), depth);
                 else Confetti.Add(InstancePacking.Pack(m, c, Color.Clear, 0f, ConfettiShine), depth);
             }
             else

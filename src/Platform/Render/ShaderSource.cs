@@ -14,6 +14,9 @@ internal static class ShaderSource
         /// <summary>The instance colour, fogged.</summary>
         Unlit,
 
+        /// <summary>Lit, with the instance's rim light and glint: its own variant, so that the rest pays nothing for them.</summary>
+        Finished,
+
         /// <summary>The instance colour fading out from the centre of the quad (blob shadows, dust).</summary>
         Soft,
     }
@@ -25,6 +28,7 @@ internal static class ShaderSource
     private static string Define(Variant v) => v switch
     {
         Variant.Lit => "#define LIT\n",
+        Variant.Finished => "#define LIT\n#define FINISH\n",
         Variant.Soft => "#define SOFT\n",
         _ => "",
     };
@@ -53,6 +57,8 @@ internal static class ShaderSource
         #ifdef LIT
         out vec3 fragNormal;
         out vec3 fragEmission;
+        #endif
+        #ifdef FINISH
         out vec3 fragToEye;
         out vec2 fragFinish;
         #endif
@@ -69,6 +75,8 @@ internal static class ShaderSource
             vec4 base = vec4(unpackRgb(m[0][3]) * vertexColor.rgb, m[3][3]);
         #ifdef LIT
             vec3 emission = unpackRgb(m[1][3]);
+        #endif
+        #ifdef FINISH
             // The finish: a rim light (whole 256ths) and a shine (the rest), each 0 to 255.
             float finish = m[2][3];
             fragFinish = vec2(floor(finish / 256.0), mod(finish, 256.0)) / 255.0;
@@ -87,7 +95,11 @@ internal static class ShaderSource
             if (twoSided > 0.5 && dot(n, toEye) < 0.0) n = -n;
             fragNormal = n;
             fragEmission = emission;
+        #endif
+        #ifdef FINISH
             fragToEye = toEye;
+        #endif
+        #ifdef LIT
         #endif
             fragColor = base;
             fragTexCoord = vertexTexCoord;
@@ -103,13 +115,16 @@ internal static class ShaderSource
         #ifdef LIT
         in vec3 fragNormal;
         in vec3 fragEmission;
-        in vec3 fragToEye;
-        in vec2 fragFinish;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 skyTint;
         uniform vec3 groundTint;
+        #endif
+
+        #ifdef FINISH
+        in vec3 fragToEye;
+        in vec2 fragFinish;
         #endif
 
         uniform vec3 fogColor;
@@ -126,15 +141,14 @@ internal static class ShaderSource
             float sun = max((dot(n, sunDir) + 0.25) / 1.25, 0.0);
             vec3 hemi = mix(groundTint, skyTint, n.y * 0.5 + 0.5);
             c.rgb = c.rgb * (ambient * hemi + sunColor * (sun * 0.62)) + fragEmission;
-            if (fragFinish.x + fragFinish.y > 0.0)
-            {
-                vec3 v = normalize(fragToEye);
-                // A rim of light where the surface turns away from the eye: the outline of a ball reads on grass and sky alike.
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 2.5) * fragFinish.x;
-                // A glint where the sun's reflection meets the eye: foil confetti catching the light as it turns.
-                float glint = pow(max(dot(n, normalize(sunDir + v)), 0.0), 24.0) * fragFinish.y;
-                c.rgb += rim * vec3(0.95, 0.97, 1.0) + glint * sunColor;
-            }
+        #endif
+        #ifdef FINISH
+            vec3 v = normalize(fragToEye);
+            // A rim of light where the surface turns away from the eye: the outline of a ball reads on grass and sky alike.
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 2.5) * fragFinish.x;
+            // A glint where the sun's reflection meets the eye: foil confetti catching the light as it turns.
+            float glint = pow(max(dot(n, normalize(sunDir + v)), 0.0), 24.0) * fragFinish.y;
+            c.rgb += rim * vec3(0.95, 0.97, 1.0) + glint * sunColor;
         #endif
         #ifdef SOFT
             vec2 d = fragTexCoord * 2.0 - 1.0;
