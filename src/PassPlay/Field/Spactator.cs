@@ -26,6 +26,7 @@ public sealed class Spactator : SceneScript
         MeshRenderer? skin = Transform.FirstChild?.GameObject.GetComponent<MeshRenderer>();
         if (skin != null) skin.Material.Color = Color.Lerp(skin1, skin2, t * t);
         MeshRenderer? body = GetComponent<MeshRenderer>();
+        figure = body;
         if (body != null)
         {
             Color shirt = ShiftHue(body.Material.Color, Random.Value - 0.5f);
@@ -42,6 +43,9 @@ public sealed class Spactator : SceneScript
     }
 
     private Vector3 startLocal;
+
+    /// <summary>The body's renderer, whose arms go up at the top of a hop.</summary>
+    private MeshRenderer? figure;
 
     /// <summary>World up in the parent's frame: the hop moves the local position, with no matrix to invert.</summary>
     private Vector3 hopAxis;
@@ -70,6 +74,6 @@ public sealed class Spactator : SceneScript
         float up = MathF.Abs(Mathx.Sin(3f * timer * (rnd_ + 1f)));
         Transform.LocalPosition = startLocal + hopAxis * (up / 1.5f * hop);
         // Arms up at the top of each jump, down as the feet land.
-        SimpleFigure.Cheer(GameObject, up > 0.35f);
+        if (figure != null) SimpleFigure.Cheer(figure, up > 0.35f);
     }
 }

@@ -36,9 +36,11 @@ public static class SimpleFigure
     /// <summary>Throws the figure's arms up, or lets them down again.</summary>
     public static void Cheer(GameObject figure, bool up)
     {
-        MeshRenderer? body = figure.GetComponent<MeshRenderer>();
-        if (body != null) body.Mesh = up ? PrimitiveMesh.SpectatorCheering : PrimitiveMesh.Spectator;
+        if (figure.GetComponent<MeshRenderer>() is { } body) Cheer(body, up);
     }
+
+    /// <summary>The same, given the figure's body renderer (a crowd member keeps its own).</summary>
+    public static void Cheer(MeshRenderer body, bool up) => body.Mesh = up ? PrimitiveMesh.SpectatorCheering : PrimitiveMesh.Spectator;
 
     private static void Draw(GameObject go, PrimitiveMesh mesh, Material material)
     {

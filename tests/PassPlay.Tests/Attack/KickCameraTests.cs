@@ -31,7 +31,7 @@ public sealed class KickCameraTests(ITestOutputHelper output) : IDisposable
         p.WaitFor(() => p.PC.ballIcon.Interactable && p.PC.bar.Alpha >= 1f, 15f, "a full bar");
         p.Press(p.PC.ballIcon);
         p.WaitFor(() => p.PC.fieldGoal && p.PC.animSpeedK > 0.8f, 5f, "the aim");
-        p.WaitFor(() => Crossing(p.PC) is { } x && (linedUp ? MathF.Abs(x.X) < 1.5f && x.Y > 5f : MathF.Abs(x.X) > 8f), 30f, "the sight line to swing " + (linedUp ? "between the posts" : "wide"));
+        p.WaitFor(() => SightLine.Crossing(p.PC) is { } x && (linedUp ? MathF.Abs(x.X) < 1.5f && x.Y > 5f : MathF.Abs(x.X) > 8f), 30f, "the sight line to swing " + (linedUp ? "between the posts" : "wide"));
         p.Game.Host.Tap(new Vector2(width * 0.5f, height * 0.45f));
         p.Game.Step(2);
         Assert.True(p.PC.shotGoal, "the tap did not kick");
@@ -57,18 +57,5 @@ public sealed class KickCameraTests(ITestOutputHelper output) : IDisposable
         Assert.True(least >= 0.5f, $"a frame after the kick was {1f - least:P0} stands and sky ({string.Join(" ", shares)})");
         Assert.True(KickView.PostsInView(cam), "the settled view leaves the posts out");
         Assert.True(KickView.FieldShare(cam) >= 0.55f, "the settled view is not mostly the field");
-    }
-
-    /// <summary>Where the sight line crosses the goal line, if it does.</summary>
-    private static Vector3? Crossing(PlayerController pc)
-    {
-        LineRenderer? l = pc.ball?.GetComponent<LineRenderer>();
-        if (l == null || !l.Enabled || l.PositionCount < 2) return null;
-        ReadOnlySpan<Vector3> pts = l.Positions;
-        for (int i = 1; i < pts.Length; i++)
-        {
-            if (pts[i - 1].Z < 110f && pts[i].Z >= 110f) return Vector3.Lerp(pts[i - 1], pts[i], (110f - pts[i - 1].Z) / (pts[i].Z - pts[i - 1].Z));
-        }
-        return null;
     }
 }
