@@ -4,6 +4,7 @@ using PassPlay.Content;
 using PassPlay.Keyboard;
 using PassPlay.Match;
 using PassPlay.Replays;
+using PassPlay.Settings;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Input;
@@ -38,7 +39,8 @@ public sealed class PassPlayGame : IGame
     public IReadOnlyList<CommandOption> Options { get; } = new[]
     {
         new CommandOption("--play", null, "press PLAY on the main menu at once: look for an opponent"),
-        new CommandOption("--autoplay", null, "let a bot play with the taps a player makes"),
+        new CommandOption("--autoplay", "human", "let a bot play with the taps a player makes; 'human' plays as a person does (reaction times, taps a little off, timed kicks, chances missed)") { ValueOptional = true },
+        new CommandOption("--assists", "LIST", "switch assists on as if chosen in SETTINGS, and keep them: game-speed=85 or game-speed=70, slow-aim (comma-separated)"),
         new CommandOption("--possessions", "N", "with --autoplay: stop after N possessions and print a summary"),
         new CommandOption("--frame-phases", null, "with --autoplay: also print the steady frame times in play, after a score and after a loss"),
         new CommandOption("--matches", "N", "with --autoplay: stop once N matches are decided and print a summary"),
@@ -46,6 +48,7 @@ public sealed class PassPlayGame : IGame
 
     private readonly RunTally tally = new();
     private bool autoplay;
+    private bool human;
     private bool play;
     private long possessions = long.MaxValue;
     private long matches = long.MaxValue;
@@ -82,6 +85,24 @@ public sealed class PassPlayGame : IGame
         if (options.Has("--frame-phases") && !options.Has("--autoplay")) throw new FormatException("--frame-phases needs --autoplay");
         if (options.Has("--matches") && !options.Has("--autoplay")) throw new FormatException("--matches needs --autoplay");
         if (options.Has("--replay") && (options.Has("--autoplay") || options.Has("--play"))) throw new FormatException("--replay plays the recorded taps: it does not go with --autoplay or --play");
+        if (options.Get("--autoplay") is { } kind && kind != "human") throw new FormatException($"--autoplay takes nothing or 'human', got '{kind}'");
+        if (options.Get("--assists") is { } list) _ = Assists(list);
+        if (options.Has("--assists") && options.Has("--replay")) throw new FormatException("--replay plays the recorded settings: it does not go with --assists");
+    }
+
+    /// <summary>The assists a --assists list names: the game's speed in percent and the slow aim.</summary>
+    /// <exception cref="FormatException">A name or a value the list cannot hold.</exception>
+    internal static (int Speed, bool SlowAim) Assists(string list)
+    {
+        int speed = 100;
+        bool slow = false;
+        foreach (string part in list.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (part == "slow-aim") slow = true;
+            else if (part.StartsWith("game-speed=", StringComparison.Ordinal) && int.TryParse(part["game-speed=".Length..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int v) && Array.IndexOf(AssistSettings.GameSpeeds, v) >= 0) speed = v;
+            else throw new FormatException($"--assists takes game-speed=100, 85 or 70 and slow-aim, got '{part}'");
+        }
+        return (speed, slow);
     }
 
     public void Configure(Engine engine, LaunchOptions options)
@@ -90,6 +111,13 @@ public sealed class PassPlayGame : IGame
         engine.RegisterScene(0, BuildScene);
         play = options.Has("--play");
         autoplay = options.Has("--autoplay");
+        human = options.Get("--autoplay") == "human";
+        if (options.Get("--assists") is { } assists)
+        {
+            (int speed, bool slow) = Assists(assists);
+            AssistSettings.SetGameSpeed(engine.Store, speed);
+            AssistSettings.SetSlowAim(engine.Store, slow);
+        }
         possessions = options.GetLong("--possessions") ?? long.MaxValue;
         if (options.Has("--frame-phases")) tally.Phases = new[] { new Histogram(), new Histogram(), new Histogram() };
         matches = options.GetLong("--matches") ?? long.MaxValue;
@@ -119,7 +147,7 @@ public sealed class PassPlayGame : IGame
         }
         // Keys become taps before the recorder, so a replay keeps the taps they stood for.
         Keys = KeyboardPlay.Layer(engine, source, out KeyboardPlay keyboard);
-        if (autoplay && source is InjectedInput injected) Bot = new AutoplayBot(engine, injected, keyboard.Receivers);
+        if (autoplay && source is InjectedInput injected) Bot = new AutoplayBot(engine, injected, keyboard.Receivers, human);
         if (Recorder == null) return Keys;
         Recorder.Input.Inner = Keys;
         return Recorder.Input;
@@ -198,7 +226,8 @@ public sealed class PassPlayGame : IGame
             Console.Out.WriteLine(tally.Summary(engine));
             if (tally.Phases != null) Console.Out.WriteLine(tally.PhaseSummary());
             var ci = System.Globalization.CultureInfo.InvariantCulture;
-            if (Bot != null) Console.Out.WriteLine(string.Create(ci, $"keyboard: {tally.KeyboardPossessions} of {tally.Possessions} possessions played with keys, {Bot.KeyPresses} key presses, {Keys?.Taps ?? 0} turned into taps"));
+            if (Bot is { Human: true }) Console.Out.WriteLine(string.Create(ci, $"human: {Bot.Taps} taps, {Bot.Kicks} kicks ({tally.FieldGoals} scored), {Bot.ChancesMissed} chances let go"));
+            else if (Bot != null) Console.Out.WriteLine(string.Create(ci, $"keyboard: {tally.KeyboardPossessions} of {tally.Possessions} possessions played with keys, {Bot.KeyPresses} key presses, {Keys?.Taps ?? 0} turned into taps"));
             if (Recorder != null) Console.Out.WriteLine(string.Create(ci, $"replays: {Recorder.MatchesKept} of {Recorder.MatchesDecided} decided matches kept, largest {Recorder.LargestReplayBytes} bytes"));
             long peak = System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64;
             Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"peak working set MB: {peak / 1048576.0:0.0}"));

@@ -77,6 +77,9 @@ public sealed partial class PlayerController : SceneScript
     private readonly Timeline confetti;
     private bool reducedMotion;
 
+    // The slow aim's share of the time that moves the aim's sweep while aiming (1 without it).
+    private float aimRate = 1f;
+
     /// <summary>The jolt of the camera when a hit ends the run or a touchdown is spiked; null in a scene without one.</summary>
     internal CameraShake? Shake { get; private set; }
 
@@ -100,6 +103,7 @@ public sealed partial class PlayerController : SceneScript
         LM = FindObjectOfType<LevelManager>()!;
         Shake = FindObjectOfType<CameraShake>();
         reducedMotion = AccessSettings.ReducedMotion(Store);
+        aimRate = AssistSettings.SlowAim(Store) ? AssistSettings.SlowAimRate : 1f;
         foreach (Animator a in ActiveAnimators()) a.SetFloat("Offset", Random.Value);
         ChooseSkin();
         // Every ring's fade is made now, with the scene, rather than at the first pass.
@@ -139,7 +143,8 @@ public sealed partial class PlayerController : SceneScript
         // Taps on the field are the presses no control or panel took.
         if (Scene.Ui.WorldPress && !fieldGoal && LevelManager.inGame) HandleTap();
         if (!levelStarted || ball == null) return;
-        time += dt;
+        // With the slow aim on, the aim's sweep (driven by this time) moves at half speed while aiming.
+        time += fieldGoal ? dt * aimRate : dt;
         RunAndFillBar(dt);
         if (curHolder != null && curHolder.Transform.Position.Z > 96f && !startTD)
         {

@@ -29,6 +29,7 @@ public sealed partial class AutoplayBot
     private int sceneLoad = -1;
     private LevelManager? lm;
     private PlayerController? pc;
+    private GuideCard? guide;
     private readonly ReceiverKeys? receiverKeys;
     private long nextDecision;
     private long lastTapFrame = -100;
@@ -37,13 +38,15 @@ public sealed partial class AutoplayBot
     /// <summary>Frames between two decisions: a quick human reaction, and time for a tap to register.</summary>
     public int ReactionFrames { get; set; } = 8;
 
-    public AutoplayBot(Engine engine, InjectedInput input, ReceiverKeys? receiverKeys = null)
+    /// <param name="human">Plays as a person does (see <see cref="Human"/>): through the pointer only.</param>
+    public AutoplayBot(Engine engine, InjectedInput input, ReceiverKeys? receiverKeys = null, bool human = false)
     {
         this.engine = engine;
         this.input = input;
-        this.receiverKeys = receiverKeys;
+        this.receiverKeys = human ? null : receiverKeys;
         // Its own stream for its choices (consent, which ads to watch), so that they never move the game's.
         choices = new GameRandom(engine.Random.Seed ^ ChoiceSalt);
+        if (human) this.human = new GameRandom(engine.Random.Seed ^ HumanSalt);
         input.BeforePoll += Think;
     }
 
@@ -73,6 +76,7 @@ public sealed partial class AutoplayBot
             sceneLoad = scene.LoadCount;
             lm = scene.FindObjectOfType<LevelManager>();
             pc = scene.FindObjectOfType<PlayerController>();
+            guide = scene.FindObjectOfType<GuideCard>();
             nextDecision = engine.Time.FrameCount + ReactionFrames;
             keys = receiverKeys != null && KeyboardPossession(engine.Random.Seed, sceneLoad);
         }
@@ -80,11 +84,13 @@ public sealed partial class AutoplayBot
         long frame = engine.Time.FrameCount;
         // A tap needs a frame to press and one to release.
         if (frame - lastTapFrame < 2) return;
+        if (Human && HumanBusy(frame)) return;
         if (HandleServices(scene)) return;
 
         if (pc.fieldGoal && !pc.shotGoal && pc.ball != null && LevelManager.gameState == 0 && pc.animSpeedK > 0.8f)
         {
-            if (ShotLinedUp(pc))
+            if (Human) HumanKick(pc);
+            else if (ShotLinedUp(pc))
             {
                 if (keys) Press(Key.Space);
                 else Tap(new Vector2(engine.Screen.Width * 0.5f, engine.Screen.Height * 0.4f));
@@ -95,6 +101,12 @@ public sealed partial class AutoplayBot
         nextDecision = frame + ReactionFrames;
 
         if (PressPanelControl(lm)) return;
+        // The guide's card before a new player's first possession: read, then GOT IT.
+        if (guide is { Shown: true } g && g.card.Alpha >= 1f)
+        {
+            PressButton(g.gotIt);
+            return;
+        }
         if (lm.menu.GameObject.ActiveInHierarchy && lm.menu.Alpha > 0.99f && !lm.startedSearching)
         {
             PressButton(lm.menu.Transform.Find("Play"));
@@ -121,18 +133,18 @@ public sealed partial class AutoplayBot
         {
             // The receiver about to catch it is in trouble: queue the next pass at once.
             GameObject? to = pc.targetHolder;
-            if (to != null && Danger(to.Transform.Position) < 3.5f && pc.futureTarget == null)
+            if (to != null && Danger(to.Transform.Position) < 3.5f * Foresight && pc.futureTarget == null)
             {
                 GameObject? next = BestReceiver(pc, exclude: to);
-                if (next != null) TapReceiver(next);
+                if (next != null && !(Human && MissesIt())) TapReceiver(next);
             }
             return;
         }
         float threat = Danger(pc.curHolder.Transform.Position);
-        if (threat < 8f)
+        if (threat < 8f * Foresight)
         {
             GameObject? best = BestReceiver(pc);
-            if (best != null && best != pc.curHolder && LaneScore(pc.curHolder, best) > threat + 1f) TapReceiver(best);
+            if (best != null && best != pc.curHolder && LaneScore(pc.curHolder, best) > threat + 1f && !(Human && MissesIt())) TapReceiver(best);
         }
     }
 
@@ -199,7 +211,7 @@ public sealed partial class AutoplayBot
         foreach (PlayerCollider r in receivers)
         {
             if (r.GameObject == exclude || r.isRagdoll) continue;
-            float score = r.GameObject == pc.curHolder ? Danger(r.Transform.Position) : LaneScore(holder, r.GameObject);
+            float score = Judged(r.GameObject == pc.curHolder ? Danger(r.Transform.Position) : LaneScore(holder, r.GameObject));
             if (score > bestScore)
             {
                 bestScore = score;
@@ -254,7 +266,9 @@ public sealed partial class AutoplayBot
         Camera? cam = engine.Scene.MainCamera;
         if (cam == null) return;
         Vector3 s = cam.WorldToScreenPoint(r.Transform.Position + new Vector3(0f, 0.3f, 0f));
-        if (s.Z > 0f) Tap(new Vector2(s.X, s.Y));
+        if (s.Z <= 0f) return;
+        if (Human) Decide(new Vector2(s.X, s.Y), r, DrawReaction());
+        else Tap(new Vector2(s.X, s.Y));
     }
 
     private bool PressButton(Transform? button) => button != null && PressButton(button.GameObject.GetComponent<Button>());
@@ -286,6 +300,11 @@ public sealed partial class AutoplayBot
 
     private void Tap(Vector2 screen)
     {
+        if (Human)
+        {
+            Decide(screen, null, DrawReaction());
+            return;
+        }
         input.Tap(screen);
         lastTapFrame = engine.Time.FrameCount;
         Taps++;

@@ -24,6 +24,11 @@ public sealed class RunTally
 
     public int Scored => Touchdowns + FieldGoals;
 
+    /// <summary>Matches decided (a victory or a defeat; a match left from the pause menu is neither).</summary>
+    public int MatchesDecided { get; private set; }
+
+    public int MatchesWon { get; private set; }
+
     /// <summary>Ended possessions that the bot played through the keys.</summary>
     public int KeyboardPossessions { get; private set; }
 
@@ -67,9 +72,19 @@ public sealed class RunTally
             else if (state == 2 && LevelManager.inGame) Lost++;
             else TimedOut++;
         }
+        // A match ends when the record leaves it; a decided one leaves the state at 1 (won) or 2 (lost).
+        bool inGame = LevelManager.inGame;
+        if (lastInGame && !inGame && state != 0)
+        {
+            MatchesDecided++;
+            if (state == 1) MatchesWon++;
+        }
+        lastInGame = inGame;
         lastState = state;
         lastYourScore = score;
     }
+
+    private bool lastInGame;
 
     /// <summary>
     /// The run's one summary line. The steady figures leave out the warm-up, each scene load with the frames
@@ -79,6 +94,6 @@ public sealed class RunTally
     {
         FrameStatistics s = engine.Stats;
         return string.Create(CultureInfo.InvariantCulture,
-            $"possessions: {Possessions}, scored: {Scored}, lost: {Lost}, touchdowns: {Touchdowns}, field goals: {FieldGoals}, exceptions: {engine.ExceptionCount}, frames: {engine.Time.FrameCount}, steady frames: {s.SteadyFrames}, steady p50 ms: {s.Frames.PercentileMs(0.5):0.000}, steady p99 ms: {s.Frames.PercentileMs(0.99):0.000}, steady alloc bytes/frame: {s.SteadyBytesPerFrame:0.0}, steady alloc bytes: {s.SteadyAllocatedBytes}, all frames p99 ms: {s.AllFrames.PercentileMs(0.99):0.000}, all frames alloc bytes/frame: {s.AllBytesPerFrame:0.0}, scene load p99 ms: {s.SceneLoads.PercentileMs(0.99):0.000}, ads shown: {engine.Services.Ads.AdsShown}, rewards: {AdManager.rewardsGranted}, events: {engine.Services.Analytics.Reported}");
+            $"possessions: {Possessions}, scored: {Scored}, lost: {Lost}, touchdowns: {Touchdowns}, field goals: {FieldGoals}, exceptions: {engine.ExceptionCount}, frames: {engine.Time.FrameCount}, steady frames: {s.SteadyFrames}, steady p50 ms: {s.Frames.PercentileMs(0.5):0.000}, steady p99 ms: {s.Frames.PercentileMs(0.99):0.000}, steady alloc bytes/frame: {s.SteadyBytesPerFrame:0.0}, steady alloc bytes: {s.SteadyAllocatedBytes}, all frames p99 ms: {s.AllFrames.PercentileMs(0.99):0.000}, all frames alloc bytes/frame: {s.AllBytesPerFrame:0.0}, scene load p99 ms: {s.SceneLoads.PercentileMs(0.99):0.000}, ads shown: {engine.Services.Ads.AdsShown}, rewards: {AdManager.rewardsGranted}, events: {engine.Services.Analytics.Reported}, matches won: {MatchesWon} of {MatchesDecided}");
     }
 }

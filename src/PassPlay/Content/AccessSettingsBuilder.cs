@@ -2,6 +2,8 @@ using System.Numerics;
 using PassPlay.Match;
 using PassPlay.Settings;
 using Platform.Core;
+using Platform.Input;
+using Platform.Store;
 using Platform.Ui;
 
 namespace PassPlay.Content;
@@ -16,6 +18,13 @@ internal static class AccessSettingsBuilder
 
     /// <summary>The keyboard's keys, for a player without a mouse.</summary>
     public const string KeysHelp = "KEYS: 1-5 pass   SPACE aim, kick   TAB / ARROWS + ENTER menus";
+
+    /// <summary>The keyboard's line with the keys the player bound (REMAP KEYS).</summary>
+    internal static string KeysHelpLine(SettingsStore store)
+    {
+        Key kick = AssistSettings.KeyFor(store, KeyAction.Kick);
+        return "KEYS: " + KeyRemap.PassKeys(store) + " pass   " + AssistSettings.Name(kick) + " aim, kick   TAB / ARROWS + ENTER menus";
+    }
 
     public static void Build(LevelManager lm, AccessOptions options)
     {

@@ -3,9 +3,12 @@ using PassPlay.Attack;
 using PassPlay.Field;
 using PassPlay.Match;
 using PassPlay.Services;
+using PassPlay.Settings;
 using PassPlay.Wallet;
 using Platform.Core;
+using Platform.Input;
 using Platform.Resources;
+using Platform.Store;
 using Platform.Ui;
 
 namespace PassPlay.Content;
@@ -29,6 +32,7 @@ internal static class HudBuilder
         GameMenu(canvas, lm);
         Hints(canvas, lm);
         Panels(canvas, lm, pc, am, res);
+        GuideBuilder.Card(canvas, lm);
         PauseBuilder.Build(canvas, lm);
         Settings(canvas, lm, am);
         // The shop opens over the menu only; the wallet, built after it, stays bright on top of both.
@@ -156,6 +160,11 @@ internal static class HudBuilder
         Label name = Ui.Text(nameRow.Transform, "Text", Ui.Center, Vector2.Zero, new Vector2(640f, 100f), "Player", 54f, Color.White);
         InputField field = nameRow.AddComponent<InputField>();
         field.TextLabel = name;
+        // A name cleared on purpose stays empty: the field says what it is for.
+        Label placeholder = Ui.Text(nameRow.Transform, "Placeholder", Ui.Center, Vector2.Zero, new Vector2(640f, 100f), NamePlaceholder, 50f, new Color(1f, 1f, 1f, 0.42f));
+        placeholder.Outline = Color.Clear;
+        field.Placeholder = placeholder;
+        lm.nameInput = field;
         lm.nameField = name;
         lm.nameFieldPreview = name;
         // An edit starts from the name the menu shows, so a click in and out keeps it.
@@ -216,7 +225,7 @@ internal static class HudBuilder
 
     private static void Hints(Transform canvas, LevelManager lm)
     {
-        lm.Arrow = Hint(canvas, "Arrow", new Vector2(0f, 60f), "PASS BEFORE THEY REACH YOU");
+        lm.Arrow = ArrowHint(canvas);
         // Low on the screen, under the squad it would otherwise hide.
         lm.TapShoot = Hint(canvas, "Tap Shoot", new Vector2(0f, -440f), "TAP TO SHOOT!");
         lm.TDHelper = Hint(canvas, "Touchdown Helper", new Vector2(0f, -440f), "RUN IT IN FOR A TOUCHDOWN!");
@@ -224,6 +233,29 @@ internal static class HudBuilder
         Ui.Wide(lm.TapShoot.GameObject, Ui.Center, HintWidePosition, HintWideSize);
         Ui.Wide(lm.TDHelper.GameObject, Ui.Center, HintWidePosition, HintWideSize);
     }
+
+    /// <summary>
+    /// The arrow over a teammate: a caption on a dark card with a pointer under it, its foot on the point it
+    /// shows (the guide places it over the teammate's head, following him). It lets every tap through.
+    /// </summary>
+    private static UIGroup ArrowHint(Transform canvas)
+    {
+        GameObject go = Ui.Fill(canvas, "Arrow");
+        UIGroup g = Ui.Group(go, 0f, active: false);
+        g.BlocksInput = false;
+        UIRect root = go.GetComponent<UIRect>()!;
+        // Both placed by the guide each frame from their bottom middles: the pointer on the teammate's
+        // head, the card over it and kept inside the window.
+        GameObject card = UiFactory.Element(root, "Card", Anchors.BottomLeft, new Vector2(540f, 1080f), new Vector2(ArrowCardWidth, 130f), new Vector2(0.5f, 0f)).GameObject;
+        Ui.Panel(card, Palette.PanelSolid, 65f);
+        Label l = Ui.Text(Ui.Fill(card.Transform, "Text", 16f), "TAP HIM TO START", 52f, Palette.Accent);
+        l.Outline = Color.Clear;
+        GameObject pointer = UiFactory.Element(root, "Pointer", Anchors.BottomLeft, new Vector2(540f, 960f), new Vector2(140f, 110f), new Vector2(0.5f, 0f)).GameObject;
+        Ui.Text(pointer, "\u25BC", 110f, Palette.Accent).Outline = Ink;
+        return g;
+    }
+
+    internal const float ArrowCardWidth = 760f;
 
     private static UIGroup Hint(Transform canvas, string name, Vector2 pos, string text)
     {
@@ -280,7 +312,7 @@ internal static class HudBuilder
         // as its panel comes; neither covers the score or the clock. A wide window has room for the gold
         // beside the panel. Each floats on a dark card, so it reads over grass, stands and sky alike.
         lm.scorePopup = FloatingText(canvas, "Score Popup", new Vector2(0f, -610f), new Vector2(0f, 80f), new Vector2(360f, 200f), new Vector2(360f, 200f), 170f, Palette.Accent);
-        lm.prizePopup = FloatingText(canvas, "Prize Popup", new Vector2(0f, -770f), new Vector2(800f, -60f), new Vector2(760f, 160f), new Vector2(300f, 140f), 120f, Palette.Accent);
+        lm.prizePopup = FloatingText(canvas, "Prize Popup", new Vector2(0f, -770f), new Vector2(775f, -60f), new Vector2(760f, 160f), new Vector2(300f, 140f), 120f, Palette.Accent);
 
         // Match lost.
         GameObject failure = Card(canvas, "Defeat Panel", out UIGroup failureGroup);
@@ -395,6 +427,8 @@ internal static class HudBuilder
     internal const float SettingsWideWidth = 1800f;
     internal const float SettingsColumn = 440f;
 
+    public const string NamePlaceholder = "TYPE YOUR NAME";
+
     private const string HelpText =
         "Tap a teammate to pass him the ball.\n" +
         "Pass before a defender gets to him.\n" +
@@ -406,6 +440,13 @@ internal static class HudBuilder
 
     // In the form of the keyboard's line further down the panel.
     private const string KeysText = "ESC close   P pause   M sound   F11 full screen   F3 frame time";
+
+    /// <summary>The desktop keys' line with the pause key the player bound (REMAP KEYS).</summary>
+    internal static string KeysLine(SettingsStore store)
+    {
+        Key pause = AssistSettings.KeyFor(store, KeyAction.Pause);
+        return pause == Key.P ? KeysText : KeysText.Replace("P pause", AssistSettings.Name(pause) + " pause", StringComparison.Ordinal);
+    }
 
     /// <summary>A link to the privacy-policy page, drawn as underlined-looking text on a faint pill.</summary>
     private static Button LegalLink(Transform parent, string name, Vector2 position, Action open, Vector2? anchor = null) =>

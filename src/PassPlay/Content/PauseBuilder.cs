@@ -45,7 +45,8 @@ internal static class PauseBuilder
         menu.panel = group;
         // The whole field dims: the action stands still behind the panel, and nothing of it hides under a label.
         Ui.Panel(screen, new Color(0.02f, 0.04f, 0.09f, 0.72f), 0f);
-        GameObject card = Ui.Rect(screen.Transform, "Card", Ui.Center, new Vector2(0f, 40f), new Vector2(760f, 980f));
+        GameObject card = Ui.Rect(screen.Transform, "Card", Ui.Center, new Vector2(0f, PauseMenu.CardY), new Vector2(760f, PauseMenu.CardHeight));
+        menu.card = card.GetComponent<UIRect>()!;
         // A wide window's height is short: the card a little shorter, clear of the banner, the hint under it.
         Ui.Wide(card, Ui.Center, new Vector2(0f, 30f), new Vector2(760f, 900f));
         Ui.Panel(card, Palette.PanelSolid, 56f);
@@ -60,7 +61,7 @@ internal static class PauseBuilder
         group.BackButton = resume;
         group.DefaultControl = resume;
 
-        GameObject hint = Ui.Rect(screen.Transform, "Hint", Ui.Center, new Vector2(0f, -380f), new Vector2(700f, 60f));
+        GameObject hint = Ui.Rect(screen.Transform, "Hint", Ui.Center, new Vector2(0f, PauseMenu.CardY - PauseMenu.CardHeight * 0.5f - 50f), new Vector2(700f, 60f));
         Ui.Wide(hint, Ui.Center, new Vector2(0f, -370f), new Vector2(700f, 50f));
         Ui.Text(hint, "press P or ESC to play on", 38f, Soft);
         menu.resumeHint = hint;

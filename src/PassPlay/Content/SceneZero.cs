@@ -63,10 +63,12 @@ public static class SceneZero
         ReplayControlsBuilder.Build(lm);
         KeyboardDefaultsBuilder.Build(lm);
         AccessSettingsBuilder.Build(lm, managers.AddComponent<AccessOptions>());
+        AssistsBuilder.Build(lm, managers.AddComponent<AssistOptions>());
         SoundSettingsBuilder.Build(lm);
         Hints hints = managers.AddComponent<Hints>();
         hints.LM = lm;
         hints.PC = pc;
+        GuideBuilder.Wire(lm, hints);
         managers.AddComponent<SoundScape>().LM = lm;
         ConfettiClearance clearance = managers.AddComponent<ConfettiClearance>();
         clearance.LM = lm;

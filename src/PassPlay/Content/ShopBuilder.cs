@@ -64,7 +64,8 @@ internal static class ShopBuilder
 
     private static void Meter(Transform shop, GUIController gc, AdManager am)
     {
-        GameObject meter = Ui.Rect(shop, "Free Skin", Ui.Top, new Vector2(0f, -300f), new Vector2(940f, 300f));
+        // Down to the top of the skins' list (740 from the top of a tall window): no empty band between them.
+        GameObject meter = Ui.Rect(shop, "Free Skin", Ui.Top, new Vector2(0f, -300f), new Vector2(940f, 440f));
         // Under the title in the wide window's left column: the picture on top, the words under it.
         Ui.Wide(meter, Ui.Top, new Vector2(-WideColumn, -290f), new Vector2(640f, 580f));
         Ui.Panel(meter, Palette.PanelSolid, 48f);

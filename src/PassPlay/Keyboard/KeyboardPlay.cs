@@ -1,6 +1,7 @@
 using System.Numerics;
 using PassPlay.Attack;
 using PassPlay.Match;
+using PassPlay.Settings;
 using Platform.Core;
 using Platform.Input;
 using Platform.Replay;
@@ -42,12 +43,14 @@ public sealed class KeyboardPlay
     {
         PlayerController? player = Player();
         if (player == null) return null;
-        if (key is >= Key.Digit1 and <= Key.Digit5)
+        // The keys are the player's to choose (REMAP KEYS); out of the box 1 to 5 and Space.
+        KeyAction? action = AssistSettings.ActionOf(engine.Store, key);
+        if (action is >= KeyAction.Pass1 and <= KeyAction.Pass5)
         {
             if (!LevelManager.inGame || player.fieldGoal) return null;
-            return receivers.ForKey(engine.Scene, player, key - Key.Digit1 + 1)?.Point;
+            return receivers.ForKey(engine.Scene, player, action.Value - KeyAction.Pass1 + 1)?.Point;
         }
-        if (key != Key.Space) return null;
+        if (action != KeyAction.Kick) return null;
         return player.fieldGoal ? ShotPoint(player) : BallIconPoint(player);
     }
 

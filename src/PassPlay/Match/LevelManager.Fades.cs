@@ -18,6 +18,7 @@ public sealed partial class LevelManager
     private Timeline? searchOut;
     private Timeline? gameMenuIn;
     private Timeline? topIn;
+    private Timeline? topOut;
     private Timeline? winIn;
     private Timeline? lostIn;
     private Timeline? victoryIn;
@@ -52,6 +53,7 @@ public sealed partial class LevelManager
             .Call(() => PC.numberOfEnemies = Scene.CountObjectsOfType<AIController>())
             .End();
         topIn ??= Ramp(top, 2f, FadeOrder.CheckMoveWait);
+        topOut ??= Ramp(top, -2f, FadeOrder.CheckMoveWait);
         winIn ??= Ramp(win, 1f, FadeOrder.CheckWaitMove, begin: () => adDelay = false, end: WinShown, delay: 1.25f);
         lostIn ??= Ramp(lost, 1f, FadeOrder.CheckWaitMove);
         victoryIn ??= Ramp(victory, 1f, FadeOrder.CheckWaitMove, end: () => adDelay = true);

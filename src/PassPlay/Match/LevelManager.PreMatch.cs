@@ -33,13 +33,13 @@ public sealed partial class LevelManager
         GenerateEnemies();
         gameMenu.GameObject.SetActive(true);
         AdManager.timeSinceLevelStart = 0;
-        yourName.Text = playerName;
+        yourName.Text = ShownName;
         if (curEnemyName.Length == 0) PickName();
         else if (flagEnemy != null) Flag.Sprite = flagEnemy;
         StoreOpponent();
         Store.Commit();
         enemyName.Text = curEnemyName;
-        StartSequence(topIn!);
+        EnableTop();
     }
 
     /// <summary>The first tap of a possession: the pre-possession menu and its hint fade out.</summary>
@@ -78,6 +78,22 @@ public sealed partial class LevelManager
     }
 
     private Platform.Time.Sequence? settingsFade;
+
+    /// <summary>The top bar fades in (at the match start, or once what covered it has gone).</summary>
+    public void EnableTop()
+    {
+        StopSequence(topFade);
+        topFade = StartSequence(topIn!);
+    }
+
+    /// <summary>The top bar fades out, where something must take its place (the guide's card before the first possession).</summary>
+    public void DisableTop()
+    {
+        StopSequence(topFade);
+        topFade = StartSequence(topOut!);
+    }
+
+    private Platform.Time.Sequence? topFade;
 
     public void ShowHelper() => StartSequence(HintFade(Arrow, show: true));
 

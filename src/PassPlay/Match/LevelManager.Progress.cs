@@ -15,7 +15,7 @@ public sealed partial class LevelManager
         playerName = Store.GetString("Name");
         winStreak = Store.GetInt("Wins");
         LoadOpponent();
-        nameFieldPreview.Text = playerName;
+        ShowName();
         if (Level == 0)
         {
             StartNewGame();
@@ -63,7 +63,14 @@ public sealed partial class LevelManager
     public void SaveName()
     {
         Store.SetString("Name", playerName);
+        ShowName();
+    }
+
+    /// <summary>The menu's name field shows the name, or its dimmed placeholder while the name is empty.</summary>
+    private void ShowName()
+    {
         nameFieldPreview.Text = playerName;
+        if (nameInput != null && !nameInput.IsFocused) nameInput.Text = playerName;
     }
 
     /// <summary>Takes the typed name as it stands: no trimming, no limit, empty allowed.</summary>

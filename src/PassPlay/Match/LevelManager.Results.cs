@@ -35,9 +35,16 @@ public sealed partial class LevelManager
     private void WinShown()
     {
         adDelay = true;
-        if (AdManager.timeSinceLastAd > 60) AM.ShowInterstitial();
+        if (AdManager.timeSinceLastAd > 60 && InterstitialsAllowed) AM.ShowInterstitial();
         else ShowRateTime();
     }
+
+    /// <summary>
+    /// Whether this match may show an interstitial at all: from the match that services.json names on
+    /// (the match counter, "Count", numbers them from a new player's first). A new player's first match is
+    /// so free of them, where the ad clock alone would show one a minute after the game started.
+    /// </summary>
+    private bool InterstitialsAllowed => Store.GetInt("Count") >= Engine.Services.Settings.FirstInterstitialMatch;
 
     public void LoseMenu()
     {
@@ -70,6 +77,9 @@ public sealed partial class LevelManager
     }
 
     private string lostBecause = string.Empty;
+
+    /// <summary>The lost panel's cause line once the ball is back.</summary>
+    public const string RecoveredCause = "THE BALL IS YOURS AGAIN";
 
     /// <summary>Why the possession ended, as the lost panel says it.</summary>
     private string LossCause()
@@ -130,7 +140,8 @@ public sealed partial class LevelManager
         ShowScore();
         smileLose.Sprite = PickSprite(smileyWin);
         loseText.Text = "Your defense took the ball back!";
-        loseCause.Text = lostBecause;
+        // Every line reads as the recovery: not the loss that led to it.
+        loseCause.Text = RecoveredCause;
         loseTurn.Text = "You keep the ball:";
         loseBtnAd.SetActive(false);
         loseDeclineAd.SetActive(false);

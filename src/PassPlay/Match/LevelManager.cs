@@ -84,6 +84,9 @@ public sealed partial class LevelManager : SceneScript
     public Image stage4 = null!;
     public Label nameField = null!;
     public Label nameFieldPreview = null!;
+
+    /// <summary>The name entry itself: it shows its placeholder while the name is empty.</summary>
+    public InputField? nameInput;
     public UIGroup Search = null!;
     public UIGroup gameMenu = null!;
     public UIGroup Settings = null!;
@@ -189,7 +192,7 @@ public sealed partial class LevelManager : SceneScript
                 PickName();
             }
             enemyName.Text = curEnemyName;
-            yourName.Text = playerName;
+            yourName.Text = ShownName;
             if (flagEnemy != null) Flag.Sprite = flagEnemy;
             top.Alpha = 1f;
             gameMenu.GameObject.SetActive(true);
@@ -241,6 +244,11 @@ public sealed partial class LevelManager : SceneScript
             }
         }
     }
+
+    /// <summary>What the scoreboard and the panels call the player: the name, or "YOU" for a name left empty (which stays empty in the store).</summary>
+    public static string ShownName => playerName.Length > 0 ? playerName : NoName;
+
+    public const string NoName = "YOU";
 
     /// <summary>Stage within the cup from the two low bits of the level: 1 → 0, 2 → 1, 3 → 2, 0 → 3.</summary>
     public static int StageIndex(int level) => (level & 3) switch { 1 => 0, 2 => 1, 3 => 2, _ => 3 };
@@ -305,7 +313,7 @@ public sealed partial class LevelManager : SceneScript
     {
         score.SetText(textScratch, Invariant, $"{yourScore} : {enemyScore}");
         // The panels name both sides, so the line reads on its own.
-        string you = playerName.Length > 0 ? playerName : "You";
+        string you = ShownName;
         Span<char> line = textScratch;
         if (!line.TryWrite(Invariant, $"{you}   {yourScore} : {enemyScore}   {curEnemyName}", out int n))
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Core;
 using Platform.Input;
 using Platform.Ui;
@@ -19,6 +20,15 @@ public sealed class PauseMenu : SceneScript
     public GameObject quitButton = null!;
     public Label soundCaption = null!;
     public UIGroup pauseButton = null!;
+
+    /// <summary>The menu's card: as tall as its buttons, QUIT MATCH's row included only in a match.</summary>
+    public UIRect card = null!;
+
+    public const float CardY = 40f;
+    public const float CardHeight = 900f;
+
+    /// <summary>QUIT MATCH's row, which the card leaves out outside a match.</summary>
+    public const float QuitRow = 170f;
 
     public const string SoundOnCaption = "SOUND: ON";
     public const string SoundOffCaption = "SOUND: OFF";
@@ -53,7 +63,15 @@ public sealed class PauseMenu : SceneScript
         if (panel.GameObject.ActiveSelf != shown) panel.GameObject.SetActive(shown);
         panel.Alpha = shown ? 1f : 0f;
         if (resumeHint.ActiveSelf != Time.Paused) resumeHint.SetActive(Time.Paused);
-        if (quitButton.ActiveSelf != inMatch) quitButton.SetActive(inMatch);
+        if (quitButton.ActiveSelf != inMatch)
+        {
+            quitButton.SetActive(inMatch);
+            // The card closes up under SETTINGS outside a match, and its hint follows its foot.
+            float h = inMatch ? CardHeight : CardHeight - QuitRow;
+            card.SizeDelta = new Vector2(card.SizeDelta.X, h);
+            card.AnchoredPosition = new Vector2(0f, CardY + (CardHeight - h) * 0.5f);
+            resumeHint.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(0f, CardY - CardHeight * 0.5f - 50f + (CardHeight - h));
+        }
         soundCaption.Text = Sounds.Muted ? SoundOffCaption : SoundOnCaption;
         // The button comes once the search screen has let go of the field, and goes with the match's result.
         bool searching = LM.Search.GameObject.ActiveInHierarchy && LM.Search.BlocksInput;

@@ -110,6 +110,8 @@ public sealed class DataController : SceneScript
         Analytics.SkinUnlock(Engine, name, "specific_ads");
         ResetFillSkin();
         SaveData();
+        // The card comes straight back with the next skin to earn (or says that none is left): no hole.
+        GC?.SetUpFill();
     }
 
     public void ResetFillSkin()

@@ -169,11 +169,21 @@ public sealed class GUIController : SceneScript
         return true;
     }
 
+    public const string AllSkinsOwned = "ALL SKINS OWNED";
+
     public void SetUpFill()
     {
-        if (DC.fillSkinID < 0 || DC.fillSkinID >= allSkins.Length)
+        bool none = DC.fillSkinID < 0 || DC.fillSkinID >= allSkins.Length;
+        // With every skin owned the card stays, saying so, where a hidden one would leave a hole in the shop.
+        fillScreen?.SetActive(true);
+        fillSprite?.GameObject.SetActive(!none);
+        fillSpriteGray?.GameObject.SetActive(!none);
+        percentageText?.GameObject.SetActive(!none);
+        if (none)
         {
-            fillScreen?.SetActive(false);
+            if (skinName != null) skinName.Text = AllSkinsOwned;
+            buttonGet?.SetActive(false);
+            buttonPlus?.SetActive(false);
             return;
         }
         Skins s = allSkins[DC.fillSkinID];

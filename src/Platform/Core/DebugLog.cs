@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Diagnostics;
 using Platform.Notices;
 
 namespace Platform.Core;
@@ -84,9 +85,8 @@ public sealed class DebugLog
         if (File == null) return;
         // Written in two parts from a stamp on the stack: a debug line in the middle of play makes no string.
         Span<char> stamp = stackalloc char[16];
-#pragma warning disable RS0030 // The log file's time stamps are for a person reading it; nothing of the game reads them.
-        DateTime.Now.TryFormat(stamp, out int length, "HH:mm:ss.fff ", CultureInfo.InvariantCulture);
-#pragma warning restore RS0030
+        // The log file's time stamps are for a person reading it; nothing of the game reads them.
+        SystemClock.LocalNow.TryFormat(stamp, out int length, "HH:mm:ss.fff ", CultureInfo.InvariantCulture);
         // Workers log too (the replay writer): a line goes in whole.
         lock (recent)
         {

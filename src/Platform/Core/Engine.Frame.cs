@@ -97,12 +97,13 @@ public sealed partial class Engine
     /// <summary>Calls the overlay hooks of every running script; presenters call it while drawing.</summary>
     public void DrawOverlays(IOverlay overlay) => Scene.RunOverlay(overlay);
 
-    // Keys every desktop game answers the same way. Not while a text field takes the keys: "p" and "m" are letters there.
+    // Keys every desktop game answers the same way. Not while a text field takes the keys ("p" and "m" are
+    // letters there), nor while the UI waits for a key to bind.
     private void DesktopKeys()
     {
-        if (Scene.Ui.FocusedField == null)
+        if (Scene.Ui.FocusedField == null && !Scene.Ui.CapturingKeys)
         {
-            if (Input.KeyPressed(Key.P)) Time.Paused = !Time.Paused;
+            if (Input.KeyPressed(PauseKey)) Time.Paused = !Time.Paused;
             if (Input.KeyPressed(Key.M)) Sounds.Muted = !Sounds.Muted;
         }
         // A click on a paused game would land when it plays on: the UI drops every press but a pause menu's.

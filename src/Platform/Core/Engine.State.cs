@@ -21,6 +21,7 @@ public sealed partial class Engine
         h.Add(t.FixedTime);
         h.Add(t.Accumulator);
         h.Add(t.TimeScale);
+        h.Add(t.Speed);
         Random.AddState(h);
         h.Add(Sequences.Count);
         h.Add(MainThread.Pending);

@@ -110,6 +110,9 @@ public sealed partial class Engine
     /// <summary>Whether the notice board's notice is shown as a panel in the scene (the window does; tests may).</summary>
     public bool ShowNotices { get; set; }
 
+    /// <summary>The key that pauses and resumes the game (P unless the player bound another).</summary>
+    public Platform.Input.Key PauseKey { get; set; } = Platform.Input.Key.P;
+
     /// <summary>The OK button of the notice on show, for bots and tests to press like a player; null when none is shown.</summary>
     public Button? NoticeButton => noticeView.DismissButton;
 

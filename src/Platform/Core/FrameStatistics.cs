@@ -1,9 +1,8 @@
-using System.Diagnostics;
-
-// Measuring what frames cost in real time is this class's job; nothing in the game reads these figures.
-#pragma warning disable RS0030
+using Platform.Diagnostics;
 
 namespace Platform.Core;
+
+// Measuring what frames cost in real time is this class's job; nothing in the game reads these figures.
 
 /// <summary>
 /// What the frames of a run cost: frame times and bytes allocated, over every frame and over the steady
@@ -54,7 +53,7 @@ public sealed class FrameStatistics
 
     internal void BeginFrame()
     {
-        frameStart = Stopwatch.GetTimestamp();
+        frameStart = SystemClock.Timestamp;
         allocStart = GC.GetAllocatedBytesForCurrentThread();
         loadedThisFrame = false;
         builtThisFrame = builtLastFrame;
@@ -64,7 +63,7 @@ public sealed class FrameStatistics
     internal void EndFrame()
     {
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
-        double seconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        double seconds = SystemClock.Since(frameStart).TotalSeconds;
         seenFrames++;
         LastFrameSeconds = seconds;
         LastFrameSteady = false;
@@ -98,11 +97,11 @@ public sealed class FrameStatistics
 
     private long loadStart;
 
-    internal void BeginLoad() => loadStart = Stopwatch.GetTimestamp();
+    internal void BeginLoad() => loadStart = SystemClock.Timestamp;
 
     internal void EndLoad()
     {
         loadedThisFrame = true;
-        if (seenFrames >= WarmUpFrames) SceneLoads.Add(Stopwatch.GetElapsedTime(loadStart).TotalSeconds);
+        if (seenFrames >= WarmUpFrames) SceneLoads.Add(SystemClock.Since(loadStart).TotalSeconds);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Platform.Diagnostics;
 
 namespace Platform.Core;
 
@@ -63,9 +64,8 @@ public sealed class LogFile : TextWriter
             // Unbuffered beneath the writer: a line the disk refuses is not held back to fail again at the end.
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 1);
             var log = new LogFile(path, stream, complaints);
-#pragma warning disable RS0030 // When a run started, for a person reading the log.
-            log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"--- {DateTime.Now:yyyy-MM-dd HH:mm:ss} started, process {Environment.ProcessId}"));
-#pragma warning restore RS0030
+            // When a run started, for a person reading the log.
+            log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"--- {SystemClock.LocalNow:yyyy-MM-dd HH:mm:ss} started, process {Environment.ProcessId}"));
             return log;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

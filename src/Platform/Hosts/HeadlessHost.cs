@@ -26,9 +26,9 @@ public sealed class HeadlessHost : IPresenter
         engine.Screen.IsDrawn = false;
     }
 
-    /// <summary>A headless engine with an in-memory store unless one is given; debug lines are kept in memory.</summary>
-    public static HeadlessHost Create(ulong seed = 1, SettingsStore? store = null, TextWriter? log = null) =>
-        new(new Engine(new EngineConfig { Seed = seed, Store = store, Input = new InjectedInput(), LogOutput = log }));
+    /// <summary>A headless engine with an in-memory store unless one is given; debug lines are kept in memory; the services as in code unless given.</summary>
+    public static HeadlessHost Create(ulong seed = 1, SettingsStore? store = null, TextWriter? log = null, Sdk.ServiceSettings? services = null) =>
+        new(new Engine(new EngineConfig { Seed = seed, Store = store, Input = new InjectedInput(), LogOutput = log, Services = services }));
 
     public Engine Engine { get; }
 

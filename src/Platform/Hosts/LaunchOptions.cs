@@ -93,6 +93,7 @@ public sealed class LaunchOptions
             if (option.ValueName != null)
             {
                 if (inlineValue != null) value = inlineValue;
+                else if (option.ValueOptional && (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))) value = null;
                 else if (i + 1 < args.Count) value = args[++i];
                 else throw new FormatException($"option {name} needs a value ({option.ValueName})");
             }
@@ -191,7 +192,7 @@ public sealed class LaunchOptions
         sb.AppendLine();
         foreach (CommandOption s in Common.Concat(gameOptions))
         {
-            string left = s.ValueName == null ? s.Name : $"{s.Name} {s.ValueName}";
+            string left = s.ValueName == null ? s.Name : s.ValueOptional ? $"{s.Name} [{s.ValueName}]" : $"{s.Name} {s.ValueName}";
             sb.AppendLine($"  {left,-22} {s.Help}");
         }
         return sb.ToString();

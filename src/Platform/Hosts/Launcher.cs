@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Notices;
 using Platform.Replay;
 using Platform.Sdk;
@@ -16,6 +17,9 @@ public static class Launcher
 
     /// <summary>Exit code of a start refused because another copy of the game uses the data folder.</summary>
     public const int DataFolderInUse = 6;
+
+    /// <summary>How long a second copy waits for the running game to answer its request to come to the front.</summary>
+    public static readonly TimeSpan FrontWait = TimeSpan.FromSeconds(3);
 
     /// <summary>The UI font's cache in the data folder, beside the saves.</summary>
     public const string FontCacheFile = "ui-font.cache";
@@ -75,7 +79,11 @@ public static class Launcher
         using InstanceLock? instance = InstanceLock.Take(dataDir, out bool refused);
         if (refused)
         {
-            Console.Error.WriteLine($"{program}: another {game.Title} is already running with the data folder {dataDir}; close it first, or give this one another --data-dir.");
+            // The player most likely lost the running window behind others: bring it to the front.
+            bool fronted = InstanceLock.AskFront(dataDir, FrontWait);
+            Console.Error.WriteLine(fronted
+                ? $"{program}: {game.Title} is already running with the data folder {dataDir}; its window has been brought to the front."
+                : $"{program}: another {game.Title} is already running with the data folder {dataDir}; close it first, or give this one another --data-dir.");
             return DataFolderInUse;
         }
 
@@ -112,9 +120,8 @@ public static class Launcher
                 // A window run is the player's: links open in the browser and the calendar is the system's.
                 // Headless runs record links and count days from a fixed date, so a seed replays.
                 OpenLinksInBrowser = !options.Headless,
-#pragma warning disable RS0030 // The calendar of a player's run is the system's; a headless run keeps a fixed date.
-                WallClockStart = options.Headless ? null : DateTimeOffset.UtcNow,
-#pragma warning restore RS0030
+                // The calendar of a player's run is the system's; a headless run keeps a fixed date.
+                WallClockStart = options.Headless ? null : SystemClock.UtcNow,
             });
             game.Configure(engine, options);
             engine.LoadSceneNow(0);
@@ -126,7 +133,9 @@ public static class Launcher
             running = engine;
             return engine;
         }
-        return options.Headless ? HeadlessHost.RunMain(Start(), game, options) : WindowHost.RunMain(Start, store, log, game, options);
+        // A second copy started on this folder asks the running one to come to the front.
+        if (instance != null && !options.Headless && !instance.WatchFrontRequests(dataDir)) log.Write("instance: the data folder cannot be watched; a second copy started on it will not bring this window to the front");
+        return options.Headless ? HeadlessHost.RunMain(Start(), game, options) : WindowHost.RunMain(Start, store, log, game, options, instance: instance, dataDir: dataDir);
     }
 
     private static void Stop(PosixSignalContext signal, Engine? engine)

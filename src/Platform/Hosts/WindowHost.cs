@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Render;
 using Platform.Resources;
@@ -36,7 +37,8 @@ public static class WindowHost
     /// </remarks>
     internal static int RunMain(Engine engine, IGame game, LaunchOptions options, bool unpacedTicks = false) => RunMain(() => engine, engine.Store, engine.Log, game, options, unpacedTicks);
 
-    internal static int RunMain(Func<Engine> start, SettingsStore store, DebugLog log, IGame game, LaunchOptions options, bool unpacedTicks = false)
+    /// <param name="instance">The data folder's lock, which hears a second copy's request to bring this window to the front.</param>
+    internal static int RunMain(Func<Engine> start, SettingsStore store, DebugLog log, IGame game, LaunchOptions options, bool unpacedTicks = false, InstanceLock? instance = null, string? dataDir = null)
     {
         string program = game.Title.ToLowerInvariant();
         if (NoDisplayReason() is { } reason)
@@ -115,6 +117,7 @@ public static class WindowHost
                 presenter.CaptureThisFrame = options.Screenshot != null && frames >= limit;
                 engine.Frame(NextFrameTime());
                 if (engine.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+                if (instance != null && dataDir != null && instance.TakeFrontRequest(dataDir)) ComeToTheFront(engine);
                 placement = Track(placement);
                 if (frames >= limit || game.ShouldStop(engine) || engine.StopRequested) break;
             }
@@ -137,6 +140,14 @@ public static class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Another copy was started on this data folder: the player is looking for this window.</summary>
+    private static void ComeToTheFront(Engine engine)
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        engine.Log.Write("window: brought to the front, as another copy was started on this data folder");
     }
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -187,17 +198,14 @@ public static class WindowHost
 
     private static void OpenSound(Engine engine)
     {
-#pragma warning disable RS0030 // How long making the sounds took, for the log.
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-#pragma warning restore RS0030
+        // How long making the sounds took, for the log.
+        long start = SystemClock.Timestamp;
         if (RaylibSoundDevice.TryOpen() is not { } device)
         {
             engine.Log.Warn("sound: no audio device could be opened; the game plays without sound");
             return;
         }
         engine.Sounds.Open(device, engine.Log);
-#pragma warning disable RS0030
-        engine.Log.Write($"sound: the audio device is open; {engine.Sounds.Count} effects made in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
-#pragma warning restore RS0030
+        engine.Log.Write($"sound: the audio device is open; {engine.Sounds.Count} effects made in {SystemClock.Since(start).TotalMilliseconds:0} ms");
     }
 }

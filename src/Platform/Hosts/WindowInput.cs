@@ -40,10 +40,33 @@ internal sealed class WindowInput : IInputSource
         {
             if (Raylib.IsKeyPressed(KeyboardKey.One + i) || Raylib.IsKeyPressed(KeyboardKey.Kp1 + i)) pointer.AddKey(Key.Digit1 + i);
         }
+        for (int i = 0; i < 4; i++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.Six + i) || Raylib.IsKeyPressed(KeyboardKey.Kp6 + i)) pointer.AddKey(Key.Digit6 + i);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Zero) || Raylib.IsKeyPressed(KeyboardKey.Kp0)) pointer.AddKey(Key.Digit0);
+        // The letters a player may bind the game's keys to (P and M are read above).
+        for (int i = 0; i < Letters.Length; i++)
+        {
+            if (Raylib.IsKeyPressed(Letters[i].Raw)) pointer.AddKey(Letters[i].Key);
+        }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x10000) pointer.AddTyped((char)c);
         }
+    }
+
+    private static readonly (KeyboardKey Raw, Key Key)[] Letters = MakeLetters();
+
+    private static (KeyboardKey, Key)[] MakeLetters()
+    {
+        var list = new List<(KeyboardKey, Key)>(26);
+        for (char c = 'A'; c <= 'Z'; c++)
+        {
+            if (c is 'P' or 'M') continue;
+            list.Add((KeyboardKey.A + (c - 'A'), Enum.Parse<Key>(c.ToString())));
+        }
+        return list.ToArray();
     }
 
     private static void AddWithRepeat(Pointer pointer, KeyboardKey raw, Key key)

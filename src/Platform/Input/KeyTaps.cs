@@ -46,8 +46,8 @@ public sealed class KeyTaps : IInputSource
         }
         // The mouse is in use: keys wait their turn rather than tear a press apart.
         if (pointer.PressedThisFrame || pointer.Held || pointer.ReleasedThisFrame) return;
-        // While a field is edited, keys are text.
-        if (engine.Scene.Ui.FocusedField != null) return;
+        // While a field is edited, keys are text; while a key is being bound, it is only that.
+        if (engine.Scene.Ui.FocusedField != null || engine.Scene.Ui.CapturingKeys) return;
         List<Key> keys = pointer.Keys;
         for (int k = 0; k < keys.Count; k++)
         {

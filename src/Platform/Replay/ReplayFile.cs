@@ -59,6 +59,12 @@ public sealed class ReplayFile
 
     public bool Has(int id) => sections.Exists(s => s.Id == id);
 
+    /// <summary>The numbers of the sections the file holds, in its order.</summary>
+    public IEnumerable<int> SectionIds()
+    {
+        foreach ((int id, _) in sections) yield return id;
+    }
+
     /// <summary>The same sections under another maker (tests make replays of other builds with it).</summary>
     internal ReplayFile MadeBy(string game, string version, ulong build)
     {
@@ -68,6 +74,9 @@ public sealed class ReplayFile
     }
 
     internal void Remove(int id) => sections.RemoveAll(s => s.Id == id);
+
+    /// <summary>The CRC-32 of zip and PNG (reflected polynomial 0xEDB88320) that ends every replay, to tell a damaged file from a sound one.</summary>
+    public static uint Checksum(ReadOnlySpan<byte> data) => System.IO.Hashing.Crc32.HashToUInt32(data);
 
     public byte[] ToBytes()
     {
@@ -87,7 +96,7 @@ public sealed class ReplayFile
             w.Bytes(data);
         }
         w.PatchUInt32(lengthAt, (uint)(w.Length + 4));
-        w.UInt32(Crc32.Compute(w.Written));
+        w.UInt32(Checksum(w.Written));
         return w.ToArray();
     }
 
@@ -139,7 +148,7 @@ public sealed class ReplayFile
                 : $"it has {bytes.Length - (long)length} bytes too many");
         }
         uint stored = System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(bytes[^4..]);
-        if (Crc32.Compute(bytes[..^4]) != stored) throw ReplayRefusedException.Damaged("its checksum does not match its contents");
+        if (Checksum(bytes[..^4]) != stored) throw ReplayRefusedException.Damaged("its checksum does not match its contents");
 
         string game = r.String(64, "the game's name");
         string version = r.String(64, "the version");

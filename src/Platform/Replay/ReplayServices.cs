@@ -44,6 +44,7 @@ public sealed class ReplayServices
         w.String(c.AdPlan);
         w.Byte((byte)c.ConsentDialog);
         w.Byte((byte)c.Network);
+        w.VarInt(c.FirstInterstitialMatch);
         w.UInt64((ulong)engine.WallClock.Start.UtcTicks);
         w.Byte((byte)s.Network.Reachability);
         s.Ads.WriteState(w);
@@ -65,6 +66,7 @@ public sealed class ReplayServices
             AdPlan = r.String(32, "the ad plan"),
             ConsentDialog = (AdConsentDialog)r.Code(2, "the consent region"),
             Network = (Reachability)r.Code(2, "the network"),
+            FirstInterstitialMatch = r.Int(1, ServiceSettings.MaxFirstInterstitialMatch, "the first match with interstitials"),
         };
         if (!AdFaultPlan.IsName(settings.AdPlan)) throw ReplayRefusedException.Damaged($"it names no known ad plan ('{Printable.Quote(settings.AdPlan)}')");
         long ticks = (long)r.UInt64();

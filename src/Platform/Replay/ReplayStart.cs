@@ -34,6 +34,9 @@ public sealed class ReplayStart
 
     public float TimeScale { get; private init; }
 
+    /// <summary>The game's speed under its time scale (an assist that plays slower).</summary>
+    public float Speed { get; private init; } = 1f;
+
     public int TargetFrameRate { get; private init; }
 
     /// <summary>The frame time of the frame the recording began in: the scene built then read it.</summary>
@@ -74,6 +77,7 @@ public sealed class ReplayStart
         w.Float(t.FixedTime);
         w.Float(t.Accumulator);
         w.Float(t.TimeScale);
+        w.Float(t.Speed);
         w.VarUInt((ulong)t.TargetFrameRate);
         w.Float(t.FrameDeltaTime);
         w.Float(t.UnscaledDeltaTime);
@@ -99,6 +103,7 @@ public sealed class ReplayStart
             FixedTime = r.FiniteFloat("the physics clock"),
             Accumulator = r.FiniteFloat("the physics step's remainder"),
             TimeScale = r.FiniteFloat("the time scale"),
+            Speed = r.FiniteFloat("the game's speed"),
             TargetFrameRate = r.Count(1000, "the frame rate"),
             FrameDeltaTime = r.FiniteFloat("the frame time"),
             UnscaledDeltaTime = r.FiniteFloat("the frame time"),
@@ -107,7 +112,7 @@ public sealed class ReplayStart
             ScreenShown = r.Byte() != 0,
         };
         if (s.ScreenWidth < 1 || s.ScreenHeight < 1) throw ReplayRefusedException.Damaged("the screen has no size");
-        if (s.TimeScale < 0f || s.TimeScale > 100f || s.Accumulator < 0f || s.Accumulator > 1f || s.FrameDeltaTime < 0f || s.FrameDeltaTime > 1f || s.UnscaledDeltaTime < 0f || s.UnscaledDeltaTime > 1f) throw ReplayRefusedException.Damaged("a clock is out of range");
+        if (s.TimeScale < 0f || s.TimeScale > 100f || !(s.Speed > 0f) || s.Speed > 4f || s.Accumulator < 0f || s.Accumulator > 1f || s.FrameDeltaTime < 0f || s.FrameDeltaTime > 1f || s.UnscaledDeltaTime < 0f || s.UnscaledDeltaTime > 1f) throw ReplayRefusedException.Damaged("a clock is out of range");
         if (s.ScaledTime < 0 || s.RealTime < 0) throw ReplayRefusedException.Damaged("a clock runs backwards");
         if (!r.AtEnd) throw ReplayRefusedException.Damaged("the start state runs on");
         return s;
@@ -117,7 +122,7 @@ public sealed class ReplayStart
     public void Restore(Engine engine)
     {
         engine.Random.SetState(Seed, Random0, Random1, Random2, Random3);
-        engine.Time.Restore(FrameCount, ScaledTime, RealTime, FixedTime, Accumulator, TimeScale, TargetFrameRate, FrameDeltaTime, UnscaledDeltaTime);
+        engine.Time.Restore(FrameCount, ScaledTime, RealTime, FixedTime, Accumulator, TimeScale, TargetFrameRate, FrameDeltaTime, UnscaledDeltaTime, Speed);
         engine.Screen.Resize(ScreenWidth, ScreenHeight);
         engine.Screen.IsShown = ScreenShown;
     }

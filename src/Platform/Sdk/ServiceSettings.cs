@@ -39,6 +39,16 @@ public sealed record ServiceSettings
 
     public Reachability Network { get; init; } = Reachability.LocalNetwork;
 
+    /// <summary>
+    /// The first match (counted from a new player's first) in which an interstitial may show: 1 lets one
+    /// show from the first match on, as the ad pacing alone would; the sample file says 2, so that a new
+    /// player's first match is free of them. Rewarded ads are offered from the start whatever it says.
+    /// </summary>
+    public int FirstInterstitialMatch { get; init; } = 1;
+
+    /// <summary>The highest first match the file may name.</summary>
+    public const int MaxFirstInterstitialMatch = 1_000_000;
+
     /// <summary>The values a first launch writes. <paramref name="app"/> names the game in the sample addresses.</summary>
     public static ServiceSettings Sample(string app)
     {
@@ -51,14 +61,16 @@ public sealed record ServiceSettings
             RewardedAdUnitId = "5ab3f0c9e12b4d03",
             PrivacyPolicyUrl = $"https://example.com/{slug}/privacy",
             StorePageUrl = $"https://example.com/{slug}/store",
+            FirstInterstitialMatch = 2,
         };
     }
 
     /// <summary>
     /// What an engine made in code (tests, benches) starts with: the sample values in a region where
-    /// no consent rules apply, so that no consent panel covers a test that did not ask for one.
+    /// no consent rules apply, so that no consent panel covers a test that did not ask for one,
+    /// and whose interstitials follow the ad pacing alone (from the first match).
     /// </summary>
-    public static ServiceSettings ForCode { get; } = Sample("app") with { ConsentDialog = AdConsentDialog.DoesNotApply };
+    public static ServiceSettings ForCode { get; } = Sample("app") with { ConsentDialog = AdConsentDialog.DoesNotApply, FirstInterstitialMatch = 1 };
 
     /// <summary>An SDK key of the right form that no ad network knows.</summary>
     public const string SampleKey = "sample-sdk-key-not-a-real-one-0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRST";
@@ -134,6 +146,7 @@ public sealed record ServiceSettings
             s = s with { AdPlan = Read(root, "adPlan", sample.AdPlan, AdFaultPlan.IsName, refused) };
             s = s with { ConsentDialog = ParseConsent(Read(root, "consentDialog", ConsentName(sample.ConsentDialog), v => TryParseConsent(v, out _), refused)) };
             s = s with { Network = ParseNetwork(Read(root, "network", NetworkStatus.Name(sample.Network), v => NetworkStatus.TryParse(v, out _), refused)) };
+            s = s with { FirstInterstitialMatch = ReadCount(root, "firstInterstitialMatch", sample.FirstInterstitialMatch, MaxFirstInterstitialMatch, refused) };
             if (refused.Count > 0)
             {
                 messages?.WriteLine($"services: {path} has malformed {string.Join(", ", refused)}; using the sample value{(refused.Count > 1 ? "s" : "")} instead ({Rules})");
@@ -143,7 +156,7 @@ public sealed record ServiceSettings
     }
 
     /// <summary>What each value must look like, for the refusal line.</summary>
-    public const string Rules = "a key is 86 letters, digits, '-' or '_'; an ad unit 16 lowercase hex digits; addresses absolute http(s); the plan one of fill, no-fill, flaky, random; consentDialog applies, does-not-apply or undetermined; network local, carrier or none";
+    public const string Rules = "a key is 86 letters, digits, '-' or '_'; an ad unit 16 lowercase hex digits; addresses absolute http(s); the plan one of fill, no-fill, flaky, random; consentDialog applies, does-not-apply or undetermined; network local, carrier or none; firstInterstitialMatch a whole number from 1 to 1000000";
 
     /// <summary>The settings with the command line's overrides (<c>--ads</c>, <c>--offline</c>, <c>--ad-key</c>, <c>--ad-units</c>, <c>--privacy-url</c>, <c>--store-url</c>), which <see cref="LaunchOptions"/> has checked.</summary>
     public ServiceSettings WithCommandLine(LaunchOptions options)
@@ -208,6 +221,7 @@ public sealed record ServiceSettings
             w.WriteString("adPlan", s.AdPlan);
             w.WriteString("consentDialog", ConsentName(s.ConsentDialog));
             w.WriteString("network", NetworkStatus.Name(s.Network));
+            w.WriteNumber("firstInterstitialMatch", s.FirstInterstitialMatch);
             w.WriteEndObject();
         }
         stream.WriteByte((byte)'\n');
@@ -220,6 +234,14 @@ public sealed record ServiceSettings
     {
         if (!root.TryGetProperty(name, out JsonElement e)) return fallback;
         if (e.ValueKind == JsonValueKind.String && e.GetString() is { } v && valid(v)) return v;
+        refused.Add(name);
+        return fallback;
+    }
+
+    private static int ReadCount(JsonElement root, string name, int fallback, int max, List<string> refused)
+    {
+        if (!root.TryGetProperty(name, out JsonElement e)) return fallback;
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) && v >= 1 && v <= max) return v;
         refused.Add(name);
         return fallback;
     }

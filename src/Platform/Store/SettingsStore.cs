@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Platform.Diagnostics;
 using Platform.Notices;
 
 namespace Platform.Store;
@@ -187,9 +188,8 @@ public sealed class SettingsStore : IDisposable
             // A read-only folder: what a cut-short creation left is harmless there.
         }
 
-#pragma warning disable RS0030 // Only names the files moved aside.
-        DateTime now = DateTime.Now;
-#pragma warning restore RS0030
+        // Only names the files moved aside.
+        DateTime now = SystemClock.LocalNow;
         if (StoreFiles.StrangeCompanionsOf(path) is { Count: > 0 } strange)
         {
             // SQLite would fail on (or write into) them; the database itself may well be fine.

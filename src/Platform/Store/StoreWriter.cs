@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using Platform.Diagnostics;
 
 namespace Platform.Store;
 
 // The writer's waits and retries are on the wall clock: they are about the disk and other programs'
 // locks, never about the game, whose time is the engine's.
-#pragma warning disable RS0030
 
 /// <summary>
 /// Writes the store's commits to its file on a thread of its own, so that a commit costs the main
@@ -80,7 +79,7 @@ internal sealed class StoreWriter : IDisposable
     /// <summary>Waits until every commit handed over has reached the file; false when the time ran out first.</summary>
     public bool Flush(TimeSpan timeout)
     {
-        long until = Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
+        long until = SystemClock.After(timeout);
         lock (gate)
         {
             flushWaiters++;
@@ -90,9 +89,9 @@ internal sealed class StoreWriter : IDisposable
             {
                 while (pending.Count > 0 || busy || writeAll || opening)
                 {
-                    long left = until - Stopwatch.GetTimestamp();
-                    if (left <= 0) return false;
-                    Monitor.Wait(gate, TimeSpan.FromSeconds((double)left / Stopwatch.Frequency));
+                    TimeSpan left = SystemClock.Until(until);
+                    if (left <= TimeSpan.Zero) return false;
+                    Monitor.Wait(gate, left);
                 }
                 return true;
             }
@@ -162,9 +161,9 @@ internal sealed class StoreWriter : IDisposable
                 {
                     if (stopping) return;
                     bool work = pending.Count > 0 || writeAll;
-                    long wait = retryAt - Stopwatch.GetTimestamp();
-                    if (work && (wait <= 0 || flushWaiters > 0)) break;
-                    if (work) Monitor.Wait(gate, TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
+                    TimeSpan wait = SystemClock.Until(retryAt);
+                    if (work && (wait <= TimeSpan.Zero || flushWaiters > 0)) break;
+                    if (work) Monitor.Wait(gate, wait);
                     else Monitor.Wait(gate);
                 }
                 all = writeAll;
@@ -221,7 +220,7 @@ internal sealed class StoreWriter : IDisposable
                         line = $"settings: could not save {count} entries to {path} ({error}); saving is delayed: they are kept in memory and tried again";
                     }
                     delayed = true;
-                    retryAt = Stopwatch.GetTimestamp() + (long)(RetryInterval.TotalSeconds * Stopwatch.Frequency);
+                    retryAt = SystemClock.After(RetryInterval);
                 }
                 // Said before the waiters wake: a flush that returns has its outcome's line already written.
                 if (line != null) say(line);
@@ -258,4 +257,3 @@ internal sealed class StoreWriter : IDisposable
         return gone;
     }
 }
-#pragma warning restore RS0030

@@ -29,6 +29,23 @@ public sealed class FrameClock
     }
 
     /// <summary>
+    /// The speed the whole game runs at under <see cref="TimeScale"/>, 1 by default: below 1 everything on
+    /// scaled time (motion, physics steps, fades, a game's clock) runs slower, so a game made easier by
+    /// playing slower keeps its own time scales (slow motion) as they are. Real time is untouched.
+    /// </summary>
+    public float Speed
+    {
+        get => speed;
+        set
+        {
+            if (!(value > 0f) || value > 4f) throw new ArgumentOutOfRangeException(nameof(value), value, "The speed lies above 0 and at most 4.");
+            speed = value;
+        }
+    }
+
+    private float speed = 1f;
+
+    /// <summary>
     /// Stops scaled time without touching <see cref="TimeScale"/>: a game that eases its own time scale
     /// (slow motion) keeps its value and picks up where it was when the pause ends.
     /// </summary>
@@ -80,7 +97,7 @@ public sealed class FrameClock
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
         FrameCount++;
         UnscaledDeltaTime = MathF.Min(realDelta, MaxFrameTime);
-        FrameDeltaTime = Paused ? 0f : UnscaledDeltaTime * timeScale;
+        FrameDeltaTime = Paused ? 0f : UnscaledDeltaTime * timeScale * speed;
         ScaledTimeExact += FrameDeltaTime;
         RealTimeExact += UnscaledDeltaTime;
     }
@@ -88,8 +105,9 @@ public sealed class FrameClock
     internal void AdvanceFixed() => FixedTime += fixedDeltaTime;
 
     /// <summary>Puts the clocks where a recorded run had them (a replay's start).</summary>
-    internal void Restore(long frameCount, double scaled, double real, float fixedTime, float accumulator, float scale, int targetFrameRate, float frameDelta, float unscaledDelta)
+    internal void Restore(long frameCount, double scaled, double real, float fixedTime, float accumulator, float scale, int targetFrameRate, float frameDelta, float unscaledDelta, float gameSpeed)
     {
+        Speed = gameSpeed;
         FrameCount = frameCount;
         FrameDeltaTime = frameDelta;
         UnscaledDeltaTime = unscaledDelta;

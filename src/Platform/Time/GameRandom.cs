@@ -10,9 +10,8 @@ public sealed class GameRandom
 {
     private uint s0, s1, s2, s3;
 
-#pragma warning disable RS0030 // An unseeded run is meant to differ from the last one.
-    public GameRandom(ulong? seed = null) => Reseed(seed ?? (ulong)Environment.TickCount64 ^ (ulong)Guid.NewGuid().GetHashCode());
-#pragma warning restore RS0030
+    // An unseeded run is meant to differ from the last one: its seed is the system's random draw.
+    public GameRandom(ulong? seed = null) => Reseed(seed ?? (ulong)Random.Shared.NextInt64(long.MinValue, long.MaxValue));
 
     public ulong Seed { get; private set; }
 

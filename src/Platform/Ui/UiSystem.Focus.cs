@@ -22,6 +22,12 @@ public sealed partial class UiSystem
     private Selectable? focusUnderLayer;
     private bool layerHasKeys;
 
+    /// <summary>
+    /// A screen waits for the player to press the key to bind to an action: keys mean nothing else
+    /// meanwhile (no ring moves, no key taps, no pause); the waiting screen reads them itself.
+    /// </summary>
+    public bool CapturingKeys { get; set; }
+
     /// <summary>The control the keyboard's ring is on, or null.</summary>
     public Selectable? FocusedControl => focusedControl;
 
@@ -121,6 +127,7 @@ public sealed partial class UiSystem
             keyboardMode = false;
             focusedControl = null;
         }
+        if (CapturingKeys) return;
         if (KeyLayer() is { } layer)
         {
             if (!layerHasKeys) focusUnderLayer = focusedControl;

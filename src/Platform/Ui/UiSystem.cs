@@ -157,7 +157,7 @@ public sealed partial class UiSystem
             TypeInto(focused, pointer);
             return;
         }
-        if (pointer.KeyPressed(Key.Escape)) Back();
+        if (pointer.KeyPressed(Key.Escape) && !CapturingKeys) Back();
         UpdateKeyboardFocus(pointer);
     }
 
@@ -228,6 +228,7 @@ public sealed partial class UiSystem
         focusedControl = null;
         focusUnderLayer = null;
         layerHasKeys = false;
+        CapturingKeys = false;
         ElementUnderPointer = null;
         ControlUnderPointer = null;
         LayerUnderPointer = null;

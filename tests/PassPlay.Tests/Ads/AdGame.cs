@@ -4,6 +4,7 @@ using PassPlay.Services;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Ui;
 using Platform.Core;
+using Platform.Sdk;
 using Platform.Sdk.Ads;
 using Platform.Sdk.Analytics;
 using Platform.Sdk.Links;
@@ -40,7 +41,7 @@ internal sealed class AdGame
 
     public RecordingLinkOpener Links => (RecordingLinkOpener)Engine.Services.Links;
 
-    public static AdGame Start(AdFaultPlan? plan = null, Action<SettingsStore>? store = null, Action<Engine>? engine = null, ulong seed = 3, bool keyboard = false)
+    public static AdGame Start(AdFaultPlan? plan = null, Action<SettingsStore>? store = null, Action<Engine>? engine = null, ulong seed = 3, bool keyboard = false, ServiceSettings? services = null)
     {
         var events = new List<AnalyticsEvent>();
         ScenePlayer p = ScenePlayer.OnMenu(store, seed, engine: e =>
@@ -48,7 +49,7 @@ internal sealed class AdGame
             if (plan != null) e.Services.Ads.Plan = plan;
             e.Services.Analytics.EventReported += events.Add;
             engine?.Invoke(e);
-        }, keyboard: keyboard);
+        }, keyboard: keyboard, services: services);
         return new AdGame(p, events);
     }
 

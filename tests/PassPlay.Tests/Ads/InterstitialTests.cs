@@ -1,7 +1,9 @@
 using System.Globalization;
+using PassPlay.Match;
 using PassPlay.Services;
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Suite;
+using Platform.Sdk;
 using Platform.Sdk.Ads;
 using Platform.Sdk.Analytics;
 using Platform.Sdk.Rate;
@@ -19,15 +21,25 @@ public sealed class InterstitialTests : IDisposable
     /// <summary>A returning player whose rate prompt would open by itself.</summary>
     private static void RatePromptDue(SettingsStore s)
     {
+        // A returning player's: the guide's card is behind them.
+        s.SetInt(GuideSettings.CardKey, 1);
         s.SetInt(RatePrompt.SessionsKey, 5);
         s.SetInt(RatePrompt.PlaySecondsKey, 3600);
         s.SetString(RatePrompt.FirstLaunchKey, WallClock.FixedStart.AddDays(-5).ToString("o", CultureInfo.InvariantCulture));
     }
 
-    /// <summary>A touchdown, with the ad clock set to <paramref name="clock"/> one frame before the won panel has faded in.</summary>
-    private static AdGame GoalWithClockAt(int clock)
+    /// <summary>
+    /// A touchdown, with the ad clock set to <paramref name="clock"/> one frame before the won panel has
+    /// faded in, in the player's match number <paramref name="match"/> with interstitials from match
+    /// <paramref name="firstMatch"/> on (services.json).
+    /// </summary>
+    private static AdGame GoalWithClockAt(int clock, int firstMatch = 1, int match = 1)
     {
-        AdGame g = AdGame.Start(store: RatePromptDue);
+        AdGame g = AdGame.Start(store: s =>
+        {
+            RatePromptDue(s);
+            s.SetInt("Count", match - 1);
+        }, services: ServiceSettings.ForCode with { FirstInterstitialMatch = firstMatch });
         g.Player.StartMatch();
         g.WaitFor(() => g.Ads.IsInterstitialReady(g.AM.interstitialAdUnitId), 5f, "an interstitial to load");
         g.Player.Game.ClearDefenders();
@@ -37,6 +49,37 @@ public sealed class InterstitialTests : IDisposable
         g.Player.Game.Step(2);
         Assert.True(g.LM.adDelay);
         return g;
+    }
+
+    [Theory]
+    [InlineData(1, 1, 60, false)]
+    [InlineData(1, 1, 61, true)]
+    [InlineData(2, 1, 61, false)]
+    [InlineData(2, 1, 600, false)]
+    [InlineData(2, 2, 60, false)]
+    [InlineData(2, 2, 61, true)]
+    [InlineData(3, 2, 61, false)]
+    [InlineData(3, 7, 61, true)]
+    public void A_goal_shows_an_interstitial_past_60_seconds_from_the_first_match_services_json_allows(int firstMatch, int match, int clock, bool shown)
+    {
+        AdGame g = GoalWithClockAt(clock, firstMatch, match);
+        Assert.Equal(match, g.Player.Store.GetInt("Count"));
+        g.Wait(0.5f);
+        Assert.Equal(shown, g.Ads.Showing is { Format: AdFormat.Interstitial });
+        // Where none may show, the goal asks the rate prompt instead, as at 60 seconds.
+        Assert.Equal(!shown, g.Engine.Services.RatePrompt.IsOpen);
+    }
+
+    [Fact]
+    public void A_new_player_s_first_match_offers_the_ball_back_for_a_rewarded_ad_though_it_shows_no_interstitial()
+    {
+        AdGame g = AdGame.Start(services: ServiceSettings.ForCode with { FirstInterstitialMatch = 2 });
+        g.WaitForRewardedReady();
+        g.Player.StartMatch();
+        g.Player.LoseBallToOffer();
+        Assert.True(g.LM.loseBtnAd.ActiveInHierarchy, "no offer of the ball back");
+        g.Player.Press(g.LM.loseBtnAd.GetComponent<Button>()!);
+        Assert.Equal(AdFormat.Rewarded, g.WaitForAd().Format);
     }
 
     [Fact]

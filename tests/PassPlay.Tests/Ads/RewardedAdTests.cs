@@ -76,7 +76,10 @@ public sealed class RewardedAdTests : IDisposable
         Assert.Equal((1, 2), (dc.PurchasedSkins[3], dc.PurchasedSkins[0]));
         Assert.Equal(3, dc.EquipedSkinNumber);
         Assert.Same(g.Player.PC.allBalls[3], g.Player.PC.ball);
-        Assert.False(g.Player.GC.fillScreen!.ActiveSelf);
+        // The card stays, with the next skin to earn, where a hidden one left a hole in the shop.
+        Assert.True(g.Player.GC.fillScreen!.ActiveSelf);
+        Assert.NotEqual(3, dc.fillSkinID);
+        Assert.Equal(g.Player.GC.allSkins[dc.fillSkinID].skinName, g.Player.GC.skinName!.Text);
         string name = g.Player.GC.allSkins[3].skinName;
         AnalyticsEvent unlock = Assert.Single(g.Named("skin_unlock"));
         Assert.Equal($"skin_type=\"ball\", skin_name=\"{name}\", skin_rarity=\"common\", unlock_type=\"specific_ads\"", AdGame.Shape(unlock));

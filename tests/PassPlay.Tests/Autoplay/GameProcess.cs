@@ -34,6 +34,12 @@ internal static class GameProcess
             p.Kill(true);
             throw new TimeoutException($"{Path.GetFileName(program)} did not finish in {limit.TotalSeconds:0} s");
         }
+        // A process the program started and left running keeps the output open after the program is gone:
+        // fail the test with that, rather than wait for it for ever.
+        if (!Task.WaitAll([stdout, stderr], TimeSpan.FromSeconds(30)))
+        {
+            throw new TimeoutException($"{Path.GetFileName(program)} ended, but a process it started still holds its output open");
+        }
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 

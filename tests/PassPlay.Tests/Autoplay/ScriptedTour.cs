@@ -15,7 +15,13 @@ namespace PassPlay.Tests.Autoplay;
 /// step is tried every third frame (a tap takes two) until it says it is done, and the run ends when the
 /// last is. A tour writes its steps in <see cref="Plan"/>.
 /// </summary>
-internal abstract class ScriptedTour(int frameLimit) : IGame
+/// <param name="frameLimit">The frame at which a tour that has not finished gives up.</param>
+/// <param name="drawSome">
+/// Draws only every fourth frame and each frame that takes a picture: what the tour checks is in its
+/// pictures, and a frame drawn or not changes nothing of the game, so the others need not cost the
+/// software rasteriser a whole frame each. Every screen still draws many times while it shows.
+/// </param>
+internal abstract class ScriptedTour(int frameLimit, bool drawSome = false) : IGame
 {
     private readonly PassPlayGame game = new();
     private readonly List<Func<bool>> steps = new();
@@ -46,6 +52,7 @@ internal abstract class ScriptedTour(int frameLimit) : IGame
     {
         input = new InjectedInput(hostInput);
         input.BeforePoll += Advance;
+        if (drawSome) input.BeforePoll += DrawSome;
         Plan();
         return input;
     }
@@ -64,6 +71,8 @@ internal abstract class ScriptedTour(int frameLimit) : IGame
     protected LevelManager LM => Engine.Scene.FindObjectOfType<LevelManager>()!;
 
     protected PlayerController PC => Engine.Scene.FindObjectOfType<PlayerController>()!;
+
+    protected GuideCard Guide => Engine.Scene.FindObjectOfType<GuideCard>()!;
 
     protected void Then(Func<bool> done) => steps.Add(done);
 
@@ -115,6 +124,14 @@ internal abstract class ScriptedTour(int frameLimit) : IGame
     {
         Input.Tap(new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.45f));
         return true;
+    }
+
+    private IPresenter? presenter;
+
+    private void DrawSome()
+    {
+        presenter ??= Engine.Presenter;
+        Engine.Presenter = Engine.Time.FrameCount % 4 == 0 || Engine.ScreenshotRequest != null ? presenter : null;
     }
 
     private void Advance()

@@ -24,7 +24,7 @@ internal sealed class WindowTour : ScriptedTour
 
     /// <summary>With <paramref name="matchEnd"/>, the tour plays a tied match to its deciding touchdown instead of the panels.</summary>
     public WindowTour(string folder, bool matchEnd = false)
-        : base(60 * 120)
+        : base(60 * 120, drawSome: true)
     {
         this.folder = folder;
         this.matchEnd = matchEnd;
@@ -65,6 +65,12 @@ internal sealed class WindowTour : ScriptedTour
         Pause(5);
         Shot("search-found", () => Label(LM.Search.GameObject, "Found/Name"));
         Then(() => LM.gameMenu.Alpha >= 1f && !LM.Search.BlocksInput);
+        // A new player's first match: the guide's card, read, then GOT IT.
+        Then(() => Guide.Shown && Guide.card.Alpha >= 1f);
+        Pause(10);
+        Shot("guide", () => Label(Guide.card.GameObject, "Card/Title"), () => Label(Guide.card.GameObject, "Card/Touchdown/Worth"), () => Label(Guide.card.GameObject, "Card/Field Goal/Worth"));
+        Then(() => PressControl(Guide.gotIt));
+        Then(() => !Guide.Shown);
         Then(() => TapReceiver(PC.curHolder));
         Then(() => PC.levelStarted);
         Pause(40);
@@ -101,6 +107,9 @@ internal sealed class WindowTour : ScriptedTour
         Then(() => LM.AM != null && LM.menu.Alpha >= 1f);
         Then(() => Press(LM.menu.GameObject, "Play"));
         Then(() => LM.gameMenu.Alpha >= 1f && LevelManager.inGame && !LM.Search.BlocksInput);
+        Pause(5);
+        Then(() => !Guide.Shown || PressControl(Guide.gotIt));
+        Then(() => !Guide.Shown);
         Then(() => ClearDefenders());
         Then(() =>
         {

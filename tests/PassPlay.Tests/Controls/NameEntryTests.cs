@@ -127,12 +127,14 @@ public sealed class NameEntryTests : IDisposable
     }
 
     [Fact]
-    public void A_name_cleared_on_purpose_shows_empty_in_the_next_match()
+    public void A_name_cleared_on_purpose_stays_empty_and_the_next_match_calls_the_player_YOU()
     {
         ScenePlayer p = Menu("Ada");
         Do(p, "tap|back:3|outside");
         p.StartMatch();
-        Assert.Equal(string.Empty, p.LM.yourName.Text);
+        // The scoreboard needs a word where the name is empty; the name itself stays as the player left it.
+        Assert.Equal(LevelManager.NoName, p.LM.yourName.Text);
+        Assert.Equal(string.Empty, p.Store.GetString("Name"));
 
         // And the stored empty name survives the next load as it is.
         p.Game.Reload();

@@ -52,4 +52,33 @@ public sealed class SceneControlTests : IDisposable
         c.Expect(p);
         Assert.Equal(0, p.Game.Engine.ExceptionCount);
     }
+
+    /// <summary>
+    /// A player's press lands anywhere on what they see, not at its middle: near each of the control's four
+    /// corners (a tenth of its size inside them), each in a fresh game, the press does what the control says.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void A_press_near_each_corner_of_a_control_does_what_the_control_says(string row, int width, int height)
+    {
+        SceneControl c = SceneControls.Named(row);
+        for (int corner = 0; corner < 4; corner++)
+        {
+            GameFixture.ResetProcess();
+            ScenePlayer p = ScenePlayer.OnMenu(c.Store, seed: 3, width, height, c.Services, Path.Combine(replays, corner.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            c.Reach(p);
+            Component control = c.Control(p);
+            p.Game.Host.WaitUntilSettled(p.PointOf(control));
+            // Where the corner is now: a control that turns as it waits (the ball icon wiggles) has moved it.
+            System.Numerics.Vector2 at = p.CornerOf(control, corner);
+            p.Game.Host.Tap(at);
+            p.Game.Step();
+            string where = $"{row}, corner {corner} at {at}";
+            Assert.True(p.Ui.PressTaken, "the press went through to the field: " + where);
+            Assert.True(!c.Covered == (p.Ui.ControlUnderPointer == control), $"the press reached {p.Ui.ControlUnderPointer?.Name ?? "nothing"}: {where}");
+            p.Game.Step();
+            c.Expect(p);
+            Assert.Equal(0, p.Game.Engine.ExceptionCount);
+        }
+    }
 }

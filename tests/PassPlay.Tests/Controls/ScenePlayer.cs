@@ -5,6 +5,7 @@ using PassPlay.Tests.Game;
 using PassPlay.Tests.Ui;
 using PassPlay.Wallet;
 using Platform.Core;
+using Platform.Sdk;
 using Platform.Store;
 using Platform.Ui;
 
@@ -36,8 +37,8 @@ internal sealed class ScenePlayer
     public UiSystem Ui => Game.Scene.Ui;
 
     /// <summary>A fresh process on the main menu, with the store as a returning player left it; its matches are recorded into <paramref name="replays"/> when given.</summary>
-    public static ScenePlayer OnMenu(Action<SettingsStore>? store = null, ulong seed = 1, int width = 540, int height = 960, Action<Engine>? engine = null, string? replays = null, bool keyboard = false, SettingsStore? saves = null) =>
-        new(GameFixture.Start(seed, inGame: false, prepareStore: store, width: width, height: height, prepareEngine: engine, replayFolder: replays, keyboard: keyboard, store: saves));
+    public static ScenePlayer OnMenu(Action<SettingsStore>? store = null, ulong seed = 1, int width = 540, int height = 960, Action<Engine>? engine = null, string? replays = null, bool keyboard = false, SettingsStore? saves = null, ServiceSettings? services = null) =>
+        new(GameFixture.Start(seed, inGame: false, prepareStore: store, width: width, height: height, prepareEngine: engine, replayFolder: replays, keyboard: keyboard, store: saves, services: services));
 
     public static T Find<T>(GameObject under, string path) where T : Component =>
         under.Transform.FindPath(path)?.GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} at '{path}' under '{under.Name}'");
@@ -57,6 +58,24 @@ internal sealed class ScenePlayer
         ScreenInfo s = Game.Engine.Screen;
         Assert.True(c.X > 0f && c.Y > 0f && c.X < s.Width && c.Y < s.Height, $"'{control.Name}' lies off the window at {c}");
         return c;
+    }
+
+    /// <summary>
+    /// A point near one of the corners of the control's rectangle as it stands (turned with it, when it turns),
+    /// a tenth of its width and height inside: 0 to 3 go round from the lower left in canvas terms. It must lie
+    /// inside the window.
+    /// </summary>
+    public Vector2 CornerOf(Component control, int corner)
+    {
+        UIRect rect = control.GameObject.GetComponent<UIRect>() ?? throw new InvalidOperationException($"'{control.Name}' has no rectangle");
+        Canvas canvas = rect.Canvas is { Mode: CanvasMode.Screen } c ? c : throw new InvalidOperationException($"'{control.Name}' is not on a screen canvas");
+        Span<Vector2> k = stackalloc Vector2[4];
+        rect.GetCanvasCorners(k);
+        Vector2 at = k[corner] + 0.1f * (k[(corner + 1) % 4] - k[corner]) + 0.1f * (k[(corner + 3) % 4] - k[corner]);
+        Vector2 p = canvas.CanvasToScreen(at);
+        ScreenInfo s = Game.Engine.Screen;
+        Assert.True(p.X > 0f && p.Y > 0f && p.X < s.Width && p.Y < s.Height, $"'{control.Name}' corner {corner} lies off the window at {p}");
+        return p;
     }
 
     /// <summary>A press at the control's point in one frame and its release in the next, once it has come alive (no longer dimmed).</summary>
@@ -135,7 +154,21 @@ internal sealed class ScenePlayer
     public void StartMatch()
     {
         Press(MenuButton("Play"));
-        WaitFor(() => LevelManager.inGame && LM.gameMenu.Alpha >= 1f && !LM.Search.BlocksInput, 4f, "the match to start");
+        // A slower game speed (an assist) stretches the search's end, once the match has begun.
+        WaitFor(() => LevelManager.inGame && LM.gameMenu.Alpha >= 1f && !LM.Search.BlocksInput, 7f, "the match to start");
+        DismissGuide();
+    }
+
+    public GuideCard Guide => Game.Scene.FindObjectOfType<GuideCard>()!;
+
+    /// <summary>A new player's first match opens with the guide's card: read, then GOT IT.</summary>
+    public void DismissGuide()
+    {
+        // Only a profile's first match shows it, once.
+        if (GuideSettings.Done(Store, GuideSettings.CardKey) || Store.GetInt("Count") != 1) return;
+        WaitFor(() => Guide.Shown, 1f, "the guide's card");
+        Press(Guide.gotIt);
+        Assert.False(Guide.Shown, "GOT IT left the guide's card up");
     }
 
     /// <summary>The first tap of a possession, on the ball carrier.</summary>

@@ -8,6 +8,7 @@ using PassPlay.Services;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Input;
+using Platform.Sdk;
 using Platform.Store;
 
 namespace PassPlay.Tests.Game;
@@ -33,10 +34,10 @@ internal sealed class GameFixture
     /// Loads scene 0 and runs its first frame. With <paramref name="inGame"/> the match is under way (no menu).
     /// With <paramref name="replayFolder"/> the game records its matches there, as the game does in its data folder.
     /// </summary>
-    public static GameFixture Start(ulong seed = 1, bool inGame = true, Action<SettingsStore>? prepareStore = null, int width = 540, int height = 960, Action<Engine>? prepareEngine = null, string? replayFolder = null, bool keyboard = false, SettingsStore? store = null)
+    public static GameFixture Start(ulong seed = 1, bool inGame = true, Action<SettingsStore>? prepareStore = null, int width = 540, int height = 960, Action<Engine>? prepareEngine = null, string? replayFolder = null, bool keyboard = false, SettingsStore? store = null, ServiceSettings? services = null)
     {
         ResetProcess();
-        HeadlessHost host = HeadlessHost.Create(seed, store);
+        HeadlessHost host = HeadlessHost.Create(seed, store, services: services);
         host.Engine.Screen.Resize(width, height);
         prepareStore?.Invoke(host.Engine.Store);
         // The services as the test wants them (an ad plan, no network) before the scene starts them.

@@ -17,7 +17,8 @@ public class PauseTests : IDisposable
     // A match started as a player starts one: PLAY, the search, then the first tap runs.
     private static GameFixture Running()
     {
-        GameFixture g = GameFixture.Start(seed: 2, inGame: false);
+        // A returning player (the guide's card read): the first tap starts the run.
+        GameFixture g = GameFixture.Start(seed: 2, inGame: false, prepareStore: s => s.SetInt(GuideSettings.CardKey, 1));
         Vector2 play = g.Scene.Find("Play")!.GetComponent<UIRect>()!.ScreenCenter;
         g.Host.WaitUntilSettled(play);
         g.Host.Tap(play);

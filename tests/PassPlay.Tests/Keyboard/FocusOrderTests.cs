@@ -30,7 +30,7 @@ public sealed class FocusOrderTests : IDisposable
     {
         // Panel, the control the ring starts on (after the first key), and the Tab order from there.
         { "menu", "Play", new[] { "Play", "Shop", "Settings", "Name" } },
-        { "settings", "Sound", new[] { "Sound", "Volumes", "Rate", "Privacy", "Reduced Motion", "Clear Colours", "Text 100%", "Text 125%", "Text 150%", "Close" } },
+        { "settings", "Sound", new[] { "Sound", "Volumes", "Rate", "Privacy", "Assists", "Reduced Motion", "Clear Colours", "Text 100%", "Text 125%", "Text 150%", "Close" } },
         // The sound panel over the settings: each row's minus, bar and plus, row by row; nothing of the settings under it.
         { "sound", "Down", new[] { "Down", "Bar", "Up", "Down", "Bar", "Up", "Down", "Bar", "Up", "Close" } },
         { "lost", "Continue", new[] { "Continue" } },

@@ -77,6 +77,8 @@ public sealed class KeyboardMatchTests : IDisposable
             key = p.Ui.FocusedControl?.GameObject == lm.loseDeclineAd ? Key.Enter : Key.Tab;
         }
         else if (lm.lost.GameObject.ActiveInHierarchy || lm.win.GameObject.ActiveInHierarchy) key = Key.Enter;
+        // The guide's card before a new player's first possession: its ring is on GOT IT.
+        else if (p.Guide.Shown) key = Key.Enter;
         else if (!LevelManager.inGame) return null;
         else if (pc.fieldGoal) key = Key.Space;
         else if (pc.levelStarted && pc.ballIcon.Interactable) key = Key.Space;

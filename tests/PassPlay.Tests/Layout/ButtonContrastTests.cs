@@ -1,10 +1,9 @@
 using PassPlay.Content;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Ui;
-
-using PassPlay.Tests.Suite;
 
 namespace PassPlay.Tests.Layout;
 

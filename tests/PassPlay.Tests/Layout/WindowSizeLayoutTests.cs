@@ -3,11 +3,10 @@ using PassPlay.Settings;
 using PassPlay.Tests.Access;
 using PassPlay.Tests.Controls;
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Ui;
-
-using PassPlay.Tests.Suite;
 
 namespace PassPlay.Tests.Layout;
 
@@ -29,7 +28,7 @@ public sealed class WindowSizeLayoutTests : IDisposable
 
     private static readonly string[] ScreenNames =
     {
-        "menu", "search", "found", "kick-off", "possession", "won", "lost", "victory", "defeat", "replay-saved", "shop", "settings", "notice", "paused", "pause-menu", "rate", "sample-ad",
+        "menu", "search", "found", "kick-off", "possession", "won", "lost", "victory", "defeat", "replay-saved", "shop", "settings", "volumes", "notice", "paused", "pause-menu", "rate", "sample-ad",
     };
 
     private static readonly (int W, int H)[] Sizes = { (540, 960), (400, 600), (1280, 720), (1920, 1080), (2560, 1080) };
@@ -95,6 +94,11 @@ public sealed class WindowSizeLayoutTests : IDisposable
                 p.Press(p.LM.loseBtnAd.GetComponent<Button>()!);
                 p.WaitFor(() => p.Game.Engine.Services.Ads.Showing != null, 5f, "the sample ad");
                 p.Wait(0.5f);
+                return p;
+            case "volumes":
+                p.GoTo("settings");
+                p.Press(ScenePlayer.Find<Button>(p.LM.Settings.GameObject, "Panel/Options/Volumes"));
+                p.WaitFor(() => p.Game.Scene.FindObjectOfType<PassPlay.Settings.SoundPanel>() is { } volumes && volumes.group.Alpha >= 1f, 2f, "the volumes panel");
                 return p;
             case "rate":
                 p.Game.Engine.Services.RatePrompt.OpenByForce();

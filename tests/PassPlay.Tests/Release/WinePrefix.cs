@@ -33,10 +33,49 @@ internal sealed class WinePrefix : IDisposable
 
     public static string WindowsPath(string unixPath) => "Z:" + unixPath.Replace('/', '\\');
 
+    /// <summary>
+    /// A program of the prefix's, waited for. The first program in a prefix starts Wine's own services, which
+    /// inherit its output and outlive it: once the program has ended, the prefix's server is stopped if its
+    /// output is still held open, so that reading it ends.
+    /// </summary>
     public Result Run(string program, string[] args, TimeSpan limit, string? display = null)
     {
-        (int exit, string stdout, string stderr) = GameProcess.Run(program, args, limit, null, display, Environment);
-        return new Result(exit, stdout, stderr);
+        using Process p = Process.Start(StartInfo(program, args, display))!;
+        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(limit))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"{program} did not finish in {limit.TotalSeconds:0} s");
+        }
+        (string output, string errors) = OutputOf(stdout, stderr);
+        return new Result(p.ExitCode, output, errors);
+    }
+
+    private ProcessStartInfo StartInfo(string program, IEnumerable<string> args, string? display)
+    {
+        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (display != null) psi.Environment["DISPLAY"] = display;
+        foreach (KeyValuePair<string, string> pair in Environment) psi.Environment[pair.Key] = pair.Value;
+        return psi;
+    }
+
+    /// <summary>What an ended program wrote, once every process that holds its output has let go of it.</summary>
+    private (string Out, string Err) OutputOf(Task<string> stdout, Task<string> stderr)
+    {
+        if (!Task.WaitAll([stdout, stderr], TimeSpan.FromSeconds(5)))
+        {
+            using Process kill = Process.Start(StartInfo("wineserver", ["-k"], null))!;
+            kill.WaitForExit(30_000);
+            if (!Task.WaitAll([stdout, stderr], TimeSpan.FromSeconds(30)))
+            {
+                throw new TimeoutException("Wine's processes still hold the program's output open after its server was stopped");
+            }
+        }
+        return (stdout.Result, stderr.Result);
     }
 
     /// <summary>The game with these flags, waited for.</summary>
@@ -88,17 +127,13 @@ internal sealed class WinePrefix : IDisposable
         private readonly Task<string> stdout;
         private readonly Task<string> stderr;
         private readonly string display;
+        private readonly WinePrefix prefix;
 
         internal WineGame(WinePrefix prefix, string[] args, string display)
         {
             this.display = display;
-            var psi = new ProcessStartInfo("wine") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add(prefix.Exe);
-            foreach (string a in args) psi.ArgumentList.Add(a);
-            psi.Environment.Remove("WAYLAND_DISPLAY");
-            psi.Environment["DISPLAY"] = display;
-            foreach (KeyValuePair<string, string> pair in prefix.Environment) psi.Environment[pair.Key] = pair.Value;
-            process = Process.Start(psi)!;
+            this.prefix = prefix;
+            process = Process.Start(prefix.StartInfo("wine", [prefix.Exe, .. args], display))!;
             stdout = process.StandardOutput.ReadToEndAsync();
             stderr = process.StandardError.ReadToEndAsync();
         }
@@ -135,7 +170,8 @@ internal sealed class WinePrefix : IDisposable
         {
             using var timeout = new CancellationTokenSource(limit);
             await process.WaitForExitAsync(timeout.Token);
-            return new Result(process.ExitCode, await stdout, await stderr);
+            (string output, string errors) = prefix.OutputOf(stdout, stderr);
+            return new Result(process.ExitCode, output, errors);
         }
 
         public void Dispose()

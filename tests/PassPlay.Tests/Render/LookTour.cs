@@ -37,6 +37,10 @@ internal sealed class LookTour : ScriptedTour
         Then(() => LM.Search.Alpha >= 1f);
         Then(() => LevelManager.inGame);
         Then(() => LM.gameMenu.Alpha >= 1f && !LM.Search.BlocksInput);
+        // A new player's first match opens with the guide's card: read, then GOT IT.
+        Pause(5);
+        Then(() => !Guide.Shown || PressControl(Guide.gotIt));
+        Then(() => !Guide.Shown);
         Then(ClearDefenders);
         Then(() => TapReceiver(PC.curHolder));
         Then(() => PC.levelStarted && PC.ballIcon.Interactable && PC.bar.Alpha >= 1f);

@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
+using PassPlay.Content;
 using PassPlay.Replays;
 using PassPlay.Tests.Autoplay;
 using PassPlay.Tests.Core;
+using PassPlay.Tests.Game;
 using PassPlay.Tests.Suite;
 using Platform.Core;
 using Platform.Hosts;
 using Platform.Replay;
+using Platform.Resources;
 using Platform.Store;
 
 namespace PassPlay.Tests.Replays;
@@ -30,7 +33,11 @@ public sealed class HostileReplayTests : IClassFixture<ReplayRuns>, IDisposable
         Directory.CreateDirectory(dir);
     }
 
-    public void Dispose() => Directory.Delete(dir, true);
+    public void Dispose()
+    {
+        GameFixture.ResetProcess();
+        Directory.Delete(dir, true);
+    }
 
     [LinuxTheory]
     [InlineData("pipe", "it is a pipe, not a file")]
@@ -96,6 +103,43 @@ public sealed class HostileReplayTests : IClassFixture<ReplayRuns>, IDisposable
         Assert.Contains(words, line, StringComparison.Ordinal);
         Assert.True(Printable.IsPrintable(line), line);
         Assert.False(File.Exists(Path.Combine(data, SettingsStore.FileName)), "a refused replay opened the saves");
+    }
+
+    [Fact]
+    public void Hundreds_of_mutations_with_the_checksum_made_right_are_each_opened_whole_or_refused_with_one_printable_line()
+    {
+        byte[] sound = File.ReadAllBytes(runs.Match(2));
+        int[] sections = ReplayFile.Parse(sound).SectionIds().ToArray();
+        var random = new Random(24);
+        var resources = new ResourceRegistry(new DebugLog { Output = null });
+        GameAssets.Register(resources);
+        int refused = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            // A few bytes of one section changed, as a fuzzer does, and the file's length and checksum made right.
+            ReplayFile file = ReplayFile.Parse(sound);
+            int id = sections[i % sections.Length];
+            byte[] s = file.Section(id, "the section").ToArray();
+            for (int k = 0, n = 1 + random.Next(4); k < n && s.Length > 0; k++) s[random.Next(s.Length)] ^= (byte)(1 << random.Next(8));
+            file.Add(id, s);
+            string path = Path.Combine(dir, "mutation" + ReplayLibrary.Extension);
+            File.WriteAllBytes(path, file.ToBytes());
+            ReplayLaunch.Opened opened;
+            try
+            {
+                opened = ReplayLaunch.Open(new PassPlayGame(), path);
+            }
+            catch (ReplayRefusedException e)
+            {
+                refused++;
+                Assert.True(Printable.IsPrintable(e.Message) && e.Message.Length < 300, $"mutation {i} of section {id}: {Printable.Line(e.Message)}");
+                continue;
+            }
+            // Opened means checked whole: putting the game's record back, as the replay's start does, refuses nothing.
+            MatchStart.Restore(opened.File.Section(MatchStart.SectionId, "match record"), resources);
+        }
+        // Most changes are refused; some fall where any value reads (a clock's last bits, a tap's place).
+        Assert.InRange(refused, 200, 400);
     }
 
     /// <summary>A replay of a match that has a flag to play against, with one section damaged and its length and checksum made right again.</summary>

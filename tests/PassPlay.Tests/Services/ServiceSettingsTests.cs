@@ -68,6 +68,7 @@ public class ServiceSettingsTests
     [InlineData("adPlan", "always")]
     [InlineData("network", "wifi")]
     [InlineData("consentDialog", "yes")]
+    [InlineData("firstInterstitialMatch", "2")]
     public void A_malformed_value_is_refused_with_one_line_and_its_sample_value(string key, string value)
     {
         using var dir = new TempFolder();
@@ -82,6 +83,36 @@ public class ServiceSettingsTests
         Assert.Equal(sample, s);
         Assert.Single(dir.MessageLines());
         Assert.Contains(key, dir.MessageLines()[0]);
+    }
+
+    [Fact]
+    public void A_new_player_s_first_match_is_free_of_interstitials_by_the_sample_file_and_from_the_first_in_code()
+    {
+        using var dir = new TempFolder();
+        Assert.Equal(2, ServiceSettings.Load(dir.Path, "passplay", dir.Messages).FirstInterstitialMatch);
+        Assert.Contains("\"firstInterstitialMatch\": 2", File.ReadAllText(Path.Combine(dir.Path, ServiceSettings.FileName)), StringComparison.Ordinal);
+        // An engine made in code keeps the ad pacing alone: interstitials from the first match.
+        Assert.Equal(1, ServiceSettings.ForCode.FirstInterstitialMatch);
+        Assert.Equal(1, new ServiceSettings { AdSdkKey = "", BannerAdUnitId = "", InterstitialAdUnitId = "", RewardedAdUnitId = "", PrivacyPolicyUrl = "", StorePageUrl = "" }.FirstInterstitialMatch);
+    }
+
+    [Theory]
+    [InlineData("1", 1, false)]
+    [InlineData("5", 5, false)]
+    [InlineData("1000000", 1000000, false)]
+    [InlineData("0", 2, true)]
+    [InlineData("-3", 2, true)]
+    [InlineData("1.5", 2, true)]
+    [InlineData("1000001", 2, true)]
+    [InlineData("null", 2, true)]
+    public void The_first_match_with_interstitials_is_a_whole_number_from_one(string value, int read, bool refused)
+    {
+        using var dir = new TempFolder();
+        ServiceSettings.Load(dir.Path, "passplay", null);
+        string file = Path.Combine(dir.Path, ServiceSettings.FileName);
+        File.WriteAllText(file, File.ReadAllText(file).Replace("\"firstInterstitialMatch\": 2", "\"firstInterstitialMatch\": " + value, StringComparison.Ordinal));
+        Assert.Equal(read, ServiceSettings.Load(dir.Path, "passplay", dir.Messages).FirstInterstitialMatch);
+        Assert.Equal(refused ? 1 : 0, dir.MessageLines().Length);
     }
 
     [Fact]
