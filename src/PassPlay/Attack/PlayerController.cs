@@ -173,17 +173,59 @@ public sealed partial class PlayerController : SceneScript
         cam.LocalEulerAngles = new Vector3(30f, e.Y, e.Z);
     }
 
+    /// <summary>
+    /// After the shot the main camera follows the ball to the posts from high behind it, looking down the
+    /// field at the ball and the posts rather than along the ball's climb (which showed the sky), and then
+    /// settles on a view of the end zone and the posts from above the field. Heights and the place it
+    /// settles keep the field the larger part of the frame in any window.
+    /// </summary>
     private void UpdateFollowCamera(float dt)
     {
         // With reduced motion the camera stays behind the kicker and the ball flies away from it.
         if (!followBall || ball == null || reducedMotion) return;
-        if (followBallPos.Y > 0f) followBallPos.Y = Mathx.Lerp(followBallPos.Y, 1f, 4f * dt);
+        followTime += dt;
         Vector3 b = ball.Transform.Position;
-        if (b.Z < 105f) tPos = b + followBallPos;
+        // Once settled it stays, whatever the ball does after (it may come back off a post).
+        settled |= b.Z >= 105f || followTime > SettleAfterKick || (LevelManager.gameState != 0 && followTime > 1f);
+        bool settle = settled;
+        Vector3 look;
+        if (!settle)
+        {
+            tPos = new Vector3(b.X * 0.5f, Mathx.Clamp(8f + 0.5f * b.Y, 9f, 15f), b.Z - 16f);
+            // It looks down at the ground a little ahead of the ball: the ball in the upper part of the
+            // view, the posts beyond it near the top, the field below.
+            look = new Vector3(b.X * 0.5f, 0f, MathF.Min(b.Z + 8f, EndZoneView.Z - 3f));
+        }
+        else
+        {
+            // A wide window's view is flatter (its field of view is narrower): it settles lower and
+            // further back, and looks higher, so that the tops of the uprights stay in it.
+            float w = MC.Wideness;
+            Vector3 at = Mathx.LerpUnclamped(SettledView, WideSettledView, w);
+            tPos = new Vector3(Mathx.Clamp(b.X * 0.3f, -4f, 4f), at.Y, at.Z);
+            look = Mathx.LerpUnclamped(EndZoneView, WideEndZoneView, w);
+        }
         Transform cam = MC.Transform;
-        cam.Position = Mathx.Lerp(cam.Position, tPos, dt);
-        cam.Rotation = Mathx.Slerp(cam.Rotation, Mathx.LookRotation(tPos - cam.Position), dt);
+        // Up and over quickly as the ball leaves (a quarter second or so), then gently on to where it settles.
+        cam.Position = Mathx.Lerp(cam.Position, tPos, (settle ? 2f : 5f) * dt);
+        cam.Rotation = Mathx.Slerp(cam.Rotation, Mathx.LookRotation(look - cam.Position), (settle ? 4f : 7f) * dt);
     }
+
+    /// <summary>Seconds after the shot at the most before the camera settles, wherever the ball is.</summary>
+    public const float SettleAfterKick = 2.2f;
+
+    /// <summary>Where the camera settles after a shot (its x follows the ball's a little), and what it looks at.</summary>
+    public static readonly Vector3 SettledView = new(0f, 14f, 88f);
+
+    public static readonly Vector3 EndZoneView = new(0f, 1.5f, 111f);
+
+    /// <summary>The same in a 16:9 window (windows between blend the two).</summary>
+    public static readonly Vector3 WideSettledView = new(0f, 11f, 83f);
+
+    public static readonly Vector3 WideEndZoneView = new(0f, 2.5f, 111f);
+
+    private float followTime;
+    private bool settled;
 
     private void RunAndFillBar(float dt)
     {

@@ -9,22 +9,39 @@ namespace PassPlay.Content;
 /// <summary>One ball model per skin, each carrying its own rules, sight line, trail, puff and near-miss sensor.</summary>
 internal static class BallBuilder
 {
-    public static GameObject Build(Scene s, Transform squad, Vector3 local, SkinCatalogue.Entry skin, int index)
+    /// <summary>How much wider and longer than the ball its outline is.</summary>
+    public const float OutlineScale = 1.22f, OutlineLengthScale = 1.1f;
+
+    /// <summary>
+    /// The ball as it is seen, in a skin: the leather with its laces and stripes, and a dark outline round
+    /// it (with, on the leather, a rim of light inside it), so that every skin reads on the grass, the sky
+    /// and the stands, whatever its colours. Half a unit long.
+    /// </summary>
+    public static GameObject Model(Scene s, Transform parent, SkinCatalogue.Entry skin, int layer)
     {
-        GameObject ball = PassPlay.Content.Build.Object(s, $"Ball {skin.Name}", squad, local, Layers.Ball);
-        // The model is the first child: it spins in flight while the root flies straight.
-        GameObject model = PassPlay.Content.Build.Object(s, "Model", ball.Transform, Vector3.Zero, Layers.Ball);
+        GameObject model = PassPlay.Content.Build.Object(s, "Model", parent, Vector3.Zero, layer);
         model.Transform.LocalScale = new Vector3(0.5f);
         PassPlay.Content.Build.Mesh(model, PrimitiveMesh.Spindle, skin.Leather);
-        GameObject laces = PassPlay.Content.Build.Object(s, "Laces", model.Transform, new Vector3(0f, 0.29f, 0f), Layers.Ball);
+        GameObject outline = PassPlay.Content.Build.Object(s, "Outline", model.Transform, Vector3.Zero, layer);
+        outline.Transform.LocalScale = new Vector3(OutlineScale, OutlineScale, OutlineLengthScale);
+        PassPlay.Content.Build.Mesh(outline, PrimitiveMesh.SpindleShell, SkinCatalogue.Outline);
+        GameObject laces = PassPlay.Content.Build.Object(s, "Laces", model.Transform, new Vector3(0f, 0.29f, 0f), layer);
         laces.Transform.LocalScale = new Vector3(0.05f, 0.04f, 0.34f);
         PassPlay.Content.Build.Mesh(laces, PrimitiveMesh.Cube, skin.Laces);
         foreach (float z in new[] { -0.33f, 0.33f })
         {
-            GameObject stripe = PassPlay.Content.Build.Object(s, "Stripe", model.Transform, new Vector3(0f, 0f, z), Layers.Ball);
+            GameObject stripe = PassPlay.Content.Build.Object(s, "Stripe", model.Transform, new Vector3(0f, 0f, z), layer);
             stripe.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.04f);
             PassPlay.Content.Build.Mesh(stripe, PrimitiveMesh.Sphere, skin.Stripe);
         }
+        return model;
+    }
+
+    public static GameObject Build(Scene s, Transform squad, Vector3 local, SkinCatalogue.Entry skin, int index)
+    {
+        GameObject ball = PassPlay.Content.Build.Object(s, $"Ball {skin.Name}", squad, local, Layers.Ball);
+        // The model is the first child: it spins in flight while the root flies straight.
+        Model(s, ball.Transform, skin, Layers.Ball);
 
         BallPhysics rules = ball.AddComponent<BallPhysics>();
         rules.ballText = PraiseText.Template;

@@ -236,10 +236,11 @@ internal static class GameArt
                     p.FillStar(c + ex, ey, 20f, 8f, 5, 0f, Color.FromHex(0xE0483E));
                     p.Arc(c, c + 6f, r * 0.55f, 10f, 115f, 130f, ink);
                     break;
-                default: // laughing: closed eyes
+                default: // laughing: closed eyes over a grin (a round open mouth alone read as shock)
                     p.Arc(c - ex, ey + 8f, 13f, 6f, -70f, 140f, ink);
                     p.Arc(c + ex, ey + 8f, 13f, 6f, -70f, 140f, ink);
-                    p.FillEllipse(c, c + r * 0.32f, r * 0.4f, r * 0.24f, ink);
+                    p.FillEllipse(c, c + r * 0.3f, r * 0.45f, r * 0.28f, ink);
+                    p.FillEllipse(c, c + r * 0.18f, r * 0.4f, r * 0.12f, White);
                     break;
             }
             p.FillEllipse(c - r * 0.58f, c + r * 0.12f, 14f, 9f, new Color(1f, 0.45f, 0.4f, 0.45f));

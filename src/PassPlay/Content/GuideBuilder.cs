@@ -23,8 +23,8 @@ internal static class GuideBuilder
         Transform c = card.Transform;
         Ui.Wide(Ui.Text(c, "Title", Ui.Top, new Vector2(0f, -40f), new Vector2(860f, 110f), "HOW TO SCORE", 84f, Color.White), Ui.Top, new Vector2(0f, -30f), new Vector2(1400f, 100f));
         Row(c, "Touchdown", 0, "TOUCHDOWN", "2 POINTS", "Run the ball past the goal line.");
-        Row(c, "Field Goal", 1, "FIELD GOAL", "1 POINT", "Full bar: tap the ball, then tap to kick it between the posts.");
-        Ui.Wide(Ui.Text(c, "Passing", Ui.Top, new Vector2(0f, -640f), new Vector2(860f, 110f), "Tap a teammate to pass him the ball,\\nbefore a defender gets to him.", 40f, Soft),
+        Row(c, "Field Goal", 1, "FIELD GOAL", "1 POINT", "Full bar: tap the ball,\nthen tap to kick it between the posts.");
+        Ui.Wide(Ui.Text(c, "Passing", Ui.Top, new Vector2(0f, -628f), new Vector2(860f, 100f), "Tap a teammate to pass him the ball,\nbefore a defender gets to him.", 40f, Soft),
             Ui.Top, new Vector2(0f, -520f), new Vector2(1400f, 100f));
         GuideCard guide = lm.GameObject.AddComponent<GuideCard>();
         guide.LM = lm;
@@ -51,11 +51,14 @@ internal static class GuideBuilder
     /// <summary>One way to score: its name and its worth on a line, and how, under them.</summary>
     private static void Row(Transform card, string name, int row, string what, string worth, string how)
     {
-        GameObject r = Ui.Rect(card, name, Ui.Top, new Vector2(0f, -190f - row * 210f), new Vector2(860f, 190f));
+        GameObject r = Ui.Rect(card, name, Ui.Top, new Vector2(0f, -180f - row * 225f), new Vector2(860f, 205f));
         Ui.Wide(r, Ui.Top, new Vector2(row == 0 ? -360f : 360f, -170f), new Vector2(680f, 300f));
         Ui.Panel(r, new Color(1f, 1f, 1f, 0.06f), 36f);
-        Ui.Text(r.Transform, "What", new Vector2(0f, 1f), new Vector2(30f, -20f), new Vector2(500f, 80f), what, 58f, Color.White, TextAlign.MiddleLeft);
-        Ui.Text(r.Transform, "Worth", new Vector2(1f, 1f), new Vector2(-30f, -20f), new Vector2(300f, 80f), worth, 58f, Palette.Accent, TextAlign.MiddleRight);
-        Ui.Text(r.Transform, "How", Ui.Bottom, new Vector2(0f, 16f), new Vector2(820f, 80f), how, 36f, Soft);
+        Ui.Wide(Ui.Text(r.Transform, "What", new Vector2(0f, 1f), new Vector2(30f, -16f), new Vector2(480f, 76f), what, 56f, Color.White, TextAlign.MiddleLeft),
+            new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(400f, 80f));
+        Ui.Wide(Ui.Text(r.Transform, "Worth", new Vector2(1f, 1f), new Vector2(-30f, -16f), new Vector2(300f, 76f), worth, 56f, Palette.Accent, TextAlign.MiddleRight),
+            new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(220f, 80f));
+        Ui.Wide(Ui.Text(r.Transform, "How", Ui.Bottom, new Vector2(0f, 14f), new Vector2(820f, 96f), how, 36f, Soft),
+            Ui.Bottom, new Vector2(0f, 30f), new Vector2(620f, 130f));
     }
 }

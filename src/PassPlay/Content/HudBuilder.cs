@@ -251,7 +251,7 @@ internal static class HudBuilder
         Label l = Ui.Text(Ui.Fill(card.Transform, "Text", 16f), "TAP HIM TO START", 52f, Palette.Accent);
         l.Outline = Color.Clear;
         GameObject pointer = UiFactory.Element(root, "Pointer", Anchors.BottomLeft, new Vector2(540f, 960f), new Vector2(140f, 110f), new Vector2(0.5f, 0f)).GameObject;
-        Ui.Text(pointer, "\u25BC", 110f, Palette.Accent).Outline = Ink;
+        Ui.Text(pointer, "\u2193", 110f, Palette.Accent).Outline = Ink;
         return g;
     }
 

@@ -70,5 +70,8 @@ public static class SceneZero
         hints.PC = pc;
         GuideBuilder.Wire(lm, hints);
         managers.AddComponent<SoundScape>().LM = lm;
+        ConfettiClearance clearance = managers.AddComponent<ConfettiClearance>();
+        clearance.LM = lm;
+        clearance.cameras = [shake.main, shake.touchdown];
     }
 }

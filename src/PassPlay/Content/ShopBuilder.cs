@@ -64,8 +64,8 @@ internal static class ShopBuilder
 
     private static void Meter(Transform shop, GUIController gc, AdManager am)
     {
-        // Down to the top of the skins' list (740 from the top of a tall window): no empty band between them.
-        GameObject meter = Ui.Rect(shop, "Free Skin", Ui.Top, new Vector2(0f, -300f), new Vector2(940f, 440f));
+        // Down to the skins' list (740 from the top of a tall window), as far from it as its cards are from each other.
+        GameObject meter = Ui.Rect(shop, "Free Skin", Ui.Top, new Vector2(0f, -300f), new Vector2(940f, 416f));
         // Under the title in the wide window's left column: the picture on top, the words under it.
         Ui.Wide(meter, Ui.Top, new Vector2(-WideColumn, -290f), new Vector2(640f, 580f));
         Ui.Panel(meter, Palette.PanelSolid, 48f);

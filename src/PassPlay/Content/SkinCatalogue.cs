@@ -8,9 +8,17 @@ namespace PassPlay.Content;
 /// <summary>The ball skins on sale: names, prices and the colours their models and icons are made of.</summary>
 public sealed class SkinCatalogue
 {
+    /// <summary>The outline round every ball: near black, unlit.</summary>
+    public static readonly Color OutlineColor = Color.FromHex(0x111419);
+
+    /// <summary>How strong the rim of light on the leather is.</summary>
+    public const float LeatherRim = 0.6f;
+
+    public static Material Outline => new(OutlineColor, ShaderKind.Unlit);
+
     public sealed record Entry(string Name, int Price, Color LeatherColor, Color LacesColor, Color StripeColor)
     {
-        public Material Leather { get; } = new(LeatherColor);
+        public Material Leather { get; } = new(LeatherColor) { Rim = LeatherRim };
         public Material Laces { get; } = new(LacesColor);
         public Material Stripe { get; } = new(StripeColor);
     }

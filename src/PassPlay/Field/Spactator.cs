@@ -1,6 +1,7 @@
 using System.Numerics;
 using PassPlay.Match;
 using PassPlay.Settings;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Render;
 
@@ -25,6 +26,7 @@ public sealed class Spactator : SceneScript
         MeshRenderer? skin = Transform.FirstChild?.GameObject.GetComponent<MeshRenderer>();
         if (skin != null) skin.Material.Color = Color.Lerp(skin1, skin2, t * t);
         MeshRenderer? body = GetComponent<MeshRenderer>();
+        figure = body;
         if (body != null)
         {
             Color shirt = ShiftHue(body.Material.Color, Random.Value - 0.5f);
@@ -41,6 +43,9 @@ public sealed class Spactator : SceneScript
     }
 
     private Vector3 startLocal;
+
+    /// <summary>The body's renderer, whose arms go up at the top of a hop.</summary>
+    private MeshRenderer? figure;
 
     /// <summary>World up in the parent's frame: the hop moves the local position, with no matrix to invert.</summary>
     private Vector3 hopAxis;
@@ -66,6 +71,9 @@ public sealed class Spactator : SceneScript
         timer += Time.DeltaTime;
         // The hop is only ever seen: where nothing draws the stands (headless runs) the crowd stays put.
         if (!Engine.Screen.IsDrawn) return;
-        Transform.LocalPosition = startLocal + hopAxis * (MathF.Abs(Mathx.Sin(3f * timer * (rnd_ + 1f))) / 1.5f * hop);
+        float up = MathF.Abs(Mathx.Sin(3f * timer * (rnd_ + 1f)));
+        Transform.LocalPosition = startLocal + hopAxis * (up / 1.5f * hop);
+        // Arms up at the top of each jump, down as the feet land.
+        if (figure != null) SimpleFigure.Cheer(figure, up > 0.35f);
     }
 }

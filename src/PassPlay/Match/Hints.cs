@@ -145,7 +145,7 @@ public sealed class Hints : SceneScript
     {
         Camera? cam = Scene.MainCamera;
         if (pointedAt == null || cam == null || arrowPointer.Canvas is not { } canvas) return;
-        Vector3 s = cam.WorldToScreenPoint(pointedAt.Transform.Position + new Vector3(0f, 2.6f, 0f));
+        Vector3 s = cam.WorldToScreenPoint(pointedAt.Transform.Position + new Vector3(0f, 1.6f, 0f));
         if (s.Z <= 0f) return;
         Vector2 at = canvas.ScreenToCanvas(new Vector2(s.X, s.Y));
         arrowPointer.AnchoredPosition = at;

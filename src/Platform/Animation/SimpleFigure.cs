@@ -5,9 +5,10 @@ using Platform.Render;
 namespace Platform.Animation;
 
 /// <summary>
-/// A cheap figure for crowds: a body capsule with a head sphere and two arm capsules, no bones, bodies
-/// or colliders. The body object draws the body and is the first of the four renderers; its first
-/// child is the head. The arms share the body's material, so recolouring the body recolours the sleeves.
+/// A cheap figure for crowds: a low-poly body (legs, torso and arms in one mesh) with a head sphere, no
+/// bones, bodies or colliders: two renderers, drawn instanced with every other figure's. The body object
+/// draws the body; its first child is the head. The arms are the body's, so recolouring the body
+/// recolours the sleeves, and <see cref="Cheer"/> throws them up.
 /// </summary>
 public static class SimpleFigure
 {
@@ -23,27 +24,23 @@ public static class SimpleFigure
         GameObject body = scene.CreateObject(name, parent);
         body.Transform.LocalPosition = feet + new Vector3(0f, bodyUnit * scale, 0f);
         body.Transform.LocalScale = new Vector3(bodyUnit * scale);
-        var bodyMaterial = new Material(bodyColor);
-        Draw(body, PrimitiveMesh.LowCapsule, bodyMaterial);
+        Draw(body, PrimitiveMesh.Spectator, new Material(bodyColor));
 
         GameObject head = scene.CreateObject("Head", body.Transform);
-        head.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
-        head.Transform.LocalScale = new Vector3(0.64f);
+        head.Transform.LocalPosition = new Vector3(0f, 1.26f, 0f);
+        head.Transform.LocalScale = new Vector3(0.6f);
         Draw(head, PrimitiveMesh.LowSphere, new Material(headColor));
-
-        Arm(scene, body, "LeftArm", -1f, bodyMaterial);
-        Arm(scene, body, "RightArm", 1f, bodyMaterial);
         return body;
     }
 
-    private static void Arm(Scene scene, GameObject body, string name, float side, Material material)
+    /// <summary>Throws the figure's arms up, or lets them down again.</summary>
+    public static void Cheer(GameObject figure, bool up)
     {
-        GameObject arm = scene.CreateObject(name, body.Transform);
-        arm.Transform.LocalPosition = new Vector3(0.56f * side, 0.3f, 0f);
-        arm.Transform.LocalRotation = Mathx.AxisAngle(Vector3.UnitZ, 12f * side * Mathx.Deg2Rad);
-        arm.Transform.LocalScale = new Vector3(0.24f, 0.46f, 0.24f);
-        Draw(arm, PrimitiveMesh.LowCapsule, material);
+        if (figure.GetComponent<MeshRenderer>() is { } body) Cheer(body, up);
     }
+
+    /// <summary>The same, given the figure's body renderer (a crowd member keeps its own).</summary>
+    public static void Cheer(MeshRenderer body, bool up) => body.Mesh = up ? PrimitiveMesh.SpectatorCheering : PrimitiveMesh.Spectator;
 
     private static void Draw(GameObject go, PrimitiveMesh mesh, Material material)
     {

@@ -68,6 +68,22 @@ public sealed class Camera : Behaviour
 
     public Color Background { get; set; } = new(0.53f, 0.75f, 0.95f, 1f);
 
+    /// <summary>
+    /// Small things (a body's parts, a ball) nearer the camera than this fade out as they come closer,
+    /// gone by <see cref="FadeNearGone"/>: a figure passing just in front of the lens would otherwise fill
+    /// the screen over everything drawn on it. Zero (the default) fades nothing.
+    /// </summary>
+    public float FadeNearFrom { get; set; }
+
+    /// <summary>The distance in front of the camera at which a small thing is not drawn at all.</summary>
+    public float FadeNearGone { get; set; }
+
+    /// <summary>
+    /// A part of the window that confetti keeps clear of (text shown over the scene there): pieces
+    /// crossing it fade out and come back beyond it. Null for none.
+    /// </summary>
+    public ScreenRect? KeepClear { get; set; }
+
     internal override void OnInitialise() => Scene.Cameras.Add(this);
 
     /// <summary>

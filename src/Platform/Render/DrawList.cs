@@ -25,9 +25,25 @@ internal sealed class DrawList
     private readonly InstanceBatch[] opaque = NewBatches();
     private readonly InstanceBatch[] blended = NewBatches();
 
+    // Lit materials with a rim light or a shine, drawn through their own shader variant.
+    private readonly InstanceBatch[] finishedOpaque = NewBatches(1);
+    private readonly InstanceBatch[] finishedBlended = NewBatches(1);
+
     private Vector3 eye, right, up, forward;
     private float tanV, tanH, secV, secH, near, far, pixelsAtUnitDepth;
     private float groundHeight, shadowStrength;
+    private float fadeFrom, fadeGone;
+    private float screenWidth, screenHeight;
+    private ScreenRect? keepClear;
+
+    /// <summary>The shine of confetti: foil that glints as it turns.</summary>
+    public const float ConfettiShine = 0.85f;
+
+    /// <summary>How far (window pixels) round a kept-clear part of the window confetti fades in again.</summary>
+    public const float ClearMargin = 24f;
+
+    /// <summary>What counts as small for the fade near the camera: a bounding radius under this many units.</summary>
+    public const float FadeNearBelowRadius = 1.5f;
 
     public InstanceBatch Shadows { get; } = new();
 
@@ -48,13 +64,18 @@ internal sealed class DrawList
 
     public InstanceBatch Blended(PrimitiveMesh mesh, ShaderKind shader) => blended[Index(mesh, shader)];
 
-    public static bool IsFlat(PrimitiveMesh mesh) => mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad or PrimitiveMesh.Ring;
+    /// <summary>Lit instances with a rim light or a shine (<see cref="Material.Rim"/>, <see cref="Material.Shine"/>).</summary>
+    public InstanceBatch Finished(PrimitiveMesh mesh) => finishedOpaque[(int)mesh];
+
+    public InstanceBatch FinishedBlended(PrimitiveMesh mesh) => finishedBlended[(int)mesh];
+
+    public static bool IsFlat(PrimitiveMesh mesh) => mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad or PrimitiveMesh.Ring or PrimitiveMesh.ConfettiPiece;
 
     private static int Index(PrimitiveMesh mesh, ShaderKind shader) => (int)mesh * ShaderCount + (int)shader;
 
-    private static InstanceBatch[] NewBatches()
+    private static InstanceBatch[] NewBatches(int shaders = ShaderCount)
     {
-        var b = new InstanceBatch[MeshCount * ShaderCount];
+        var b = new InstanceBatch[MeshCount * shaders];
         for (int i = 0; i < b.Length; i++) b[i] = new InstanceBatch();
         return b;
     }
@@ -72,6 +93,11 @@ internal sealed class DrawList
         {
             opaque[i].Clear();
             blended[i].Clear();
+        }
+        for (int i = 0; i < finishedOpaque.Length; i++)
+        {
+            finishedOpaque[i].Clear();
+            finishedBlended[i].Clear();
         }
         Shadows.Clear();
         Confetti.Clear();
@@ -91,6 +117,11 @@ internal sealed class DrawList
         pixelsAtUnitDepth = scene.Engine.Screen.Height * 0.5f / tanV;
         near = camera.NearClip;
         far = camera.FarClip;
+        fadeFrom = camera.FadeNearFrom;
+        fadeGone = MathF.Min(camera.FadeNearGone, fadeFrom);
+        screenWidth = scene.Engine.Screen.Width;
+        screenHeight = scene.Engine.Screen.Height;
+        keepClear = camera.KeepClear;
         groundHeight = scene.RenderSettings.GroundHeight;
         shadowStrength = Mathx.Clamp01(scene.RenderSettings.ShadowStrength);
         Ribbons.Reset(eye);
@@ -132,6 +163,7 @@ internal sealed class DrawList
         AddParticles(fx.Particles, camRot);
         Reserve(shadowCasters, fx.ParticleCapacity);
         for (int i = 0; i < blended.Length; i++) blended[i].SortBackToFront();
+        for (int i = 0; i < finishedBlended.Length; i++) finishedBlended[i].SortBackToFront();
         Dust.SortBackToFront();
     }
 
@@ -174,16 +206,60 @@ internal sealed class DrawList
         if (mr.BlobShadow) AddShadow(centre, world, mr.Mesh);
         if (color.A <= 1f / 512f) return;
         float depth = Vector3.Dot(centre - eye, forward);
-        if (!InView(centre, depth, Radii[(int)mr.Mesh] * scale))
+        float radius = Radii[(int)mr.Mesh] * scale;
+        if (!InView(centre, depth, radius))
         {
             Culled++;
             return;
         }
+        if (fadeFrom > 0f && radius < FadeNearBelowRadius && depth - radius < fadeFrom)
+        {
+            float k = NearFade(depth - radius);
+            if (k <= 0.01f)
+            {
+                Culled++;
+                return;
+            }
+            color = color.WithAlpha(color.A * k);
+        }
+        PrimitiveMesh drawn = Detail(mr.Mesh, world, depth);
+        if (mat.Shader == ShaderKind.Lit && (mat.Rim > 0f || mat.Shine > 0f))
+        {
+            Matrix4x4 finished = InstancePacking.Pack(world, color, mat.DrawnEmission, mat.Rim, mat.Shine);
+            if (color.A < 0.999f) finishedBlended[(int)drawn].Add(finished, depth);
+            else finishedOpaque[(int)drawn].Add(finished, depth);
+            Instances++;
+            return;
+        }
         Matrix4x4 packed = InstancePacking.Pack(world, color, mat.DrawnEmission);
-        int index = Index(Detail(mr.Mesh, world, depth), mat.Shader);
+        int index = Index(drawn, mat.Shader);
         if (color.A < 0.999f) blended[index].Add(packed, depth);
         else opaque[index].Add(packed, depth);
         Instances++;
+    }
+
+    /// <summary>
+    /// How much of a piece of confetti shows given the part of the window kept clear: 0 over it, rising to 1
+    /// a margin beyond its edge (measured from the piece's own edge on screen).
+    /// </summary>
+    private float ClearOf(Vector3 position, float depth, float size)
+    {
+        if (keepClear is not { } r || depth <= near) return 1f;
+        Vector3 d = position - eye;
+        float sx = (Vector3.Dot(d, right) / (depth * tanH) + 1f) * 0.5f * screenWidth;
+        float sy = (1f - Vector3.Dot(d, up) / (depth * tanV)) * 0.5f * screenHeight;
+        float radius = size * pixelsAtUnitDepth / depth;
+        float dx = MathF.Max(0f, MathF.Max(r.X - sx, sx - r.Right));
+        float dy = MathF.Max(0f, MathF.Max(r.Y - sy, sy - r.Bottom));
+        float outside = MathF.Sqrt(dx * dx + dy * dy) - radius;
+        return Mathx.Clamp01(outside / ClearMargin);
+    }
+
+    /// <summary>How much of a small thing shows at a distance in front of the camera: 0 by the gone distance, 1 from the fade's start.</summary>
+    private float NearFade(float distance)
+    {
+        float u = Mathx.Clamp01((distance - fadeGone) / MathF.Max(1e-3f, fadeFrom - fadeGone));
+        return u * u * (3f - 2f * u);
     }
 
     /// <summary>A soft dark disc on the ground under the object, wider and fainter the higher it is.</summary>
@@ -216,8 +292,13 @@ internal sealed class DrawList
                 // Pieces shrink away at the end instead of popping.
                 float k = MathF.Min(1f, (1f - t) * 6f);
                 if (!InView(p.Position, depth, p.Size.X * k)) continue;
-                Matrix4x4 m = Mathx.Trs(new Vector3(p.Size.X * k, p.Size.Y * k, 1f), p.Rotation, p.Position);
-                Confetti.Add(InstancePacking.Pack(m, p.Color, Color.Clear), depth);
+                float clear = ClearOf(p.Position, depth, p.Size.X * k);
+                if (clear <= 0.01f) continue;
+                // Thin as paper, but not flat: the piece has a little depth to turn through.
+                Matrix4x4 m = Mathx.Trs(new Vector3(p.Size.X * k, p.Size.Y * k, p.Size.X * k), p.Rotation, p.Position);
+                Color c = clear < 1f ? p.Color.WithAlpha(p.Color.A * clear) : p.Color;
+                if (clear < 1f) finishedBlended[(int)PrimitiveMesh.ConfettiPiece].Add(InstancePacking.Pack(m, c, Color.Clear, 0f, ConfettiShine), depth);
+                else Confetti.Add(InstancePacking.Pack(m, c, Color.Clear, 0f, ConfettiShine), depth);
             }
             else
             {

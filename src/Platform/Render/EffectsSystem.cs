@@ -84,6 +84,10 @@ public sealed class EffectsSystem
         // number of particles does not shift what the game draws next.
         burstRandom.Reseed(scene.Engine.Random.NextUInt());
         Vector3 origin = e.Transform.Position;
+        // The cannons stand along the object's right, kept level.
+        Vector3 cannonRight = Mathx.Right(e.Transform.Rotation);
+        cannonRight.Y = 0f;
+        cannonRight = cannonRight.LengthSquared() > 1e-6f ? Vector3.Normalize(cannonRight) : Vector3.UnitX;
         int n = Math.Min(Math.Max(0, e.Count), MaxParticles - ParticleCount);
         if (ParticleCount + n > particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(ParticleCount + n, particles.Length * 2)));
         GameRandom r = burstRandom;
@@ -97,11 +101,19 @@ public sealed class EffectsSystem
             Vector3 axis = Vector3.Normalize(new Vector3(r.Range(-1f, 1f), r.Range(-1f, 1f), r.Range(-1f, 1f)) + new Vector3(1e-3f, 0f, 0f));
             if (e.Style == ParticleStyle.Confetti)
             {
-                // A cone around straight up, some pieces faster than others.
+                // A cone around straight up, some pieces faster than others; from cannons, the pieces
+                // take turns and each cone leans out from the middle.
                 float a = r.Range(0f, MathF.Tau);
                 float spread = r.Range(0f, 0.45f);
                 var dir = new Vector3(Mathx.Cos(a) * spread, 1f, Mathx.Sin(a) * spread);
-                p.Position = origin + new Vector3(r.Range(-0.2f, 0.2f), 0f, r.Range(-0.2f, 0.2f));
+                Vector3 from = origin;
+                if (e.CannonSpacing > 0f)
+                {
+                    float side = (k & 1) == 0 ? -1f : 1f;
+                    from += cannonRight * (side * e.CannonSpacing);
+                    dir += cannonRight * (side * e.CannonLean);
+                }
+                p.Position = from + new Vector3(r.Range(-0.2f, 0.2f), 0f, r.Range(-0.2f, 0.2f));
                 p.Velocity = Vector3.Normalize(dir) * (e.Speed * r.Range(0.55f, 1.15f));
                 p.Rotation = Mathx.AxisAngle(axis, r.Range(0f, MathF.Tau));
                 p.Spin = axis * r.Range(4f, 11f);

@@ -12,14 +12,17 @@ namespace Platform.Render;
 internal static class InstancePacking
 {
     /// <summary>
-    /// Transposed world matrix whose bottom row holds: packed base RGB, packed emission RGB, a spare 0,
-    /// and the base alpha.
+    /// Transposed world matrix whose bottom row holds: packed base RGB, packed emission RGB, the finish
+    /// (rim light and shine, see <see cref="PackFinish"/>), and the base alpha.
     /// </summary>
-    public static Matrix4x4 Pack(in Matrix4x4 world, Color color, Color emission) => new(
+    public static Matrix4x4 Pack(in Matrix4x4 world, Color color, Color emission, float rim = 0f, float shine = 0f) => new(
         world.M11, world.M21, world.M31, world.M41,
         world.M12, world.M22, world.M32, world.M42,
         world.M13, world.M23, world.M33, world.M43,
-        PackRgb(color), PackRgb(emission), 0f, Mathx.Clamp01(color.A));
+        PackRgb(color), PackRgb(emission), PackFinish(rim, shine), Mathx.Clamp01(color.A));
+
+    /// <summary>A rim light and a shine, 0 to 1 each, as 8 bits each of one whole number (rim × 256 + shine).</summary>
+    public static float PackFinish(float rim, float shine) => (int)(Mathx.Clamp01(rim) * 255f + 0.5f) * 256 + (int)(Mathx.Clamp01(shine) * 255f + 0.5f);
 
     /// <summary>8 bits a channel as one whole number below 2^24, which a float holds exactly.</summary>
     public static float PackRgb(Color c) => c.R8 * 65536 + c.G8 * 256 + c.B8;

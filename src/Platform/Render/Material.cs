@@ -42,6 +42,12 @@ public sealed class Material
 
     public ShaderKind Shader { get; set; }
 
+    /// <summary>A rim of light round the edge as seen from the camera, 0 to 1 (lit materials): makes a small thing stand out from what is behind it.</summary>
+    public float Rim { get; set; }
+
+    /// <summary>A glint where the sun reflects towards the camera, 0 to 1 (lit materials): a shiny or foil surface.</summary>
+    public float Shine { get; set; }
+
     public void SetColor(string property, Color value)
     {
         (colors ??= new Dictionary<string, Color>(StringComparer.Ordinal))[property] = value;
@@ -61,7 +67,7 @@ public sealed class Material
 
     public Material Clone()
     {
-        var m = new Material(Color, Shader);
+        var m = new Material(Color, Shader) { Rim = Rim, Shine = Shine };
         if (colors != null) foreach (KeyValuePair<string, Color> kv in colors) m.SetColor(kv.Key, kv.Value);
         return m;
     }

@@ -13,6 +13,8 @@ internal sealed class MeshBuilder
     private readonly List<Vector3> normals = new();
     private readonly List<Vector2> uvs = new();
     private readonly List<ushort> indices = new();
+    private readonly List<float> shades = new();
+    private float shade = 1f;
 
     public const int SphereSlices = 16;
     public const int SphereRings = 10;
@@ -32,6 +34,10 @@ internal sealed class MeshBuilder
         PrimitiveMesh.Quad => Quad(),
         PrimitiveMesh.Ring => Ring(0.5f, 0.35f),
         PrimitiveMesh.Spindle => Spindle(),
+        PrimitiveMesh.SpindleShell => InsideOut(Spindle()),
+        PrimitiveMesh.Spectator => Spectator(cheering: false),
+        PrimitiveMesh.SpectatorCheering => Spectator(cheering: true),
+        PrimitiveMesh.ConfettiPiece => ConfettiPiece(),
         _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh, null),
     };
 
@@ -164,11 +170,97 @@ internal sealed class MeshBuilder
         return b.Finish(0.5f);
     }
 
+    /// <summary>The same surface with every face turned to look inwards: the outline shell of a mesh.</summary>
+    private static MeshData InsideOut(MeshData m)
+    {
+        var normals = new Vector3[m.Normals.Length];
+        for (int i = 0; i < normals.Length; i++) normals[i] = -m.Normals[i];
+        var indices = new ushort[m.Indices.Length];
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            indices[t] = m.Indices[t];
+            indices[t + 1] = m.Indices[t + 2];
+            indices[t + 2] = m.Indices[t + 1];
+        }
+        return new MeshData(m.Positions, normals, m.Uvs, indices, m.BoundingRadius);
+    }
+
+    /// <summary>
+    /// A crowd figure of flat-shaded blocks (each face its own normal, so it reads as low-poly rather than
+    /// smooth): trousered legs, the torso widening to the shoulders, arms down or thrown up.
+    /// </summary>
+    private static MeshData Spectator(bool cheering)
+    {
+        var b = new MeshBuilder();
+        const float trousers = 0.38f;
+        b.shade = trousers;
+        b.Block(new Vector3(-0.17f, -0.56f, 0f), new Vector3(0.28f, 0.88f, 0.32f), 0f);
+        b.Block(new Vector3(0.17f, -0.56f, 0f), new Vector3(0.28f, 0.88f, 0.32f), 0f);
+        b.Block(new Vector3(0f, -0.08f, 0f), new Vector3(0.7f, 0.18f, 0.38f), 0f);
+        b.shade = 1f;
+        b.Taper(new Vector3(0f, 0.01f, 0f), 0.72f, 0.98f, 0.8f, 0.44f);
+        b.Block(new Vector3(0f, 0.86f, 0f), new Vector3(0.2f, 0.14f, 0.2f), 0f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            if (cheering) b.Block(new Vector3(side * 0.62f, 1.14f, 0.02f), new Vector3(0.2f, 0.8f, 0.22f), -side * 24f);
+            else b.Block(new Vector3(side * 0.57f, 0.36f, 0.04f), new Vector3(0.2f, 0.8f, 0.22f), side * 7f);
+        }
+        return b.Finish(1.75f);
+    }
+
+    /// <summary>A strip of paper curled along its length: five panels, each bent a little from the last.</summary>
+    private static MeshData ConfettiPiece()
+    {
+        const int panels = 5;
+        var b = new MeshBuilder();
+        for (int i = 0; i <= panels; i++)
+        {
+            float u = (float)i / panels;
+            // The curl: an arc of 80 degrees as wide as the square, its normal turning with it.
+            const float half = 0.7f;
+            float a = (u - 0.5f) * 2f * half, radius = 0.5f / Mathx.Sin(half);
+            var n = new Vector3(Mathx.Sin(a), 0f, -Mathx.Cos(a));
+            var at = new Vector3(radius * Mathx.Sin(a), 0f, radius * (1f - Mathx.Cos(a)));
+            b.Vertex(at - 0.5f * Vector3.UnitY, n, new Vector2(u, 1f));
+            b.Vertex(at + 0.5f * Vector3.UnitY, n, new Vector2(u, 0f));
+        }
+        for (int i = 0; i < panels; i++) b.Quad(2 * i, 2 * i + 2, 2 * i + 3, 2 * i + 1);
+        return b.Finish(0.75f);
+    }
+
+    /// <summary>A box of <paramref name="size"/> about <paramref name="centre"/>, turned <paramref name="roll"/> degrees about z, flat-shaded.</summary>
+    private void Block(Vector3 centre, Vector3 size, float roll) => Taper(centre, size.X, size.X, size.Y, size.Z, roll);
+
+    /// <summary>A block whose width goes from <paramref name="bottom"/> to <paramref name="top"/> up its height, flat-shaded.</summary>
+    private void Taper(Vector3 centre, float bottom, float top, float height, float depth, float roll = 0f)
+    {
+        var turn = Mathx.AxisAngle(Vector3.UnitZ, roll * Mathx.Deg2Rad);
+        Vector3 P(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x * (y < 0f ? bottom : top) * 0.5f, y * height * 0.5f, z * depth * 0.5f), turn);
+        Vector3[] corners =
+        {
+            P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1),
+            P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1),
+        };
+        int[][] faces = { [0, 1, 2, 3], [5, 4, 7, 6], [4, 0, 3, 7], [1, 5, 6, 2], [3, 2, 6, 7], [4, 5, 1, 0] };
+        foreach (int[] f in faces)
+        {
+            Vector3 a = corners[f[0]], c = corners[f[2]];
+            Vector3 n = Vector3.Normalize(Vector3.Cross(corners[f[1]] - a, c - a));
+            // The faces are listed counter-clockwise seen from inside; the triangle step turns them out.
+            Vector3 mid = (a + corners[f[1]] + c + corners[f[3]]) * 0.25f;
+            if (Vector3.Dot(n, mid - centre) < 0f) n = -n;
+            int v0 = Vertex(corners[f[0]], n, Vector2.Zero), v1 = Vertex(corners[f[1]], n, Vector2.UnitX);
+            int v2 = Vertex(corners[f[2]], n, Vector2.One), v3 = Vertex(corners[f[3]], n, Vector2.UnitY);
+            Quad(v0, v1, v2, v3);
+        }
+    }
+
     private int Vertex(Vector3 p, Vector3 n, Vector2 uv)
     {
         positions.Add(p);
         normals.Add(n);
         uvs.Add(uv);
+        shades.Add(shade);
         return positions.Count - 1;
     }
 
@@ -241,5 +333,6 @@ internal sealed class MeshBuilder
         indices.Add((ushort)c);
     }
 
-    private MeshData Finish(float radius) => new(positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray(), radius);
+    // Shades only where some vertex is not at full: the other meshes upload no colours.
+    private MeshData Finish(float radius) => new(positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray(), radius, shades.Exists(static v => v < 1f) ? shades.ToArray() : null);
 }

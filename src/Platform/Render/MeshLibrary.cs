@@ -41,6 +41,7 @@ internal sealed class MeshLibrary
         m.AllocNormals();
         m.AllocTexCoords();
         m.AllocIndices();
+        if (data.Shades != null) m.AllocColors();
         for (int i = 0; i < data.Positions.Length; i++)
         {
             Vector3 p = data.Positions[i], n = data.Normals[i];
@@ -53,6 +54,10 @@ internal sealed class MeshLibrary
             m.Normals[i * 3 + 2] = n.Z;
             m.TexCoords[i * 2] = uv.X;
             m.TexCoords[i * 2 + 1] = uv.Y;
+            if (data.Shades == null) continue;
+            byte shade = (byte)(Math.Clamp(data.Shades[i], 0f, 1f) * 255f + 0.5f);
+            for (int c = 0; c < 3; c++) m.Colors[i * 4 + c] = shade;
+            m.Colors[i * 4 + 3] = 255;
         }
         for (int i = 0; i < data.Indices.Length; i++) m.Indices[i] = data.Indices[i];
         Raylib.UploadMesh(ref m, false);

@@ -31,6 +31,14 @@ public sealed class ParticleEffect : Behaviour
 
     public bool PlayOnEnable { get; set; } = true;
 
+    /// <summary>
+    /// Confetti only: shot from two cannons this far to the object's left and right instead of from its
+    /// middle, each leaning outwards by <see cref="CannonLean"/> (0 straight up, 1 at 45 degrees).
+    /// </summary>
+    public float CannonSpacing { get; set; }
+
+    public float CannonLean { get; set; } = 0.35f;
+
     /// <summary>True from <see cref="Play"/> until the last particle of the burst is gone.</summary>
     public bool IsPlaying { get; private set; }
 

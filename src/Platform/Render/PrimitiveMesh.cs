@@ -32,4 +32,22 @@ public enum PrimitiveMesh
 
     /// <summary>A coarse capsule of diameter 1 and height 2, for things that stay small on screen.</summary>
     LowCapsule,
+
+    /// <summary>
+    /// The spindle turned inside out, its faces looking in: drawn a little larger round a spindle, only its
+    /// far side shows, as an outline round the spindle's edge.
+    /// </summary>
+    SpindleShell,
+
+    /// <summary>
+    /// A standing figure for a crowd, from y −1 (the feet) to the neck at 0.93, without its head: legs,
+    /// torso and arms hanging, a handful of flat-shaded blocks; the legs are shaded darker as trousers.
+    /// </summary>
+    Spectator,
+
+    /// <summary>The crowd figure with both arms thrown up.</summary>
+    SpectatorCheering,
+
+    /// <summary>A piece of confetti: a square of side 1 in the xy plane (facing −z), curled a little along x so it catches the light as it turns.</summary>
+    ConfettiPiece,
 }

@@ -18,7 +18,7 @@ internal sealed class SceneRenderer
 
     private readonly DrawList list = new();
     private MeshLibrary? meshes;
-    private InstancedShader? lit, unlit, soft;
+    private InstancedShader? lit, unlit, soft, finished;
 
     /// <summary>Instanced draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -42,6 +42,7 @@ internal sealed class SceneRenderer
         lit!.SetFrame(settings, eye);
         unlit!.SetFrame(settings, eye);
         soft!.SetFrame(settings, eye);
+        finished!.SetFrame(settings, eye);
 
         // Opaque first, without blending (cheaper per pixel), front-to-back order not needed at this count.
         Rlgl.DisableColorBlend();
@@ -50,8 +51,9 @@ internal sealed class SceneRenderer
             var mesh = (PrimitiveMesh)m;
             Draw(mesh, lit, list.Opaque(mesh, ShaderKind.Lit));
             Draw(mesh, unlit, list.Opaque(mesh, ShaderKind.Unlit));
+            Draw(mesh, finished, list.Finished(mesh));
         }
-        Draw(PrimitiveMesh.Quad, lit, list.Confetti);
+        Draw(PrimitiveMesh.ConfettiPiece, finished, list.Confetti);
 
         // Then what blends, over the finished opaque scene, reading depth without writing it.
         Rlgl.EnableColorBlend();
@@ -62,6 +64,7 @@ internal sealed class SceneRenderer
             var mesh = (PrimitiveMesh)m;
             Draw(mesh, lit, list.Blended(mesh, ShaderKind.Lit));
             Draw(mesh, unlit, list.Blended(mesh, ShaderKind.Unlit));
+            Draw(mesh, finished, list.FinishedBlended(mesh));
         }
         DrawBatch(meshes.Get(PrimitiveMesh.Quad), soft, list.Dust, cull: false, twoSided: false);
         DrawRibbons(list.Ribbons);
@@ -143,8 +146,9 @@ internal sealed class SceneRenderer
         lit = new InstancedShader(ShaderSource.Variant.Lit);
         unlit = new InstancedShader(ShaderSource.Variant.Unlit);
         soft = new InstancedShader(ShaderSource.Variant.Soft);
+        finished = new InstancedShader(ShaderSource.Variant.Finished);
         // raylib falls back to its default shader, which draws the meshes unlit at the origin: say why.
-        if (!lit.IsValid || !unlit.IsValid || !soft.IsValid) log.Write("The 3D shaders did not compile (GLSL 330 needed); the 3D view will be wrong.");
+        if (!lit.IsValid || !unlit.IsValid || !soft.IsValid || !finished.IsValid) log.Write("The 3D shaders did not compile (GLSL 330 needed); the 3D view will be wrong.");
     }
 
     public void Unload()
@@ -153,7 +157,8 @@ internal sealed class SceneRenderer
         lit?.Unload();
         unlit?.Unload();
         soft?.Unload();
+        finished?.Unload();
         meshes = null;
-        lit = unlit = soft = null;
+        lit = unlit = soft = finished = null;
     }
 }

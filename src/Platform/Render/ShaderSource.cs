@@ -1,7 +1,8 @@
 namespace Platform.Render;
 
 /// <summary>
-/// GLSL 330 for the instanced draws: light per pixel (smooth on low-polygon rounds), fog per vertex.
+/// GLSL 330 for the instanced draws: light per pixel (smooth on low-polygon rounds), with a rim light and
+/// a glint for the materials that ask for them, a mesh's own part shading, fog per vertex.
 /// </summary>
 internal static class ShaderSource
 {
@@ -12,6 +13,9 @@ internal static class ShaderSource
 
         /// <summary>The instance colour, fogged.</summary>
         Unlit,
+
+        /// <summary>Lit, with the instance's rim light and glint: its own variant, so that the rest pays nothing for them.</summary>
+        Finished,
 
         /// <summary>The instance colour fading out from the centre of the quad (blob shadows, dust).</summary>
         Soft,
@@ -24,6 +28,7 @@ internal static class ShaderSource
     private static string Define(Variant v) => v switch
     {
         Variant.Lit => "#define LIT\n",
+        Variant.Finished => "#define LIT\n#define FINISH\n",
         Variant.Soft => "#define SOFT\n",
         _ => "",
     };
@@ -32,6 +37,8 @@ internal static class ShaderSource
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        // A mesh's own shading of its parts (a figure's darker legs); white where a mesh has none.
+        in vec4 vertexColor;
         // Every variant keeps the instance matrix at the same slots: the meshes' vertex arrays are
         // shared between variants, and raylib points these slots at the instance buffer on each draw,
         // so a variant that let the linker choose could land on another's normals.
@@ -51,6 +58,10 @@ internal static class ShaderSource
         out vec3 fragNormal;
         out vec3 fragEmission;
         #endif
+        #ifdef FINISH
+        out vec3 fragToEye;
+        out vec2 fragFinish;
+        #endif
 
         vec3 unpackRgb(float v)
         {
@@ -61,9 +72,14 @@ internal static class ShaderSource
         void main()
         {
             mat4 m = instanceTransform;
-            vec4 base = vec4(unpackRgb(m[0][3]), m[3][3]);
+            vec4 base = vec4(unpackRgb(m[0][3]) * vertexColor.rgb, m[3][3]);
         #ifdef LIT
             vec3 emission = unpackRgb(m[1][3]);
+        #endif
+        #ifdef FINISH
+            // The finish: a rim light (whole 256ths) and a shine (the rest), each 0 to 255.
+            float finish = m[2][3];
+            fragFinish = vec2(floor(finish / 256.0), mod(finish, 256.0)) / 255.0;
         #endif
             m[0][3] = 0.0;
             m[1][3] = 0.0;
@@ -79,6 +95,11 @@ internal static class ShaderSource
             if (twoSided > 0.5 && dot(n, toEye) < 0.0) n = -n;
             fragNormal = n;
             fragEmission = emission;
+        #endif
+        #ifdef FINISH
+            fragToEye = toEye;
+        #endif
+        #ifdef LIT
         #endif
             fragColor = base;
             fragTexCoord = vertexTexCoord;
@@ -101,6 +122,11 @@ internal static class ShaderSource
         uniform vec3 groundTint;
         #endif
 
+        #ifdef FINISH
+        in vec3 fragToEye;
+        in vec2 fragFinish;
+        #endif
+
         uniform vec3 fogColor;
 
         out vec4 finalColor;
@@ -115,6 +141,14 @@ internal static class ShaderSource
             float sun = max((dot(n, sunDir) + 0.25) / 1.25, 0.0);
             vec3 hemi = mix(groundTint, skyTint, n.y * 0.5 + 0.5);
             c.rgb = c.rgb * (ambient * hemi + sunColor * (sun * 0.62)) + fragEmission;
+        #endif
+        #ifdef FINISH
+            vec3 v = normalize(fragToEye);
+            // A rim of light where the surface turns away from the eye: the outline of a ball reads on grass and sky alike.
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 2.5) * fragFinish.x;
+            // A glint where the sun's reflection meets the eye: foil confetti catching the light as it turns.
+            float glint = pow(max(dot(n, normalize(sunDir + v)), 0.0), 24.0) * fragFinish.y;
+            c.rgb += rim * vec3(0.95, 0.97, 1.0) + glint * sunColor;
         #endif
         #ifdef SOFT
             vec2 d = fragTexCoord * 2.0 - 1.0;

@@ -161,19 +161,30 @@ public sealed class HumanoidRigTests
     }
 
     [Fact]
-    public void A_crowd_figure_is_four_renderers_with_the_head_first_and_no_physics()
+    public void A_crowd_figure_is_a_low_poly_body_and_a_head_first_with_no_physics_and_it_throws_its_arms_up()
     {
         GameObject? fan = null;
         TestScenes.Load(scene => fan = SimpleFigure.Build(scene, null, "Fan", new Vector3(2f, 0f, 5f), new Color(0f, 0f, 1f), new Color(0.8f, 0.6f, 0.5f)));
         var renderers = fan!.GetComponentsInChildren<MeshRenderer>();
-        Assert.Equal(4, renderers.Count);
-        Assert.Same(fan.GetComponent<MeshRenderer>(), renderers[0]);
+        // Two instances a figure: a crowd of hundreds stays a handful of draws and few vertices.
+        Assert.Equal(2, renderers.Count);
+        MeshRenderer body = fan.GetComponent<MeshRenderer>()!;
+        Assert.Same(body, renderers[0]);
+        Assert.Equal(PrimitiveMesh.Spectator, body.Mesh);
         MeshRenderer head = fan.Transform.FirstChild!.GameObject.GetComponent<MeshRenderer>()!;
         Assert.Equal(PrimitiveMesh.LowSphere, head.Mesh);
-        Assert.NotSame(renderers[0].Material, head.Material);
-        Assert.Same(renderers[0].Material, fan.Transform.Find("RightArm")!.GameObject.GetComponent<MeshRenderer>()!.Material);
+        Assert.NotSame(body.Material, head.Material);
         Assert.Empty(fan.GetComponentsInChildren<Rigidbody>());
         Assert.Empty(fan.GetComponentsInChildren<Collider>());
+        // Its feet on the ground it was placed on: the mesh's feet are at −1 in the body's frame.
         Assert.InRange(fan.Transform.Position.Y - fan.Transform.LossyScale.Y, -1e-4f, 1e-4f);
+        // The head sits on the shoulders, clear of the torso's top (0.8) and not floating above it.
+        float neck = head.Transform.LocalPosition.Y - 0.5f * head.Transform.LocalScale.Y;
+        Assert.InRange(neck, 0.8f, 1.05f);
+
+        SimpleFigure.Cheer(fan, up: true);
+        Assert.Equal(PrimitiveMesh.SpectatorCheering, body.Mesh);
+        SimpleFigure.Cheer(fan, up: false);
+        Assert.Equal(PrimitiveMesh.Spectator, body.Mesh);
     }
 }

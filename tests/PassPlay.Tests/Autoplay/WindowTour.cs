@@ -16,21 +16,15 @@ namespace PassPlay.Tests.Autoplay;
 /// the menu, the shop, the settings, PLAY, the search, a possession and its result panel. At each stop
 /// it asks the window for a PNG and notes where the panel's texts should show in it.
 /// </summary>
-internal sealed class WindowTour : IGame
+internal sealed class WindowTour : ScriptedTour
 {
-    private readonly PassPlayGame game = new();
     private readonly string folder;
-    private readonly List<Func<bool>> steps = new();
-    private Engine? engine;
-    private InjectedInput? input;
-    private int step;
-    private readonly List<long> ended = new();
-    private long waitUntil;
 
     private readonly bool matchEnd;
 
     /// <summary>With <paramref name="matchEnd"/>, the tour plays a tied match to its deciding touchdown instead of the panels.</summary>
     public WindowTour(string folder, bool matchEnd = false)
+        : base(60 * 120, drawSome: true)
     {
         this.folder = folder;
         this.matchEnd = matchEnd;
@@ -39,48 +33,9 @@ internal sealed class WindowTour : IGame
     /// <summary>Each snapshot: its file and, by name, the window rectangles of the labels it must show.</summary>
     public List<Snapshot> Snapshots { get; } = new();
 
-    public bool Finished => step >= steps.Count;
+    private GUIController GC => Engine.Scene.FindObjectOfType<GUIController>()!;
 
-    /// <summary>Where a tour that did not finish stopped, with the frame each step before it ended on.</summary>
-    public string Stuck => Finished ? string.Empty
-        : $"stopped at step {step} of {steps.Count} at frame {engine?.Time.FrameCount}; steps ended at frames {string.Join(' ', ended)}";
-
-    public string Title => game.Title;
-
-    public string Summary => game.Summary;
-
-    public IReadOnlyList<CommandOption> Options => game.Options;
-
-    public void Validate(LaunchOptions options) => game.Validate(options);
-
-    public void Configure(Engine e, LaunchOptions options)
-    {
-        game.Configure(e, options);
-        engine = e;
-    }
-
-    public IInputSource CreateInput(IInputSource hostInput)
-    {
-        input = new InjectedInput(hostInput);
-        input.BeforePoll += Advance;
-        input.BeforePoll += DrawSome;
-        Plan();
-        return input;
-    }
-
-    public bool ShouldStop(Engine e) => Finished || e.Time.FrameCount > 60 * 120;
-
-    public int Finish(Engine e, LaunchOptions options) => game.Finish(e, options);
-
-    private LevelManager LM => engine!.Scene.FindObjectOfType<LevelManager>()!;
-
-    private GUIController GC => engine!.Scene.FindObjectOfType<GUIController>()!;
-
-    private PlayerController PC => engine!.Scene.FindObjectOfType<PlayerController>()!;
-
-    private GuideCard Guide => engine!.Scene.FindObjectOfType<GuideCard>()!;
-
-    private void Plan()
+    protected override void Plan()
     {
         if (matchEnd)
         {
@@ -138,7 +93,7 @@ internal sealed class WindowTour : IGame
         Then(() => LM.loseContinueBtn.ActiveInHierarchy || (LM.loseDeclineAd.ActiveInHierarchy && Press(LM.lost.GameObject, "No Thanks")));
         Then(() => LM.loseContinueBtn.ActiveInHierarchy);
         Then(() => Press(ResultPanel()!.GameObject, "Continue"));
-        Then(() => engine!.Scene.LoadCount > 1 && LM.gameMenu.Alpha >= 1f);
+        Then(() => Engine.Scene.LoadCount > 1 && LM.gameMenu.Alpha >= 1f);
         Pause(10);
         Shot("next-possession", () => LM.score);
     }
@@ -166,19 +121,19 @@ internal sealed class WindowTour : IGame
         Shot("tie", () => LM.timer);
         Then(() =>
         {
-            engine!.Time.TimeScale = 3f;
+            Engine.Time.TimeScale = 3f;
             return true;
         });
         Then(() => LM.victory.GameObject.ActiveInHierarchy);
         Then(() =>
         {
-            engine!.Time.TimeScale = 1f;
+            Engine.Time.TimeScale = 1f;
             return LM.victory.Alpha >= 1f && LM.adDelay;
         });
         Pause(10);
         Shot("victory", () => Label(LM.victory.GameObject, "Title"), () => LM.victoryGold, () => LM.victoryScore, () => LM.timer);
         Then(() => Press(LM.victory.GameObject, "Continue"));
-        Then(() => engine!.Scene.LoadCount > 1 && LM.menu.Alpha >= 1f);
+        Then(() => Engine.Scene.LoadCount > 1 && LM.menu.Alpha >= 1f);
         Pause(10);
         Shot("menu-after-victory", () => LM.goldField, () => LM.cupText);
     }
@@ -188,14 +143,6 @@ internal sealed class WindowTour : IGame
     private bool PraiseNearMiss()
     {
         PC.ball?.GetComponent<BallPhysics>()?.DodgeText();
-        return true;
-    }
-
-    private bool ClearDefenders()
-    {
-        var all = new List<AIController>();
-        engine!.Scene.FindObjectsOfType(all);
-        foreach (AIController ai in all) engine.Scene.Destroy(ai.GameObject);
         return true;
     }
 
@@ -213,12 +160,6 @@ internal sealed class WindowTour : IGame
         return false;
     }
 
-    private bool Kick()
-    {
-        input!.Tap(new Vector2(engine!.Screen.Width * 0.5f, engine.Screen.Height * 0.45f));
-        return true;
-    }
-
     private UIGroup? ResultPanel()
     {
         LevelManager lm = LM;
@@ -228,20 +169,10 @@ internal sealed class WindowTour : IGame
         return lm.failure.GameObject.ActiveInHierarchy ? lm.failure : null;
     }
 
-    private void Then(Func<bool> done) => steps.Add(done);
-
-    private void Pause(int frames) => steps.Add(() =>
-    {
-        if (waitUntil == 0) waitUntil = engine!.Time.FrameCount + frames;
-        if (engine!.Time.FrameCount < waitUntil) return false;
-        waitUntil = 0;
-        return true;
-    });
-
-    private void Shot(string name, params Func<Label>[] labels) => steps.Add(() =>
+    private void Shot(string name, params Func<Label>[] labels) => Then(() =>
     {
         string path = Path.Combine(folder, name + ".png");
-        engine!.ScreenshotRequest = path;
+        Engine.ScreenshotRequest = path;
         var rects = new List<(string, Vector2, Vector2, Label)>();
         foreach (Func<Label> find in labels)
         {
@@ -249,60 +180,12 @@ internal sealed class WindowTour : IGame
             l.GetComponent<UIRect>()!.GetScreenRect(out Vector2 min, out Vector2 max);
             rects.Add((l.Name + " '" + l.Text + "'", min, max, l));
         }
-        Snapshots.Add(new Snapshot(name, path, rects, engine.Screen.Width, engine.Screen.Height));
+        Snapshots.Add(new Snapshot(name, path, rects, Engine.Screen.Width, Engine.Screen.Height));
         return true;
     });
 
     private static Label Label(GameObject under, string path) =>
         under.Transform.FindPath(path)?.GameObject.GetComponent<Label>() ?? throw new InvalidOperationException($"no label at {under.Name}/{path}");
-
-    private bool Press(GameObject under, string path)
-    {
-        UIRect? r = under.Transform.FindPath(path)?.GameObject.GetComponent<UIRect>();
-        return r != null && TapWhenSettled(r.ScreenCenter);
-    }
-
-    private bool PressControl(Component control) => TapWhenSettled(control.GetComponent<UIRect>()!.ScreenCenter);
-
-    /// <summary>A tap once the control there has come alive (it shows dimmed until then), as a player waits for it.</summary>
-    private bool TapWhenSettled(Vector2 at)
-    {
-        engine!.Scene.Ui.Refresh();
-        if (!engine.Scene.Ui.Settled(at)) return false;
-        input!.Tap(at);
-        return true;
-    }
-
-    private bool TapReceiver(GameObject? receiver)
-    {
-        Camera? cam = engine!.Scene.MainCamera;
-        if (receiver == null || cam == null) return false;
-        Vector3 s = cam.WorldToScreenPoint(receiver.Transform.Position + new Vector3(0f, 0.3f, 0f));
-        input!.Tap(new Vector2(s.X, s.Y));
-        return true;
-    }
-
-    private IPresenter? presenter;
-
-    /// <summary>
-    /// Draws every fourth frame and each frame that takes a picture: what the tour checks is in its pictures,
-    /// and a frame drawn or not changes nothing of the game, so the others need not cost the software
-    /// rasteriser a whole frame each. Every screen still draws many times while it shows.
-    /// </summary>
-    private void DrawSome()
-    {
-        presenter ??= engine!.Presenter;
-        engine!.Presenter = engine.Time.FrameCount % 4 == 0 || engine.ScreenshotRequest != null ? presenter : null;
-    }
-
-    private void Advance()
-    {
-        // A tap takes two frames (press, release); the next step waits for them.
-        if (Finished || engine!.Time.FrameCount % 3 != 0) return;
-        if (!steps[step]()) return;
-        step++;
-        ended.Add(engine.Time.FrameCount);
-    }
 
     internal sealed record Snapshot(string Name, string Path, List<(string Label, Vector2 Min, Vector2 Max, Label Source)> Labels, int Width, int Height);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PassPlay.Attack;
+using PassPlay.Tests.Attack;
 using PassPlay.Tests.Game;
 using PassPlay.Tests.Suite;
 using Platform.Render;
@@ -24,7 +25,7 @@ public sealed class FieldGoalPanelTests : IDisposable
         p.WaitFor(() => p.PC.ballIcon.Interactable && p.PC.bar.Alpha >= 1f, 15f, "a full bar");
         p.Press(p.PC.ballIcon);
         p.WaitFor(() => p.PC.fieldGoal && p.PC.animSpeedK > 0.8f, 5f, "the aim");
-        p.WaitFor(() => Crossing(p.PC) is { } x && (linedUp ? MathF.Abs(x.X) < 1.5f && x.Y > 5f : MathF.Abs(x.X) > 8f), 30f, "the sight line to swing " + (linedUp ? "between the posts" : "wide"));
+        p.WaitFor(() => SightLine.Crossing(p.PC) is { } x && (linedUp ? MathF.Abs(x.X) < 1.5f && x.Y > 5f : MathF.Abs(x.X) > 8f), 30f, "the sight line to swing " + (linedUp ? "between the posts" : "wide"));
 
         // The kick is a tap on the field: the hint over it lets it through.
         p.Game.Host.Tap(new Vector2(p.Game.Engine.Screen.Width * 0.5f, p.Game.Engine.Screen.Height * 0.45f));
@@ -35,18 +36,5 @@ public sealed class FieldGoalPanelTests : IDisposable
         Label said = linedUp ? p.LM.winPoints : p.LM.loseCause;
         Assert.True((linedUp ? p.LM.win : p.LM.lost).GameObject.ActiveInHierarchy, "the kick ended the other way");
         Assert.Equal(line, said.Text);
-    }
-
-    /// <summary>Where the sight line crosses the goal line, if it does.</summary>
-    private static Vector3? Crossing(PlayerController pc)
-    {
-        LineRenderer? l = pc.ball?.GetComponent<LineRenderer>();
-        if (l == null || !l.Enabled || l.PositionCount < 2) return null;
-        ReadOnlySpan<Vector3> pts = l.Positions;
-        for (int i = 1; i < pts.Length; i++)
-        {
-            if (pts[i - 1].Z < 110f && pts[i].Z >= 110f) return Vector3.Lerp(pts[i - 1], pts[i], (110f - pts[i - 1].Z) / (pts[i].Z - pts[i - 1].Z));
-        }
-        return null;
     }
 }

@@ -123,7 +123,7 @@ public sealed class PlainStatesTests : IDisposable
         // No gap under it: the list starts just below the card.
         Assert.True(gc.fillScreen.GetComponent<UIRect>()!.GetScreenRect(out _, out Vector2 cardMax));
         Assert.True(gc.SkinsScroll!.GetComponent<UIRect>()!.GetScreenRect(out Vector2 listMin, out _));
-        Assert.InRange(listMin.Y - cardMax.Y, 0f, 16f);
+        Assert.InRange(listMin.Y - cardMax.Y, 0f, 16f * g.Player.Game.Engine.Screen.Height / 960f);
     }
 
     [Fact]

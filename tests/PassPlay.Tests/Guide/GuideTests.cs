@@ -117,7 +117,7 @@ public sealed class GuideTests : IDisposable
 
     private static Vector2 ScreenOf(ScenePlayer p, GameObject r)
     {
-        Vector3 s = p.Game.Scene.MainCamera!.WorldToScreenPoint(r.Transform.Position + new Vector3(0f, 2.6f, 0f));
+        Vector3 s = p.Game.Scene.MainCamera!.WorldToScreenPoint(r.Transform.Position + new Vector3(0f, 1.6f, 0f));
         return new Vector2(s.X, s.Y);
     }
 

@@ -76,6 +76,59 @@ public class DrawListTests
         Assert.Equal(new Color(0.2f, 0.4f, 0f), Rounded(InstancePacking.UnpackRgb(list.Opaque(PrimitiveMesh.Cube, ShaderKind.Lit).Items[0].M42)));
     }
 
+    [Theory]
+    // Distance in front of the camera: gone, fading, whole.
+    [InlineData(0.9f, 0, 0)]
+    [InlineData(2.6f, 0, 1)]
+    [InlineData(6f, 1, 0)]
+    public void A_small_thing_right_in_front_of_the_camera_fades_out_and_a_big_one_does_not(float distance, int opaque, int blended)
+    {
+        var body = new Material(Color.Red);
+        var ground = new Material(Color.Green);
+        (HeadlessHost host, Camera cam) = Scene(s =>
+        {
+            // A defender's limb, and the ground sheet under the camera, both at the distance.
+            GameObject limb = Renderer(s, PrimitiveMesh.Capsule, new Vector3(0f, 0f, distance), body).GameObject;
+            limb.Transform.LocalScale = new Vector3(0.3f, 0.4f, 0.3f);
+            Renderer(s, PrimitiveMesh.Plane, new Vector3(0f, -1f, distance), ground).GameObject.Transform.LocalScale = new Vector3(10f, 1f, 10f);
+        });
+        cam.FadeNearFrom = 3.5f;
+        cam.FadeNearGone = 1.2f;
+
+        DrawList list = Collect(host, cam);
+
+        Assert.Equal(opaque, list.Opaque(PrimitiveMesh.Capsule, ShaderKind.Lit).Count + list.Opaque(PrimitiveMesh.LowCapsule, ShaderKind.Lit).Count);
+        Assert.Equal(blended, list.Blended(PrimitiveMesh.Capsule, ShaderKind.Lit).Count + list.Blended(PrimitiveMesh.LowCapsule, ShaderKind.Lit).Count);
+        if (blended == 1) Assert.InRange(list.Blended(PrimitiveMesh.Capsule, ShaderKind.Lit).Items[0].M44, 0.05f, 0.95f);
+        Assert.Equal(1, list.Opaque(PrimitiveMesh.Plane, ShaderKind.Lit).Count);
+    }
+
+    [Fact]
+    public void Confetti_fades_over_the_part_of_the_window_kept_clear_and_shows_beside_it()
+    {
+        (HeadlessHost host, Camera cam) = Scene(s =>
+        {
+            GameObject fx = s.CreateObject("confetti");
+            fx.Transform.Position = new Vector3(0f, 0f, 6f);
+            ParticleEffect e = fx.AddComponent<ParticleEffect>();
+            e.Style = ParticleStyle.Confetti;
+            e.Count = 400;
+            e.Speed = 0.5f;
+        });
+        host.Step(3);
+        DrawList all = Collect(host, cam);
+        int shown = all.Confetti.Count;
+        Assert.True(shown > 300, $"only {shown} pieces in view");
+
+        // The middle of the window, where the pieces are, kept clear: they go, pieces far from it stay.
+        ScreenInfo screen = host.Engine.Screen;
+        cam.KeepClear = ScreenRect.Around(new Vector2(screen.Width * 0.5f, screen.Height * 0.5f), screen.Width * 0.5f, screen.Height * 0.5f);
+        DrawList clear = Collect(host, cam);
+        Assert.True(clear.Confetti.Count < shown / 4, $"{clear.Confetti.Count} of {shown} pieces still over the kept part");
+        cam.KeepClear = new ScreenRect(0f, 0f, 10f, 10f);
+        Assert.Equal(shown, Collect(host, cam).Confetti.Count);
+    }
+
     private static Color Rounded(Color c) => new(MathF.Round(c.R, 2), MathF.Round(c.G, 2), MathF.Round(c.B, 2), c.A);
 
     [Theory]

@@ -1,0 +1,61 @@
+using System.Numerics;
+using PassPlay.Attack;
+using PassPlay.Tests.Controls;
+using PassPlay.Tests.Game;
+using PassPlay.Tests.Suite;
+using Platform.Render;
+using Xunit.Abstractions;
+
+namespace PassPlay.Tests.Attack;
+
+/// <summary>
+/// After a kick the camera follows the ball to the posts and settles on the end zone and the posts: in no
+/// frame is the window mostly stands or sky, in a tall window or a wide one, whether the kick goes in or wide.
+/// </summary>
+[Collection(GameStateCollection.Name)]
+public sealed class KickCameraTests(ITestOutputHelper output) : IDisposable
+{
+    public void Dispose() => GameFixture.ResetProcess();
+
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, false)]
+    public void After_a_kick_the_view_is_the_field_and_the_posts_not_the_sky(int width, int height, bool linedUp)
+    {
+        ScenePlayer p = ScenePlayer.OnMenu(seed: 21, width: width, height: height);
+        p.StartMatch();
+        p.Game.ClearDefenders();
+        p.Kickoff();
+        p.WaitFor(() => p.PC.ballIcon.Interactable && p.PC.bar.Alpha >= 1f, 15f, "a full bar");
+        p.Press(p.PC.ballIcon);
+        p.WaitFor(() => p.PC.fieldGoal && p.PC.animSpeedK > 0.8f, 5f, "the aim");
+        p.WaitFor(() => SightLine.Crossing(p.PC) is { } x && (linedUp ? MathF.Abs(x.X) < 1.5f && x.Y > 5f : MathF.Abs(x.X) > 8f), 30f, "the sight line to swing " + (linedUp ? "between the posts" : "wide"));
+        p.Game.Host.Tap(new Vector2(width * 0.5f, height * 0.45f));
+        p.Game.Step(2);
+        Assert.True(p.PC.shotGoal, "the tap did not kick");
+        p.WaitFor(() => p.PC.followBall, 3f, "the release");
+        output.WriteLine($"at the release: field share {KickView.FieldShare(p.PC.MC):0.00}");
+
+        Camera cam = p.PC.MC;
+        float least = 1f;
+        int frames = 0;
+        var shares = new List<string>();
+        // From half a second after the release (the camera leaving the kicker) for four seconds.
+        p.Wait(0.5f);
+        for (int f = 0; f < 240 && cam.GameObject.ActiveInHierarchy; f++)
+        {
+            float share = KickView.FieldShare(cam);
+            least = MathF.Min(least, share);
+            if (f % 20 == 0) shares.Add($"{share:0.00}");
+            frames++;
+            p.Game.Step();
+        }
+        output.WriteLine($"{width}x{height} {(linedUp ? "in" : "wide")}: field share {string.Join(" ", shares)}, least {least:0.00}");
+        Assert.True(frames > 100, $"the main camera was left after {frames} frames");
+        Assert.True(least >= 0.5f, $"a frame after the kick was {1f - least:P0} stands and sky ({string.Join(" ", shares)})");
+        Assert.True(KickView.PostsInView(cam), "the settled view leaves the posts out");
+        Assert.True(KickView.FieldShare(cam) >= 0.55f, "the settled view is not mostly the field");
+    }
+}
