@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -9,14 +8,12 @@ namespace Platform.Hosts;
 /// <summary>
 /// The JIT build binds each of raylib's functions at its first call, and binding one puts a few dozen bytes
 /// on the calling thread's heap: the first trail of a match, drawn with calls no frame had made before,
-/// allocated in play. They are all bound at once on a worker while the window opens. (The natively compiled
-/// build binds without allocating, and leaves this out.)
+/// allocated in play. They are all bound at once on a worker while the window opens.
 /// </summary>
 internal static class NativeBinding
 {
     public static Task Start() => Task.Run(static () =>
     {
-        if (!RuntimeFeature.IsDynamicCodeSupported) return;
         Bind(typeof(Raylib));
         Bind(typeof(Rlgl));
     });

@@ -168,32 +168,50 @@ internal sealed class DrawList
     }
 
     private readonly int[] rendererCounts = new int[MeshCount * ShaderCount];
+    private readonly int[] batchNeeds = new int[MeshCount * ShaderCount];
 
     /// <summary>Room in every batch for each renderer the scene holds and each particle the effects can hold.</summary>
     private void Reserve(int shadowCasters, int particles)
     {
+        // A batch holds the renderers of its mesh and those that may draw with it in play: small on screen,
+        // spheres and capsules draw with their coarse meshes, and a spectator cheers and sits down again.
+        Array.Copy(rendererCounts, batchNeeds, batchNeeds.Length);
+        for (int s = 0; s < ShaderCount; s++)
+        {
+            var shader = (ShaderKind)s;
+            Need(PrimitiveMesh.LowSphere, shader, Count(PrimitiveMesh.Sphere, shader));
+            Need(PrimitiveMesh.LowCapsule, shader, Count(PrimitiveMesh.Capsule, shader));
+            Need(PrimitiveMesh.Spectator, shader, Count(PrimitiveMesh.SpectatorCheering, shader));
+            Need(PrimitiveMesh.SpectatorCheering, shader, Count(PrimitiveMesh.Spectator, shader));
+        }
         for (int m = 0; m < MeshCount; m++)
         {
-            var mesh = (PrimitiveMesh)m;
             for (int s = 0; s < ShaderCount; s++)
             {
-                int count = rendererCounts[m * ShaderCount + s];
-                if (count == 0) continue;
-                ReserveBoth(Index(mesh, (ShaderKind)s), count);
-                // Small on screen, spheres and capsules draw with their coarse meshes.
-                if (mesh == PrimitiveMesh.Sphere) ReserveBoth(Index(PrimitiveMesh.LowSphere, (ShaderKind)s), count);
-                else if (mesh == PrimitiveMesh.Capsule) ReserveBoth(Index(PrimitiveMesh.LowCapsule, (ShaderKind)s), count);
+                int count = batchNeeds[m * ShaderCount + s];
+                if (count > 0) ReserveBoth((PrimitiveMesh)m, (ShaderKind)s, count);
             }
         }
         Shadows.Reserve(shadowCasters);
         Confetti.Reserve(particles);
+        // Confetti close to what the camera keeps clear fades, and blends.
+        finishedBlended[(int)PrimitiveMesh.ConfettiPiece].Reserve(particles);
         Dust.Reserve(particles);
     }
 
-    private void ReserveBoth(int index, int count)
+    private int Count(PrimitiveMesh mesh, ShaderKind shader) => rendererCounts[Index(mesh, shader)];
+
+    private void Need(PrimitiveMesh mesh, ShaderKind shader, int more) => batchNeeds[Index(mesh, shader)] += more;
+
+    private void ReserveBoth(PrimitiveMesh mesh, ShaderKind shader, int count)
     {
+        int index = Index(mesh, shader);
         opaque[index].Reserve(count);
         blended[index].Reserve(count);
+        // A lit material can take a rim or a shine in play (a skin, a highlight), and then draws finished.
+        if (shader != ShaderKind.Lit) return;
+        finishedOpaque[(int)mesh].Reserve(count);
+        finishedBlended[(int)mesh].Reserve(count);
     }
 
     private void AddRenderer(MeshRenderer mr)
