@@ -72,8 +72,8 @@ internal static class SquadBuilder
         framing.widePosition = new Vector3(0f, 7f, -22f);
         framing.widePitch = 12.7f;
         // A defender knocked down right in front of the kicker's camera fades instead of covering the bar and the banner.
-        main.FadeNearFrom = 3.5f;
-        main.FadeNearGone = 1.2f;
+        main.FadeNearFrom = 7f;
+        main.FadeNearGone = 3.5f;
         Confetti(s, cam.Transform, new Vector3(0f, -1f, 9f));
 
         GameObject td = PassPlay.Content.Build.Object(s, "TouchDownCamera", squad.Transform, Formation[0] + new Vector3(20f, 14f, 17f));
@@ -83,8 +83,8 @@ internal static class SquadBuilder
         tdc.WideFieldOfView = 30f;
         tdc.Depth = 1f;
         tdc.Background = Palette.Sky;
-        tdc.FadeNearFrom = 3.5f;
-        tdc.FadeNearGone = 1.2f;
+        tdc.FadeNearFrom = 7f;
+        tdc.FadeNearGone = 3.5f;
         Confetti(s, td.Transform, new Vector3(0f, -2f, 12f));
         td.SetActive(false);
         return pc;
