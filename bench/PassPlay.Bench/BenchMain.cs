@@ -22,9 +22,22 @@ public static class BenchMain
         Dictionary<string, string> missing = GameRuntimeConfig.Missing();
         if (missing.Count > 0) throw new InvalidOperationException("not running under the game's runtime settings: " + string.Join(", ", missing.Keys));
         Console.WriteLine($"// the game's runtime settings: {GameRuntimeConfig.Describe()}");
-        IConfig config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).AsDefault());
+        // In this process either way: a job named on the command line (--job short) runs in it through
+        // --inProcess, since a default job added to the config would stand in for the one asked for.
+        IConfig config = DefaultConfig.Instance;
+        if (NamesJob(args)) args = [.. args, "--inProcess"];
+        else config = config.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).AsDefault());
         BenchmarkSwitcher.FromAssembly(typeof(BenchMain).Assembly).Run(args, config);
         return 0;
+    }
+
+    private static bool NamesJob(string[] args)
+    {
+        foreach (string a in args)
+        {
+            if (a is "--job" or "-j" || a.StartsWith("--job=", StringComparison.Ordinal)) return true;
+        }
+        return false;
     }
 
     private static int Shot(string[] args)

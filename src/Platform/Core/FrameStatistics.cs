@@ -48,6 +48,31 @@ public sealed class FrameStatistics
 
     public bool LastFrameSteady { get; private set; }
 
+    // Steady frames by the scale their 3D view was drawn at, in hundredths of the window's pixels.
+    private readonly long[] scaleCounts = new long[101];
+    private int frameScale = 100;
+
+    /// <summary>The scale of the window's pixels the 3D view of the middle steady frame was drawn at (1 headless).</summary>
+    public double RenderScaleMedian
+    {
+        get
+        {
+            long total = 0;
+            foreach (long c in scaleCounts) total += c;
+            if (total == 0) return 1.0;
+            long seen = 0;
+            for (int i = 0; i < scaleCounts.Length; i++)
+            {
+                seen += scaleCounts[i];
+                if (seen * 2 >= total) return i / 100.0;
+            }
+            return 1.0;
+        }
+    }
+
+    /// <summary>The window's presenter says what scale this frame's 3D view was drawn at.</summary>
+    public void NoteRenderScale(float scale) => frameScale = Math.Clamp((int)MathF.Round(scale * 100f), 0, 100);
+
     /// <summary>Frames in which templates were copied, left out of the steady state.</summary>
     public long BuildFrames { get; private set; }
 
@@ -78,6 +103,7 @@ public sealed class FrameStatistics
             return;
         }
         Frames.Add(seconds);
+        scaleCounts[frameScale]++;
         LastFrameSteady = true;
         SteadyAllocatedBytes += alloc;
         SteadyFrames++;

@@ -17,6 +17,7 @@ public sealed class LaunchOptions
         new CommandOption("--data-dir", "DIR", "keep the saved progress in DIR instead of the user's data folder"),
         new CommandOption("--screenshot", "FILE", "write a PNG of the window after the last frame (with --frames) and exit"),
         new CommandOption("--size", "WxH", "window size in pixels (default: landscape, two thirds of the monitor; 540x960 headless)"),
+        new CommandOption("--render-scale", "S", "draw the 3D view at this share of the window's pixels (0.5 to 1) instead of choosing it from the frame time"),
         new CommandOption("--uncapped", null, "do not pace frames to the target rate (to measure what a frame costs)"),
         new CommandOption("--verbose", null, "also print the debug lines of the log file on stderr"),
         new CommandOption("--state-trace", "FILE", "with --headless: write each frame's state hashes to FILE ('-' for standard output)"),
@@ -41,6 +42,9 @@ public sealed class LaunchOptions
     public bool Uncapped => Has("--uncapped");
 
     public bool Verbose => Has("--verbose");
+
+    /// <summary>The 3D view's fixed scale, or null for the one the frame time chooses.</summary>
+    public float? RenderScale => Get("--render-scale") is { } s ? float.Parse(s, CultureInfo.InvariantCulture) : null;
 
     public long? Frames => GetLong("--frames");
 
@@ -129,6 +133,10 @@ public sealed class LaunchOptions
             }
             Width = w;
             Height = h;
+        }
+        if (Get("--render-scale") is { } scale && (!float.TryParse(scale, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float k) || !(k >= 0.5f && k <= 1f)))
+        {
+            throw new FormatException($"--render-scale needs a number from 0.5 to 1, got '{scale}'");
         }
         if (Has("--screenshot") && string.IsNullOrWhiteSpace(Screenshot)) throw new FormatException("--screenshot needs a file name");
         if (Has("--replay") && string.IsNullOrWhiteSpace(Get("--replay"))) throw new FormatException("--replay needs a file name");

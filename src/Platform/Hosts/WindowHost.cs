@@ -52,6 +52,7 @@ public static class WindowHost
         // Neither asked for nor kept: the first launch, which opens landscape at a size fitted to the monitor below.
         bool firstLaunch = kept == null && !options.Has("--size");
         Task<Engine> starting = Task.Run(start);
+        Task binding = NativeBinding.Start();
         SoftwareGlThreads.Apply();
         RaylibLog.Install(log);
         // The display and GL driver it found are worth a line each in the log; every texture loaded is not.
@@ -88,6 +89,9 @@ public static class WindowHost
             engine.Screen.VisibilityChanged += shown => engine.Log.Write(shown ? "window: shown again" : "window: hidden (minimised or not focused)");
             var presenter = new WindowPresenter(options.Screenshot);
             engine.Presenter = presenter;
+            GlFunctions.Load();
+            presenter.Resolution.FixedScale = options.RenderScale;
+            if (!GlFunctions.CanBlit || !GlFunctions.CanFinish) engine.Log.Write("render: the GL driver lacks framebuffer blits or glFinish; the 3D view is drawn at the window's own pixels");
 
             long limit = options.Frames ?? long.MaxValue;
             long frames = 0;
@@ -115,6 +119,8 @@ public static class WindowHost
                 }
                 frames++;
                 presenter.CaptureThisFrame = options.Screenshot != null && frames >= limit;
+                // The frame's real cost, for the render scale alone.
+                presenter.FrameStart = SystemClock.Timestamp;
                 engine.Frame(NextFrameTime());
                 if (engine.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
                 if (instance != null && dataDir != null && instance.TakeFrontRequest(dataDir)) ComeToTheFront(engine);

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Render;
 using Platform.Ui;
 using Raylib_cs;
@@ -12,6 +13,8 @@ internal sealed class WindowPresenter : IPresenter
     private readonly string? screenshotPath;
     private readonly SceneRenderer sceneRenderer = new();
     private readonly UiRenderer uiRenderer = new();
+    private readonly SceneTarget sceneTarget = new();
+    private readonly ResolutionController resolution = new();
     private RaylibOverlay? overlay;
 
     public WindowPresenter(string? screenshotPath) => this.screenshotPath = screenshotPath;
@@ -34,8 +37,23 @@ internal sealed class WindowPresenter : IPresenter
         uiRenderer.TargetScale = boxed ? 1f : 0f;
         Camera? cam = Camera.Drawn(engine.Scene);
         Color bg = cam == null ? new Color(0.1f, 0.1f, 0.12f) : SceneRenderer.Haze(cam, engine.Scene.RenderSettings);
-        Raylib.ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
+        var clear = new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255);
+        // The scene at the frame's scale (or multi-sampled) goes through a buffer stretched over the output;
+        // the UI that follows is always drawn at the output's own pixels.
+        resolution.MultiSampleAvailable = sceneTarget.MultiSampleWorks && GlFunctions.CanBlit;
+        float scale = resolution.Scale;
+        bool multiSample = resolution.MultiSample;
+        int outWidth = boxed ? engine.Screen.Width : Raylib.GetRenderWidth();
+        int outHeight = boxed ? engine.Screen.Height : Raylib.GetRenderHeight();
+        bool viaTarget = cam != null && (scale < 1f || multiSample) && sceneTarget.Begin(scale, multiSample, outWidth, outHeight, clear);
+        if (!viaTarget)
+        {
+            scale = 1f;
+            Raylib.ClearBackground(clear);
+        }
         sceneRenderer.Draw(engine);
+        if (viaTarget) sceneTarget.End();
+        engine.Stats.NoteRenderScale(scale);
         uiRenderer.Draw(engine);
         overlay ??= new RaylibOverlay(uiRenderer, engine);
         engine.DrawOverlays(overlay);
@@ -53,7 +71,28 @@ internal sealed class WindowPresenter : IPresenter
             // A tool's snapshot: a failure is worth a warning, never the run.
             if (Screenshot.Capture(requested) is { } error) engine.Log.Warn(error);
         }
+        MeasureWork();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The controller that picks each frame's scale for the 3D view.</summary>
+    public ResolutionController Resolution => resolution;
+
+    /// <summary>When the frame now drawn began (a SystemClock timestamp), set by the window's loop.</summary>
+    public long FrameStart { get; set; }
+
+    /// <summary>
+    /// The frame's cost as the controller needs it: from its start until the GL driver has drawn it, without
+    /// the wait that paces the frame rate (which happens inside the buffer swap). The software rasteriser
+    /// draws when asked to finish, so this is where its time shows.
+    /// </summary>
+    private unsafe void MeasureWork()
+    {
+        if (!GlFunctions.CanFinish || FrameStart == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        GlFunctions.Finish();
+        // The frame's cost in real time picks how the scene is drawn, never what the game does.
+        resolution.Update(SystemClock.Since(FrameStart).TotalSeconds);
     }
 
     /// <summary>The 3D part, for benches that look at what it drew.</summary>
@@ -99,6 +138,7 @@ internal sealed class WindowPresenter : IPresenter
     public void Unload()
     {
         if (box.Id != 0) Raylib.UnloadRenderTexture(box);
+        sceneTarget.Unload();
         uiRenderer.Unload();
         sceneRenderer.Unload();
     }

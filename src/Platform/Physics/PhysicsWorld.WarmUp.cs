@@ -53,10 +53,7 @@ public sealed partial class PhysicsWorld
         // Every island to sleep at once, as a heap of ragdolls settles together.
         for (int i = 0; i < made.Count; i++) made[i].SetActivationState(false);
         world.Step(dt, multiThread: false);
-        // The first sweep and ray cast on this thread make the tree's search stack.
-        RigidBodyShape probe = made[0].Shapes[0];
-        world.DynamicTree.SweepCast(probe, JQuaternion.Identity, made[0].Position, new JVector(0f, 0f, 50f), 1f, null, null, out _, out _, out _, out _, out _);
-        world.DynamicTree.RayCast(made[0].Position, JVector.UnitZ, null, null, out _, out _, out _);
+        CastFrom(made[0]);
         for (int i = 0; i < made.Count; i++) world.Remove(made[i]);
     }
 
@@ -74,7 +71,8 @@ public sealed partial class PhysicsWorld
     private void WarmUpSplits()
     {
         splitsWarmedOn = Environment.CurrentManagedThreadId;
-        var made = new List<RigidBody>(2 * SplitLeaves + 2);
+        var made = new List<RigidBody>(2 * SplitLeaves + 3);
+        CastFrom(WarmUpBall(made, new JVector(0f, WarmUpDepth, 0f)));
         RigidBody left = SplitBody(made), right = SplitBody(made);
         var anchor = new JVector(0f, WarmUpDepth, 0f);
         BallSocket middle = world.CreateConstraint<BallSocket>(left, right);
@@ -86,6 +84,14 @@ public sealed partial class PhysicsWorld
         }
         world.Remove(middle);
         for (int i = 0; i < made.Count; i++) world.Remove(made[i]);
+    }
+
+    // The tree's search stack is kept per thread too, made at the first sweep and ray cast on each: the
+    // first tap in a window run casts on the main thread, the scene was made on a worker.
+    private void CastFrom(RigidBody jb)
+    {
+        world.DynamicTree.SweepCast(jb.Shapes[0], JQuaternion.Identity, jb.Position, new JVector(0f, 0f, 50f), 1f, null, null, out _, out _, out _, out _, out _);
+        world.DynamicTree.RayCast(jb.Position, JVector.UnitZ, null, null, out _, out _, out _);
     }
 
     private RigidBody SplitBody(List<RigidBody> made)

@@ -126,11 +126,14 @@ internal sealed class DrawList
         shadowStrength = Mathx.Clamp01(scene.RenderSettings.ShadowStrength);
         Ribbons.Reset(eye);
 
+        Array.Clear(rendererCounts);
+        int shadowCasters = 0;
         IReadOnlyList<GameObject> objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
             GameObject go = objects[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            if (go.IsDestroyed) continue;
+            bool active = go.ActiveInHierarchy;
             List<Component> comps = go.Components;
             for (int k = 0; k < comps.Count; k++)
             {
@@ -138,9 +141,13 @@ internal sealed class DrawList
                 if (c.destroyed) continue;
                 if (c is MeshRenderer mr)
                 {
-                    if (mr.Enabled) AddRenderer(mr);
+                    // Hidden or not, every renderer counts: the batches are grown for all of them here, in
+                    // the frame the renderer appears (a load or a line-up), not in the frame it first shows.
+                    rendererCounts[Index(mr.Mesh, mr.Material.Shader)]++;
+                    if (mr.BlobShadow) shadowCasters++;
+                    if (active && mr.Enabled) AddRenderer(mr);
                 }
-                else if (c is LineRenderer lr && lr.Enabled)
+                else if (active && c is LineRenderer lr && lr.Enabled)
                 {
                     lr.BuildRibbon(Ribbons);
                 }
@@ -154,9 +161,57 @@ internal sealed class DrawList
             if (t.IsActiveAndEnabled) t.BuildRibbon(Ribbons, fx.Time);
         }
         AddParticles(fx.Particles, camRot);
+        Reserve(shadowCasters, fx.ParticleCapacity);
         for (int i = 0; i < blended.Length; i++) blended[i].SortBackToFront();
         for (int i = 0; i < finishedBlended.Length; i++) finishedBlended[i].SortBackToFront();
         Dust.SortBackToFront();
+    }
+
+    private readonly int[] rendererCounts = new int[MeshCount * ShaderCount];
+    private readonly int[] batchNeeds = new int[MeshCount * ShaderCount];
+
+    /// <summary>Room in every batch for each renderer the scene holds and each particle the effects can hold.</summary>
+    private void Reserve(int shadowCasters, int particles)
+    {
+        // A batch holds the renderers of its mesh and those that may draw with it in play: small on screen,
+        // spheres and capsules draw with their coarse meshes, and a spectator cheers and sits down again.
+        Array.Copy(rendererCounts, batchNeeds, batchNeeds.Length);
+        for (int s = 0; s < ShaderCount; s++)
+        {
+            var shader = (ShaderKind)s;
+            Need(PrimitiveMesh.LowSphere, shader, Count(PrimitiveMesh.Sphere, shader));
+            Need(PrimitiveMesh.LowCapsule, shader, Count(PrimitiveMesh.Capsule, shader));
+            Need(PrimitiveMesh.Spectator, shader, Count(PrimitiveMesh.SpectatorCheering, shader));
+            Need(PrimitiveMesh.SpectatorCheering, shader, Count(PrimitiveMesh.Spectator, shader));
+        }
+        for (int m = 0; m < MeshCount; m++)
+        {
+            for (int s = 0; s < ShaderCount; s++)
+            {
+                int count = batchNeeds[m * ShaderCount + s];
+                if (count > 0) ReserveBoth((PrimitiveMesh)m, (ShaderKind)s, count);
+            }
+        }
+        Shadows.Reserve(shadowCasters);
+        Confetti.Reserve(particles);
+        // Confetti close to what the camera keeps clear fades, and blends.
+        finishedBlended[(int)PrimitiveMesh.ConfettiPiece].Reserve(particles);
+        Dust.Reserve(particles);
+    }
+
+    private int Count(PrimitiveMesh mesh, ShaderKind shader) => rendererCounts[Index(mesh, shader)];
+
+    private void Need(PrimitiveMesh mesh, ShaderKind shader, int more) => batchNeeds[Index(mesh, shader)] += more;
+
+    private void ReserveBoth(PrimitiveMesh mesh, ShaderKind shader, int count)
+    {
+        int index = Index(mesh, shader);
+        opaque[index].Reserve(count);
+        blended[index].Reserve(count);
+        // A lit material can take a rim or a shine in play (a skin, a highlight), and then draws finished.
+        if (shader != ShaderKind.Lit) return;
+        finishedOpaque[(int)mesh].Reserve(count);
+        finishedBlended[(int)mesh].Reserve(count);
     }
 
     private void AddRenderer(MeshRenderer mr)

@@ -43,6 +43,9 @@ public sealed class EffectsSystem
 
     internal ReadOnlySpan<Particle> Particles => particles.AsSpan(0, ParticleCount);
 
+    /// <summary>How many particles fit before the pool grows.</summary>
+    internal int ParticleCapacity => particles.Length;
+
     internal void Update(float deltaTime)
     {
         Time += deltaTime;

@@ -9,14 +9,16 @@ namespace Platform.Render;
 /// </summary>
 internal sealed class RibbonBuilder
 {
-    private Vector3[] points = new Vector3[64];
-    private float[] widths = new float[64];
-    private Color[] colors = new Color[64];
+    // Sized for more lines and trails than a scene draws at once (a few kilobytes), since a buffer grown in
+    // play is a frame that allocates; they still grow for more.
+    private Vector3[] points = new Vector3[256];
+    private float[] widths = new float[256];
+    private Color[] colors = new Color[256];
     private int pointCount;
 
-    private RibbonVertex[] vertices = new RibbonVertex[256];
-    private int[] stripStarts = new int[16];
-    private int[] stripLengths = new int[16];
+    private RibbonVertex[] vertices = new RibbonVertex[2048];
+    private int[] stripStarts = new int[64];
+    private int[] stripLengths = new int[64];
     private Vector3 eye;
 
     /// <summary>Vertex pairs of every strip: left edge at even, right edge at odd indices.</summary>

@@ -30,8 +30,11 @@ public sealed class Sprite
     /// <summary>Bumped when the pixels are changed after creation, so that a cached texture is refreshed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The renderer that uploaded the GPU texture (a texture name means nothing to another window), or null.</summary>
+    internal object? TextureOwner { get; set; }
+
     /// <summary>The GPU texture of the window host, created on first draw.</summary>
-    internal object? Texture { get; set; }
+    internal uint TextureId { get; set; }
 
     internal int TextureVersion { get; set; } = -1;
 

@@ -21,6 +21,9 @@ public sealed class Label : Behaviour
         set => text = value ?? string.Empty;
     }
 
+    /// <summary>The text as characters, without making a string of text set from a span: what drawing and measuring read.</summary>
+    public ReadOnlySpan<char> TextSpan => text != null ? text.AsSpan() : chars.AsSpan(0, length);
+
     /// <summary>
     /// Sets the text from characters without making a string: they go into the label's own buffer (taken
     /// from the UI's spares, which outlive scene loads), and <see cref="Text"/> makes the string only when it
@@ -89,7 +92,7 @@ public sealed class Label : Behaviour
         {
             if (UiFont.Shared is not { } font) return 0f;
             float scale = GameObject.Scene.Ui.TextScale;
-            return font.WidestLine(Text, out _) * FontSize * scale / font.BaseSize;
+            return font.WidestLine(TextSpan, out _) * FontSize * scale / font.BaseSize;
         }
     }
 
@@ -111,7 +114,7 @@ public sealed class Label : Behaviour
     /// <summary>How much the text is shrunk as drawn (1 when it fits): its own fit to its rectangle, or its row's when that is less.</summary>
     internal float DrawnFit(UiFont font, float textScale, Vector2 size)
     {
-        float k = UiMeshBuilder.Fit(font, Text, FontSize * textScale, LineSpacing, ShrinkToFit, size, out _, out _);
+        float k = UiMeshBuilder.Fit(font, TextSpan, FontSize * textScale, LineSpacing, ShrinkToFit, size, out _, out _);
         return row != null ? MathF.Min(k, row.Fit(font, textScale)) : k;
     }
 

@@ -39,7 +39,7 @@ internal static class MipChain
     /// start and has room for <see cref="TotalBytes"/>; each texel of a level averages the texels of the
     /// level above that it covers, in the layout raylib reads (levels one after another).
     /// </summary>
-    public static void Fill(byte[] rgba, int width, int height)
+    public static void Fill(Span<byte> rgba, int width, int height)
     {
         int source = 0;
         int levels = LevelCount(width, height);

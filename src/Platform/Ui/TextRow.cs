@@ -26,9 +26,9 @@ public sealed class TextRow
         for (int i = 0; i < labels.Count; i++)
         {
             Label l = labels[i];
-            if (l.IsDestroyed || !l.IsActiveAndEnabled || l.Text.Length == 0) continue;
+            if (l.IsDestroyed || !l.IsActiveAndEnabled || l.TextSpan.IsEmpty) continue;
             UIRect r = UIRect.Of(l.GameObject);
-            k = MathF.Min(k, UiMeshBuilder.Fit(font, l.Text, l.FontSize * textScale, l.LineSpacing, l.ShrinkToFit, r.Size, out _, out _));
+            k = MathF.Min(k, UiMeshBuilder.Fit(font, l.TextSpan, l.FontSize * textScale, l.LineSpacing, l.ShrinkToFit, r.Size, out _, out _));
         }
         return k;
     }

@@ -97,7 +97,7 @@ internal sealed partial class UiFont
     public bool Has(char c) => map[c] != 0;
 
     /// <summary>Width of text[start..end) in base units.</summary>
-    public float Measure(string text, int start, int end)
+    public float Measure(ReadOnlySpan<char> text, int start, int end)
     {
         float w = 0f;
         for (int i = start; i < end; i++) w += Glyph(text[i]).Advance;
@@ -105,7 +105,7 @@ internal sealed partial class UiFont
     }
 
     /// <summary>Width in base units of the widest of the text's lines (broken at '\n'), and how many lines there are.</summary>
-    public float WidestLine(string text, out int lines)
+    public float WidestLine(ReadOnlySpan<char> text, out int lines)
     {
         lines = 1;
         float widest = 0f;

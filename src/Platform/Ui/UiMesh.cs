@@ -12,10 +12,11 @@ internal sealed class UiMesh
     /// <summary>Textures one draw run can sample: the UI shader has this many samplers.</summary>
     public const int Slots = 8;
 
-    private UiVertex[] vertices = new UiVertex[4096];
-    private UiDrawRun[] runs = new UiDrawRun[64];
-    private uint[] runTextures = new uint[64 * Slots];
-    private UiSegment[] segments = new UiSegment[8];
+    // Room for the busiest screen with its text at the largest size: growing in play is a frame that allocates.
+    private UiVertex[] vertices = new UiVertex[16384];
+    private UiDrawRun[] runs = new UiDrawRun[256];
+    private uint[] runTextures = new uint[256 * Slots];
+    private UiSegment[] segments = new UiSegment[32];
 
     public UiVertex[] Vertices => vertices;
 

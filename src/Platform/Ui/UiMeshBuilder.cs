@@ -156,7 +156,7 @@ internal sealed class UiMeshBuilder
         {
             Label l = label!;
             float rowFit = l.Row != null ? l.Row.Fit(font!, ui.TextScale) : 1f;
-            EmitText(l.Text, l.FontSize * ui.TextScale, l.Color, l.Outline, l.OutlineWidth, l.Shadow, l.ShadowOffset, l.Align, l.ShrinkToFit, l.LineSpacing, l.showCaret, m, min, size, n.Alpha, rowFit);
+            EmitText(l.TextSpan, l.FontSize * ui.TextScale, l.Color, l.Outline, l.OutlineWidth, l.Shadow, l.ShadowOffset, l.Align, l.ShrinkToFit, l.LineSpacing, l.showCaret, m, min, size, n.Alpha, rowFit);
         }
     }
 
@@ -164,7 +164,7 @@ internal sealed class UiMeshBuilder
     /// How much a label's text is shrunk to fit its rectangle (1 when it fits): the one rule the drawing and
     /// the layout checks share. A rectangle without width (or height) leaves the text its natural size that way.
     /// </summary>
-    internal static float Fit(UiFont f, string text, float fontSize, float lineSpacing, bool shrink, Vector2 size, out float widest, out int lines)
+    internal static float Fit(UiFont f, ReadOnlySpan<char> text, float fontSize, float lineSpacing, bool shrink, Vector2 size, out float widest, out int lines)
     {
         widest = f.WidestLine(text, out lines) * fontSize / f.BaseSize;
         float total = fontSize + (lines - 1) * fontSize * lineSpacing;
@@ -298,7 +298,7 @@ internal sealed class UiMeshBuilder
             parameters, packed, packed);
     }
 
-    private void EmitText(string text, float fontSize, Color color, Color outline, float outlineWidth, Color shadow, Vector2 shadowOffset,
+    private void EmitText(ReadOnlySpan<char> text, float fontSize, Color color, Color outline, float outlineWidth, Color shadow, Vector2 shadowOffset,
         TextAlign align, bool shrink, float lineSpacing, bool caret, in Matrix3x2 m, Vector2 min, Vector2 size, float alpha, float rowFit = 1f)
     {
         UiFont f = font!;
@@ -350,7 +350,7 @@ internal sealed class UiMeshBuilder
         EmitGlyphs(f, text, m, min, size, top, horizontal, unit, lineHeight, parameters, fill, second, caret);
     }
 
-    private void EmitGlyphs(UiFont f, string text, in Matrix3x2 m, Vector2 min, Vector2 size, float top, float horizontal, float unit, float lineHeight,
+    private void EmitGlyphs(UiFont f, ReadOnlySpan<char> text, in Matrix3x2 m, Vector2 min, Vector2 size, float top, float horizontal, float unit, float lineHeight,
         Vector4 parameters, uint color, uint color2, bool caret)
     {
         float lineTop = top;

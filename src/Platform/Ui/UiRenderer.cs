@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Core;
 using Platform.Render;
 using Platform.Resources;
@@ -99,7 +100,7 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
 
     private readonly UiMeshBuilder builder = new();
     private readonly UiMeshBuilder overlayBuilder = new();
-    private readonly List<Sprite> uploaded = new();
+    private readonly List<Sprite> uploaded = new(256);
     private readonly UiGpuBuffer canvasBuffer = new();
     private readonly UiGpuBuffer overlayBuffer = new();
     private bool ready;
@@ -109,7 +110,10 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
     private int mvpLocation;
     private UiFont? font;
     private uint fontTexture;
-    private byte[] scratch = [];
+    // The upload's staging pixels live outside the managed heap: the first big sprite painted in play
+    // grows them, and that is no reason for a frame to allocate.
+    private byte* scratch;
+    private nuint scratchBytes;
     private readonly uint[] bound = new uint[UiMesh.Slots];
 
     public UiRenderer()
@@ -178,24 +182,24 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
 
     public uint SpriteTexture(Sprite sprite)
     {
-        if (sprite.Texture is SpriteTexture t && t.Owner == this)
+        if (sprite.TextureOwner == this)
         {
-            if (sprite.TextureVersion == sprite.Version) return t.Id;
+            if (sprite.TextureVersion == sprite.Version) return sprite.TextureId;
             // Repainted: a new texture with its new levels (raylib updates only the first level in place).
-            Rlgl.UnloadTexture(t.Id);
+            Rlgl.UnloadTexture(sprite.TextureId);
         }
         else
         {
             uploaded.Add(sprite);
         }
         int levels = PremultiplyWithLevels(sprite);
-        uint id;
-        fixed (byte* p = scratch) id = Rlgl.LoadTexture(p, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+        uint id = Rlgl.LoadTexture(scratch, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8, levels);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_MIP_LINEAR);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-        sprite.Texture = new SpriteTexture(this, id);
+        sprite.TextureOwner = this;
+        sprite.TextureId = id;
         sprite.TextureVersion = sprite.Version;
         return id;
     }
@@ -204,14 +208,18 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
     {
         foreach (Sprite s in uploaded)
         {
-            if (s.Texture is SpriteTexture t && t.Owner == this)
+            if (s.TextureOwner == this)
             {
-                Rlgl.UnloadTexture(t.Id);
-                s.Texture = null;
+                Rlgl.UnloadTexture(s.TextureId);
+                s.TextureOwner = null;
+                s.TextureId = 0;
                 s.TextureVersion = -1;
             }
         }
         uploaded.Clear();
+        NativeMemory.Free(scratch);
+        scratch = null;
+        scratchBytes = 0;
         if (!ready) return;
         if (fontTexture != 0) Rlgl.UnloadTexture(fontTexture);
         Raylib.UnloadShader(shader);
@@ -330,16 +338,21 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
     {
         byte[] src = sprite.Pixels;
         int total = MipChain.TotalBytes(sprite.Width, sprite.Height);
-        if (scratch.Length < total) scratch = new byte[total];
+        if (scratchBytes < (nuint)total)
+        {
+            scratch = (byte*)NativeMemory.Realloc(scratch, (nuint)total);
+            scratchBytes = (nuint)total;
+        }
+        var dst = new Span<byte>(scratch, total);
         for (int i = 0; i < src.Length; i += 4)
         {
             int a = src[i + 3];
-            scratch[i] = (byte)((src[i] * a + 127) / 255);
-            scratch[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
-            scratch[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
-            scratch[i + 3] = (byte)a;
+            dst[i] = (byte)((src[i] * a + 127) / 255);
+            dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+            dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+            dst[i + 3] = (byte)a;
         }
-        MipChain.Fill(scratch, sprite.Width, sprite.Height);
+        MipChain.Fill(dst, sprite.Width, sprite.Height);
         return MipChain.LevelCount(sprite.Width, sprite.Height);
     }
 }

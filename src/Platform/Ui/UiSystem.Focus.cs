@@ -66,7 +66,7 @@ public sealed partial class UiSystem
         r.EnsureLayout();
         Vector2 size = r.Size, lo = r.LocalMin;
         float fontSize = label.FontSize * TextScale;
-        float k = UiMeshBuilder.Fit(font, label.Text, fontSize, label.LineSpacing, label.ShrinkToFit, size, out float widest, out int lines);
+        float k = UiMeshBuilder.Fit(font, label.TextSpan, fontSize, label.LineSpacing, label.ShrinkToFit, size, out float widest, out int lines);
         if (label.Row != null) k = MathF.Min(k, label.Row.Fit(font, TextScale));
         float w = widest * k, h = (fontSize + (lines - 1) * fontSize * label.LineSpacing) * k;
         float x = label.Align switch

@@ -210,6 +210,6 @@ public partial class CommandLineTests
         }
     }
 
-    [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, steady frames: \d+, steady p50 ms: [\d.]+, steady p99 ms: [\d.]+, steady alloc bytes/frame: [\d.]+, steady alloc bytes: \d+, all frames p99 ms: [\d.]+, all frames alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+, ads shown: \d+, rewards: \d+, events: \d+, matches won: \d+ of \d+$")]
+    [GeneratedRegex(@"^possessions: \d+, scored: \d+, lost: \d+, touchdowns: \d+, field goals: \d+, exceptions: \d+, frames: \d+, steady frames: \d+, steady p50 ms: [\d.]+, steady p99 ms: [\d.]+, render scale p50: [\d.]+, steady alloc bytes/frame: [\d.]+, steady alloc bytes: \d+, all frames p99 ms: [\d.]+, all frames alloc bytes/frame: [\d.]+, scene load p99 ms: [\d.]+, ads shown: \d+, rewards: \d+, events: \d+, matches won: \d+ of \d+$")]
     private static partial Regex SummaryShape();
 }

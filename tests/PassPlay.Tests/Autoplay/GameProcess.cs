@@ -10,8 +10,11 @@ internal static class GameProcess
         Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "PassPlay.dll"), .. args], TimeSpan.FromMinutes(2));
 
     /// <summary>The game in a window on the X display given, with environment variables of the test's.</summary>
-    public static (int Exit, string Out, string Err) RunInWindow(string display, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
-        Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "PassPlay.dll"), .. args], TimeSpan.FromMinutes(2), null, display, environment);
+    public static (int Exit, string Out, string Err) RunInWindow(string display, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        if (Render.WindowTestDisplay.IsShared(display)) throw new ArgumentException("a child's window takes the focus from the window tests on the shared display: give it one of its own (WindowTestDisplay.StartPrivate)", nameof(display));
+        return Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "PassPlay.dll"), .. args], TimeSpan.FromMinutes(2), null, display, environment);
+    }
 
     public static (int Exit, string Out, string Err) Run(string program, IEnumerable<string> args, TimeSpan limit, string? workingDirectory = null, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {

@@ -1,4 +1,5 @@
 using PassPlay.Tests.Render;
+using PassPlay.TestSupport;
 
 namespace PassPlay.Tests.Autoplay;
 
@@ -24,7 +25,8 @@ public class ScreenshotFailureTests
             };
             File.WriteAllText(Path.Combine(dir, "plain-file"), "not a folder");
 
-            (int exit, string output, string error) = GameProcess.RunInWindow(WindowTestDisplay.Display.Name, null, "--frames", "3", "--screenshot", path, "--data-dir", Path.Combine(dir, "data"));
+            using VirtualDisplay display = WindowTestDisplay.StartPrivate();
+            (int exit, string output, string error) = GameProcess.RunInWindow(display.Name, null, "--frames", "3", "--screenshot", path, "--data-dir", Path.Combine(dir, "data"));
 
             Assert.Equal(Platform.Hosts.Launcher.ScreenshotNotWritten, exit);
             // A machine without an audio device says so in a line of its own.

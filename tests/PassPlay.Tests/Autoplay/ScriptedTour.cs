@@ -26,13 +26,16 @@ internal abstract class ScriptedTour(int frameLimit, bool drawSome = false) : IG
     private readonly PassPlayGame game = new();
     private readonly List<Func<bool>> steps = new();
     private int step;
+    private readonly List<long> ended = new();
     private long waitUntil;
     private Engine? engine;
     private InjectedInput? input;
 
     public bool Finished => step >= steps.Count;
 
-    public virtual string Stuck => Finished ? string.Empty : $"stopped at step {step} of {steps.Count}";
+    /// <summary>Where a tour that did not finish stopped, with the frame each step before it ended on.</summary>
+    public virtual string Stuck => Finished ? string.Empty
+        : $"stopped at step {step} of {steps.Count} at frame {engine?.Time.FrameCount}; steps ended at frames {string.Join(' ', ended)}";
 
     public string Title => game.Title;
 
@@ -138,6 +141,8 @@ internal abstract class ScriptedTour(int frameLimit, bool drawSome = false) : IG
     {
         // A tap takes two frames (press, release); the next step waits for them.
         if (Finished || Engine.Time.FrameCount % 3 != 0) return;
-        if (steps[step]()) step++;
+        if (!steps[step]()) return;
+        step++;
+        ended.Add(Engine.Time.FrameCount);
     }
 }

@@ -1,3 +1,4 @@
+using PassPlay.TestSupport;
 using PassPlay.Tests.Render;
 using Platform.Hosts;
 
@@ -15,15 +16,16 @@ public sealed class SecondCopyTests
     {
         string dir = GameProcess.TempDir();
         Directory.CreateDirectory(dir);
+        using VirtualDisplay display = WindowTestDisplay.StartPrivate();
         try
         {
             // The first copy plays for a while in its window; the second starts once it is up.
-            Task<(int Exit, string Out, string Err)> first = Task.Run(() => GameProcess.RunInWindow(WindowTestDisplay.Display.Name, null, "--frames", "600", "--data-dir", dir));
+            Task<(int Exit, string Out, string Err)> first = Task.Run(() => GameProcess.RunInWindow(display.Name, null, "--frames", "600", "--data-dir", dir));
             string log = Path.Combine(dir, "passplay.log");
             for (int i = 0; i < 300 && !(File.Exists(log) && ReadShared(log).Contains("sound:", StringComparison.Ordinal)); i++) await Task.Delay(100);
             await Task.Delay(500);
 
-            (int exit, _, string error) = GameProcess.RunInWindow(WindowTestDisplay.Display.Name, null, "--data-dir", dir);
+            (int exit, _, string error) = GameProcess.RunInWindow(display.Name, null, "--data-dir", dir);
             Assert.Equal(Launcher.DataFolderInUse, exit);
             Assert.Contains("its window has been brought to the front", error, StringComparison.Ordinal);
             Assert.False(File.Exists(Path.Combine(dir, InstanceLock.FrontRequestFile)), "the request was left behind");

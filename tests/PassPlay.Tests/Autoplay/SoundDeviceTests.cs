@@ -1,5 +1,6 @@
 using PassPlay.Tests.Render;
 using PassPlay.Tests.Suite;
+using PassPlay.TestSupport;
 
 namespace PassPlay.Tests.Autoplay;
 
@@ -23,7 +24,8 @@ public class SoundDeviceTests
             File.WriteAllText(conf, device == "no device" ? "pcm.!default { type hw card 7 }\n" : "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
             env["ALSA_CONFIG_PATH"] = conf;
 
-            (int exit, string output, string error) = GameProcess.RunInWindow(WindowTestDisplay.Display.Name, env, "--autoplay", "--play", "--frames", "300", "--seed", "5", "--data-dir", Path.Combine(dir, "data"));
+            using VirtualDisplay display = WindowTestDisplay.StartPrivate();
+            (int exit, string output, string error) = GameProcess.RunInWindow(display.Name, env, "--autoplay", "--play", "--frames", "300", "--seed", "5", "--data-dir", Path.Combine(dir, "data"));
 
             Assert.Equal(0, exit);
             string[] lines = GameProcess.Lines(error);

@@ -1,4 +1,5 @@
 using PassPlay.Tests.Game;
+using PassPlay.Tests.Render;
 using PassPlay.Tests.Sound;
 using PassPlay.Tests.Store;
 using PassPlay.Tests.Suite;
@@ -46,6 +47,34 @@ public class SteadyFrameAllocationTests : IDisposable
         Assert.True(measured > 3000, $"only {measured} steady frames were played");
         Assert.True(allocating.Count == 0 || (allocating.Count == 1 && allocating.Largest < 1024),
             $"{allocating.Total} bytes allocated in {allocating.Count} of {measured} steady frames (the most in one: {allocating.Largest})");
+    }
+
+    [WindowFact]
+    public void Steady_frames_of_bot_play_in_the_window_allocate_nothing()
+    {
+        AllocatingFrames? allocating = null;
+        FrameStatistics? stats = null;
+        long from = 0;
+        // The first possessions meet everything once, as above; then the window's frames are counted.
+        WindowPlay.Run(["--possessions", "7", "--uncapped", "--size", "1280x720"], 1, (engine, game) =>
+        {
+            stats = engine.Stats;
+            engine.FrameEnded += () =>
+            {
+                if (allocating == null && engine.Time.FrameCount >= 60 * 50)
+                {
+                    allocating = new AllocatingFrames(engine.Stats);
+                    from = engine.Stats.SteadyFrames;
+                }
+                allocating?.AfterFrame();
+            };
+        });
+        Assert.NotNull(allocating);
+        allocating!.AfterFrame();
+        long measured = stats!.SteadyFrames - from;
+        Assert.True(measured > 2000, $"only {measured} steady frames were played in the window");
+        Assert.True(allocating.Count == 0 || (allocating.Count == 1 && allocating.Largest < 1024),
+            $"{allocating.Total} bytes allocated in {allocating.Count} of {measured} steady window frames (the most in one: {allocating.Largest})");
     }
 
     /// <summary>The steady frames that allocated: the engine announces a frame's end before it counts it, so each call sees the one before.</summary>

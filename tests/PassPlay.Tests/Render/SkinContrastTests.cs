@@ -80,7 +80,8 @@ public sealed class SkinContrastTests(ITestOutputHelper output)
         int exit;
         try
         {
-            LaunchOptions options = LaunchOptions.Parse(new[] { "--frames", "20", "--screenshot", png, "--size", $"{width}x{height}" }, Array.Empty<CommandOption>());
+            // Judged at the window's own pixels: the first frames pay for compiling and would drop the render scale.
+            LaunchOptions options = LaunchOptions.Parse(new[] { "--frames", "20", "--screenshot", png, "--size", $"{width}x{height}", "--render-scale", "1" }, Array.Empty<CommandOption>());
             var engine = new Engine(new EngineConfig { Seed = 1, ScreenWidth = width, ScreenHeight = height, LogOutput = null });
             var game = new SceneGame(Scene);
             game.Configure(engine, options);

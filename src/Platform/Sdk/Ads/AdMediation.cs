@@ -25,6 +25,8 @@ public sealed partial class AdMediation
     private bool initialising;
     private AdConsentDialog initConsent;
     private int creativeTurn;
+    // Read when the mediation is made: the samples are made then, not in the frame of the first ad's load.
+    private readonly IReadOnlyList<AdCreative> creatives = AdCreative.Samples;
 
     public AdMediation(Engine engine, NetworkStatus network, AdFaultPlan plan)
     {
@@ -262,7 +264,7 @@ public sealed partial class AdMediation
 
     private AdCreative NextCreative()
     {
-        AdCreative c = AdCreative.Samples[creativeTurn % AdCreative.Samples.Count];
+        AdCreative c = creatives[creativeTurn % creatives.Count];
         creativeTurn++;
         return c;
     }
