@@ -193,8 +193,9 @@ public sealed partial class PlayerController : SceneScript
         {
             tPos = new Vector3(b.X * 0.5f, Mathx.Clamp(8f + 0.5f * b.Y, 9f, 15f), b.Z - 16f);
             // It looks down at the ground a little ahead of the ball: the ball in the upper part of the
-            // view, the posts beyond it near the top, the field below.
-            look = new Vector3(b.X * 0.5f, 0f, MathF.Min(b.Z + 8f, EndZoneView.Z - 3f));
+            // view, the posts beyond it near the top, the field below. A wide window's view is shorter, so
+            // it looks up with the ball a little, keeping it below the scoreboard as it reaches the posts.
+            look = new Vector3(b.X * 0.5f, FollowLookUp * MC.Wideness * b.Y, MathF.Min(b.Z + 8f, EndZoneView.Z - 3f));
         }
         else
         {
@@ -210,6 +211,9 @@ public sealed partial class PlayerController : SceneScript
         cam.Position = Mathx.Lerp(cam.Position, tPos, (settle ? 2f : 5f) * dt);
         cam.Rotation = Mathx.Slerp(cam.Rotation, Mathx.LookRotation(look - cam.Position), (settle ? 4f : 7f) * dt);
     }
+
+    /// <summary>How much of the ball's height a 16:9 window's view rises with in the ball's flight.</summary>
+    public const float FollowLookUp = 0.2f;
 
     /// <summary>Seconds after the shot at the most before the camera settles, wherever the ball is.</summary>
     public const float SettleAfterKick = 2.2f;

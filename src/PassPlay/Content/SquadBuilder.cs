@@ -72,9 +72,9 @@ internal static class SquadBuilder
         framing.widePosition = new Vector3(0f, 7f, -22f);
         framing.widePitch = 12.7f;
         // A defender knocked down right in front of the kicker's camera fades instead of covering the bar and the banner.
-        main.FadeNearFrom = 3.5f;
-        main.FadeNearGone = 1.2f;
-        Confetti(s, cam.Transform, new Vector3(0f, -1f, 9f), 3f);
+        main.FadeNearFrom = 7f;
+        main.FadeNearGone = 3.5f;
+        Confetti(s, cam.Transform, new Vector3(0f, -1f, 9f));
 
         GameObject td = PassPlay.Content.Build.Object(s, "TouchDownCamera", squad.Transform, Formation[0] + new Vector3(20f, 14f, 17f));
         td.Transform.LocalEulerAngles = new Vector3(30f, 225f, 0f);
@@ -83,9 +83,9 @@ internal static class SquadBuilder
         tdc.WideFieldOfView = 30f;
         tdc.Depth = 1f;
         tdc.Background = Palette.Sky;
-        tdc.FadeNearFrom = 3.5f;
-        tdc.FadeNearGone = 1.2f;
-        Confetti(s, td.Transform, new Vector3(0f, -2f, 12f), 4f);
+        tdc.FadeNearFrom = 7f;
+        tdc.FadeNearGone = 3.5f;
+        Confetti(s, td.Transform, new Vector3(0f, -2f, 12f));
         td.SetActive(false);
         return pc;
     }
@@ -120,13 +120,16 @@ internal static class SquadBuilder
         return r;
     }
 
-    /// <summary>Confetti from two cannons either side of the view, leaning in a little, so the middle where the score shows stays clearer.</summary>
-    private static void Confetti(Scene s, Transform camera, Vector3 local, float spacing)
+    /// <summary>
+    /// Confetti from two cannons either side of the view, leaning in a little, so the middle where the score
+    /// shows stays clearer; <see cref="PassPlay.Match.ConfettiClearance"/> spaces them for the window's width.
+    /// </summary>
+    private static void Confetti(Scene s, Transform camera, Vector3 local)
     {
         GameObject c = PassPlay.Content.Build.Object(s, "Confetti", camera, local);
         ParticleEffect fx = c.AddComponent<ParticleEffect>();
         fx.Style = ParticleStyle.Confetti;
-        fx.CannonSpacing = spacing;
+        fx.CannonSpacing = 3f;
         fx.CannonLean = -0.12f;
         fx.Count = 160;
         fx.Lifetime = 3f;

@@ -66,6 +66,7 @@ public sealed class HumanoidParts
         MeshRenderer r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material;
+        r.FadesNearCamera = true;
         return r;
     }
 }

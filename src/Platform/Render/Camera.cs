@@ -69,13 +69,13 @@ public sealed class Camera : Behaviour
     public Color Background { get; set; } = new(0.53f, 0.75f, 0.95f, 1f);
 
     /// <summary>
-    /// Small things (a body's parts, a ball) nearer the camera than this fade out as they come closer,
-    /// gone by <see cref="FadeNearGone"/>: a figure passing just in front of the lens would otherwise fill
-    /// the screen over everything drawn on it. Zero (the default) fades nothing.
+    /// A figure's parts (<see cref="MeshRenderer.FadesNearCamera"/>) nearer the camera than this fade out as
+    /// they come closer, gone by <see cref="FadeNearGone"/>: a figure passing just in front of the lens would
+    /// otherwise fill the screen over everything drawn on it. Zero (the default) fades nothing.
     /// </summary>
     public float FadeNearFrom { get; set; }
 
-    /// <summary>The distance in front of the camera at which a small thing is not drawn at all.</summary>
+    /// <summary>The distance in front of the camera at which a figure's part is not drawn at all.</summary>
     public float FadeNearGone { get; set; }
 
     /// <summary>

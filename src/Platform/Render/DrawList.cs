@@ -230,7 +230,7 @@ internal sealed class DrawList
             Culled++;
             return;
         }
-        if (fadeFrom > 0f && radius < FadeNearBelowRadius && depth - radius < fadeFrom)
+        if (fadeFrom > 0f && mr.FadesNearCamera && radius < FadeNearBelowRadius && depth - radius < fadeFrom)
         {
             float k = NearFade(depth - radius);
             if (k <= 0.01f)

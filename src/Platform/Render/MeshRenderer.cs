@@ -18,4 +18,11 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Draw a soft round shadow on the ground under the object.</summary>
     public bool BlobShadow { get; set; }
+
+    /// <summary>
+    /// A part of a figure: it fades out as it comes close in front of a camera with a near fade
+    /// (<see cref="Camera.FadeNearFrom"/>), so a body passing the lens never fills the window. The
+    /// field's markings and the stands keep drawing whole however near they are.
+    /// </summary>
+    public bool FadesNearCamera { get; set; }
 }

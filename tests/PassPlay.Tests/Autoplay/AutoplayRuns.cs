@@ -2,6 +2,7 @@ using PassPlay.Autoplay;
 using PassPlay.Content;
 using PassPlay.Keyboard;
 using PassPlay.Tests.Game;
+using Platform.Core;
 using Platform.Hosts;
 using Platform.Input;
 using Platform.Store;
@@ -12,10 +13,11 @@ namespace PassPlay.Tests.Autoplay;
 internal sealed class AutoplayRun
 {
     /// <param name="prepareStore">Writes entries before the scene loads, as an earlier run or a hand edit would have left them.</param>
-    public AutoplayRun(ulong seed, Action<SettingsStore>? prepareStore = null)
+    /// <param name="width">The window's width the run frames its cameras for (with <paramref name="height"/>; 540x960 unless given).</param>
+    public AutoplayRun(ulong seed, Action<SettingsStore>? prepareStore = null, int width = 540, int height = 960)
     {
         GameFixture.ResetProcess();
-        Host = HeadlessHost.Create(seed);
+        Host = new HeadlessHost(new Engine(new EngineConfig { Seed = seed, Input = new InjectedInput(), LogOutput = null, ScreenWidth = width, ScreenHeight = height }));
         prepareStore?.Invoke(Host.Engine.Store);
         GameAssets.Register(Host.Engine.Resources);
         Host.Engine.RegisterScene(0, SceneZero.Build);

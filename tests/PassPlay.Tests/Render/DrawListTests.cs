@@ -81,16 +81,19 @@ public class DrawListTests
     [InlineData(0.9f, 0, 0)]
     [InlineData(2.6f, 0, 1)]
     [InlineData(6f, 1, 0)]
-    public void A_small_thing_right_in_front_of_the_camera_fades_out_and_a_big_one_does_not(float distance, int opaque, int blended)
+    public void A_figure_s_part_right_in_front_of_the_camera_fades_out_and_the_field_does_not(float distance, int opaque, int blended)
     {
         var body = new Material(Color.Red);
         var ground = new Material(Color.Green);
         (HeadlessHost host, Camera cam) = Scene(s =>
         {
-            // A defender's limb, and the ground sheet under the camera, both at the distance.
-            GameObject limb = Renderer(s, PrimitiveMesh.Capsule, new Vector3(0f, 0f, distance), body).GameObject;
+            // A defender's limb, the ground sheet under the camera and a small marking on it, all at the distance.
+            MeshRenderer limbRenderer = Renderer(s, PrimitiveMesh.Capsule, new Vector3(0f, 0f, distance), body);
+            limbRenderer.FadesNearCamera = true;
+            GameObject limb = limbRenderer.GameObject;
             limb.Transform.LocalScale = new Vector3(0.3f, 0.4f, 0.3f);
             Renderer(s, PrimitiveMesh.Plane, new Vector3(0f, -1f, distance), ground).GameObject.Transform.LocalScale = new Vector3(10f, 1f, 10f);
+            Renderer(s, PrimitiveMesh.Cube, new Vector3(0.2f, -0.3f, distance), ground).GameObject.Transform.LocalScale = new Vector3(0.6f, 0.01f, 0.15f);
         });
         cam.FadeNearFrom = 3.5f;
         cam.FadeNearGone = 1.2f;
@@ -101,6 +104,7 @@ public class DrawListTests
         Assert.Equal(blended, list.Blended(PrimitiveMesh.Capsule, ShaderKind.Lit).Count + list.Blended(PrimitiveMesh.LowCapsule, ShaderKind.Lit).Count);
         if (blended == 1) Assert.InRange(list.Blended(PrimitiveMesh.Capsule, ShaderKind.Lit).Items[0].M44, 0.05f, 0.95f);
         Assert.Equal(1, list.Opaque(PrimitiveMesh.Plane, ShaderKind.Lit).Count);
+        Assert.Equal(1, list.Opaque(PrimitiveMesh.Cube, ShaderKind.Lit).Count);
     }
 
     [Fact]
