@@ -32,7 +32,12 @@ public class UiDrawBench
         renderer = new UiRenderer();
         for (int i = 0; i < 3; i++) WholeFrame();
         bareQuads = BareQuads(renderer.Mesh, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Console.WriteLine($"// {UiBenchScene.DrawnWidgets(engine.Scene)} widgets, {renderer.Mesh.VertexCount / 4} quads");
+        UiMesh mesh = renderer.Mesh;
+        int runs = 0;
+        for (int s = 0; s < mesh.SegmentCount; s++) runs += mesh.Segments[s].RunEnd - mesh.Segments[s].RunStart;
+        Console.WriteLine($"// {UiBenchScene.DrawnWidgets(engine.Scene)} widgets, {mesh.VertexCount / 4} quads in {mesh.SegmentCount} canvases and {runs} draw runs");
+        // Both must draw what they are timed drawing: the pixels each covers over the clear colour.
+        Console.WriteLine($"// pixels drawn: bare raylib {Covered(BareRaylibQuads)}, the UI {Covered(() => renderer.Draw(engine))}");
     }
 
     /// <summary>The UI mesh's quads in window pixels, with their atlas coordinates and first colour.</summary>
@@ -56,6 +61,25 @@ public class UiDrawBench
             }
         }
         return quads.ToArray();
+    }
+
+    private static unsafe int Covered(Action draw)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.DarkGreen);
+        draw();
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Image shot = Raylib.LoadImageFromScreen();
+        Raylib_cs.Color* px = Raylib.LoadImageColors(shot);
+        int covered = 0;
+        for (int i = 0; i < shot.Width * shot.Height; i++)
+        {
+            if (px[i].R != Raylib_cs.Color.DarkGreen.R || px[i].G != Raylib_cs.Color.DarkGreen.G || px[i].B != Raylib_cs.Color.DarkGreen.B) covered++;
+        }
+        Raylib.UnloadImageColors(px);
+        Raylib.UnloadImage(shot);
+        Raylib.EndDrawing();
+        return covered;
     }
 
     [GlobalCleanup]
@@ -83,8 +107,8 @@ public class UiDrawBench
         for (int i = 0; i + 3 < bareQuads.Length; i += 4)
         {
             Rlgl.CheckRenderBatchLimit(4);
-            // raylib's quads run the other way round from the UI mesh's triangle order.
-            for (int k = 3; k >= 0; k--)
+            // In the UI mesh's order, which faces the camera: the reverse was culled, and drew nothing.
+            for (int k = 0; k < 4; k++)
             {
                 (Vector2 p, Vector2 uv, Raylib_cs.Color c) = bareQuads[i + k];
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -49,32 +49,29 @@ public class SteadyFrameAllocationTests : IDisposable
             $"{allocating.Total} bytes allocated in {allocating.Count} of {measured} steady frames (the most in one: {allocating.Largest})");
     }
 
+    /// <summary>
+    /// In the window every steady frame counts, from the first: the first throw, trail, banner, confetti and
+    /// cheering crowd of the run are drawn in frames of play, and the summary a player's run prints says
+    /// 0.0 bytes a frame.
+    /// </summary>
     [WindowFact]
     public void Steady_frames_of_bot_play_in_the_window_allocate_nothing()
     {
         AllocatingFrames? allocating = null;
         FrameStatistics? stats = null;
-        long from = 0;
-        // The first possessions meet everything once, as above; then the window's frames are counted.
         WindowPlay.Run(["--possessions", "7", "--uncapped", "--size", "1280x720"], 1, (engine, game) =>
         {
             stats = engine.Stats;
-            engine.FrameEnded += () =>
-            {
-                if (allocating == null && engine.Time.FrameCount >= 60 * 50)
-                {
-                    allocating = new AllocatingFrames(engine.Stats);
-                    from = engine.Stats.SteadyFrames;
-                }
-                allocating?.AfterFrame();
-            };
+            allocating = new AllocatingFrames(engine.Stats);
+            engine.FrameEnded += allocating.AfterFrame;
         });
         Assert.NotNull(allocating);
         allocating!.AfterFrame();
-        long measured = stats!.SteadyFrames - from;
-        Assert.True(measured > 2000, $"only {measured} steady frames were played in the window");
+        long measured = stats!.SteadyFrames;
+        Assert.True(measured > 4000, $"only {measured} steady frames were played in the window");
         Assert.True(allocating.Count == 0 || (allocating.Count == 1 && allocating.Largest < 1024),
             $"{allocating.Total} bytes allocated in {allocating.Count} of {measured} steady window frames (the most in one: {allocating.Largest})");
+        Assert.Equal("0.0", stats.SteadyBytesPerFrame.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>The steady frames that allocated: the engine announces a frame's end before it counts it, so each call sees the one before.</summary>
