@@ -28,13 +28,7 @@ public sealed class KickCameraTests(ITestOutputHelper output) : IDisposable
     public void After_a_kick_the_view_is_the_field_and_the_posts_not_the_sky(int width, int height, bool linedUp)
     {
         ScenePlayer p = ScenePlayer.OnMenu(seed: 21, width: width, height: height);
-        p.StartMatch();
-        p.Game.ClearDefenders();
-        p.Kickoff();
-        p.WaitFor(() => p.PC.ballIcon.Interactable && p.PC.bar.Alpha >= 1f, 15f, "a full bar");
-        p.Press(p.PC.ballIcon);
-        p.WaitFor(() => p.PC.fieldGoal && p.PC.animSpeedK > 0.8f, 5f, "the aim");
-        p.WaitFor(() => SightLine.Crossing(p.PC) is { } x && (linedUp ? MathF.Abs(x.X) < 1.5f && x.Y > 5f : MathF.Abs(x.X) > 8f), 30f, "the sight line to swing " + (linedUp ? "between the posts" : "wide"));
+        SightLine.AimWithNoDefenders(p, linedUp);
         p.Game.Host.Tap(new Vector2(width * 0.5f, height * 0.45f));
         p.Game.Step(2);
         Assert.True(p.PC.shotGoal, "the tap did not kick");

@@ -51,23 +51,11 @@ public class DesktopWindowTests : IDisposable
     }
 
     /// <summary>The game with keys pressed at set frames and the window's size noted every frame.</summary>
-    private sealed class KeyedGame(Dictionary<long, Key> keys) : IGame
+    private sealed class KeyedGame(Dictionary<long, Key> keys) : WrappedGame
     {
-        private readonly PassPlayGame game = new();
-
         public Dictionary<long, (int, int)> SizeAt { get; } = new();
 
-        public string Title => game.Title;
-
-        public string Summary => game.Summary;
-
-        public IReadOnlyList<CommandOption> Options => game.Options;
-
-        public void Validate(LaunchOptions options) => game.Validate(options);
-
-        public void Configure(Engine engine, LaunchOptions options) => game.Configure(engine, options);
-
-        public IInputSource CreateInput(IInputSource hostInput)
+        public override IInputSource CreateInput(IInputSource hostInput)
         {
             var input = new InjectedInput(hostInput);
             long frame = 0;
@@ -78,12 +66,10 @@ public class DesktopWindowTests : IDisposable
             return input;
         }
 
-        public bool ShouldStop(Engine engine)
+        public override bool ShouldStop(Engine engine)
         {
             SizeAt[engine.Time.FrameCount] = (engine.Screen.Width, engine.Screen.Height);
             return false;
         }
-
-        public int Finish(Engine engine, LaunchOptions options) => game.Finish(engine, options);
     }
 }

@@ -21,9 +21,8 @@ namespace PassPlay.Tests.Autoplay;
 /// must do: the shop opens, BUY buys the skin, BACK closes the shop, PLAY finds an opponent, a tap on the
 /// ball carrier starts the run and a tap on a teammate passes him the ball.
 /// </summary>
-internal sealed class RealPressTour(string display) : IGame
+internal sealed class RealPressTour(string display) : WrappedGame
 {
-    private readonly PassPlayGame game = new();
     private readonly List<(string What, Func<bool> Press, Func<bool> Done)> steps = new();
     private Engine? engine;
     private Process? press;
@@ -42,40 +41,32 @@ internal sealed class RealPressTour(string display) : IGame
 
     private string pressFault = string.Empty;
 
-    public string Title => game.Title;
-
-    public string Summary => game.Summary;
-
-    public IReadOnlyList<CommandOption> Options => game.Options;
-
-    public void Validate(LaunchOptions options) => game.Validate(options);
-
-    public void Configure(Engine e, LaunchOptions options)
+    public override void Configure(Engine e, LaunchOptions options)
     {
-        game.Configure(e, options);
+        base.Configure(e, options);
         engine = e;
         Plan();
     }
 
-    public IInputSource CreateInput(IInputSource hostInput)
+    public override IInputSource CreateInput(IInputSource hostInput)
     {
         HostInput = hostInput;
-        return game.CreateInput(hostInput);
+        return base.CreateInput(hostInput);
     }
 
     // A press that never lands gives up after a minute of game time.
-    public bool ShouldStop(Engine e)
+    public override bool ShouldStop(Engine e)
     {
         Advance();
         return Finished || e.Time.FrameCount > 60 * 60;
     }
 
-    public int Finish(Engine e, LaunchOptions options)
+    public override int Finish(Engine e, LaunchOptions options)
     {
         if (press != null && press.WaitForExit(5000) && press.ExitCode != 0) pressFault = $"; xdotool exited with {press.ExitCode}: {press.StandardError.ReadToEnd().Trim()}";
         press?.Dispose();
         press = null;
-        return game.Finish(e, options);
+        return base.Finish(e, options);
     }
 
     private LevelManager LM => engine!.Scene.FindObjectOfType<LevelManager>()!;

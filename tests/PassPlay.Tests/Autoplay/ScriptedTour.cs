@@ -21,9 +21,8 @@ namespace PassPlay.Tests.Autoplay;
 /// pictures, and a frame drawn or not changes nothing of the game, so the others need not cost the
 /// software rasteriser a whole frame each. Every screen still draws many times while it shows.
 /// </param>
-internal abstract class ScriptedTour(int frameLimit, bool drawSome = false) : IGame
+internal abstract class ScriptedTour(int frameLimit, bool drawSome = false) : WrappedGame
 {
-    private readonly PassPlayGame game = new();
     private readonly List<Func<bool>> steps = new();
     private int step;
     private readonly List<long> ended = new();
@@ -37,21 +36,13 @@ internal abstract class ScriptedTour(int frameLimit, bool drawSome = false) : IG
     public virtual string Stuck => Finished ? string.Empty
         : $"stopped at step {step} of {steps.Count} at frame {engine?.Time.FrameCount}; steps ended at frames {string.Join(' ', ended)}";
 
-    public string Title => game.Title;
-
-    public string Summary => game.Summary;
-
-    public IReadOnlyList<CommandOption> Options => game.Options;
-
-    public void Validate(LaunchOptions options) => game.Validate(options);
-
-    public void Configure(Engine e, LaunchOptions options)
+    public override void Configure(Engine e, LaunchOptions options)
     {
-        game.Configure(e, options);
+        base.Configure(e, options);
         engine = e;
     }
 
-    public IInputSource CreateInput(IInputSource hostInput)
+    public override IInputSource CreateInput(IInputSource hostInput)
     {
         input = new InjectedInput(hostInput);
         input.BeforePoll += Advance;
@@ -60,9 +51,7 @@ internal abstract class ScriptedTour(int frameLimit, bool drawSome = false) : IG
         return input;
     }
 
-    public bool ShouldStop(Engine e) => Finished || e.Time.FrameCount > frameLimit;
-
-    public int Finish(Engine e, LaunchOptions options) => game.Finish(e, options);
+    public override bool ShouldStop(Engine e) => Finished || e.Time.FrameCount > frameLimit;
 
     /// <summary>Writes the tour's steps, with <see cref="Then"/> and <see cref="Pause"/>.</summary>
     protected abstract void Plan();

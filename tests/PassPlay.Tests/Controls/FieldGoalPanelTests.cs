@@ -19,13 +19,7 @@ public sealed class FieldGoalPanelTests : IDisposable
     public void A_kick_says_on_its_panel_whether_it_scored_or_missed(bool linedUp, string line)
     {
         ScenePlayer p = ScenePlayer.OnMenu(seed: 21);
-        p.StartMatch();
-        p.Game.ClearDefenders();
-        p.Kickoff();
-        p.WaitFor(() => p.PC.ballIcon.Interactable && p.PC.bar.Alpha >= 1f, 15f, "a full bar");
-        p.Press(p.PC.ballIcon);
-        p.WaitFor(() => p.PC.fieldGoal && p.PC.animSpeedK > 0.8f, 5f, "the aim");
-        p.WaitFor(() => SightLine.Crossing(p.PC) is { } x && (linedUp ? MathF.Abs(x.X) < 1.5f && x.Y > 5f : MathF.Abs(x.X) > 8f), 30f, "the sight line to swing " + (linedUp ? "between the posts" : "wide"));
+        SightLine.AimWithNoDefenders(p, linedUp);
 
         // The kick is a tap on the field: the hint over it lets it through.
         p.Game.Host.Tap(new Vector2(p.Game.Engine.Screen.Width * 0.5f, p.Game.Engine.Screen.Height * 0.45f));
