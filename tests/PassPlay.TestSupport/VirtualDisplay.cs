@@ -35,6 +35,17 @@ public sealed partial class VirtualDisplay : IDisposable
             reason = "Xvfb is not installed (apt-get install xvfb)";
             return null;
         }
+        // Tests start displays side by side: one start at a time in this process, so two never pick one number.
+        lock (Starting)
+        {
+            return StartFree(xvfb, out reason);
+        }
+    }
+
+    private static readonly object Starting = new();
+
+    private static VirtualDisplay? StartFree(string xvfb, out string reason)
+    {
         for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
         {
             if (InUse(n)) continue;
@@ -62,9 +73,11 @@ public sealed partial class VirtualDisplay : IDisposable
             p.BeginOutputReadLine();
 #pragma warning disable RS0030 // Waiting for the display server to come up, outside any game.
             var watch = Stopwatch.StartNew();
-            while (watch.ElapsedMilliseconds < 5000 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
+            while (watch.ElapsedMilliseconds < 5000 && !p.HasExited && !(File.Exists($"/tmp/.X11-unix/X{n}") && LockedBy(n) != 0)) Thread.Sleep(20);
 #pragma warning restore RS0030
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            // The socket may be another server's that took the number first (ours then exits): the display
+            // is ours only if its lock names our server, or a test would stop a display another is using.
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}") && LockedBy(n) == p.Id)
             {
                 reason = "";
                 return new VirtualDisplay(p, n);
@@ -108,6 +121,19 @@ public sealed partial class VirtualDisplay : IDisposable
     {
         Stop(process);
         process.Dispose();
+    }
+
+    /// <summary>The process named in a display's lock file, or 0 if there is none yet (or it cannot be read).</summary>
+    private static int LockedBy(int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid) ? pid : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
     }
 
     /// <summary>
