@@ -16,7 +16,7 @@ internal sealed class LookTour : ScriptedTour
     private int aimFrames;
 
     public LookTour(string folder, bool full)
-        : base(60 * 150)
+        : base(60 * 150, drawSome: true)
     {
         this.folder = folder;
         Full = full;
