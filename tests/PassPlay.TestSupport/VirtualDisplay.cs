@@ -128,7 +128,7 @@ public sealed partial class VirtualDisplay : IDisposable
     {
         try
         {
-            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid) ? pid : 0;
+            return LockPid($"/tmp/.X{n}-lock");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -147,7 +147,8 @@ public sealed partial class VirtualDisplay : IDisposable
         if (!File.Exists(lockFile)) return File.Exists(socket);
         try
         {
-            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && pid > 0 && (Kill(pid, 0) == 0 || Marshal.GetLastPInvokeError() != NoSuchProcess)) return true;
+            int pid = LockPid(lockFile);
+            if (pid > 0 && (Kill(pid, 0) == 0 || Marshal.GetLastPInvokeError() != NoSuchProcess)) return true;
             File.Delete(lockFile);
             File.Delete(socket);
             return false;
@@ -157,6 +158,9 @@ public sealed partial class VirtualDisplay : IDisposable
             return true;
         }
     }
+
+    /// <summary>The process a lock file names (0 if it names none); a file that cannot be read throws.</summary>
+    private static int LockPid(string lockFile) => int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) ? pid : 0;
 
     /// <summary>Asks the server to stop, so that it removes its lock and socket, and kills it only if it does not.</summary>
     private static void Stop(Process p)
