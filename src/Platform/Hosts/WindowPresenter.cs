@@ -35,7 +35,10 @@ internal sealed class WindowPresenter : IPresenter
         if (boxed) BeginBox(engine.Screen);
         else BeginWindow();
         uiRenderer.TargetScale = boxed ? 1f : 0f;
-        Camera? cam = Camera.Drawn(engine.Scene);
+        // Under an overlay that hides the whole window only the overlays are drawn (the canvases still lay
+        // themselves out, as the UI's routing and settling read that every frame).
+        bool covered = engine.Overlays.WindowCovered;
+        Camera? cam = covered ? null : Camera.Drawn(engine.Scene);
         Color bg = cam == null ? new Color(0.1f, 0.1f, 0.12f) : SceneRenderer.Haze(cam, engine.Scene.RenderSettings);
         var clear = new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255);
         // The scene at the frame's scale (or multi-sampled) goes through a buffer stretched over the output;
@@ -51,12 +54,12 @@ internal sealed class WindowPresenter : IPresenter
             scale = 1f;
             Raylib.ClearBackground(clear);
         }
-        sceneRenderer.Draw(engine);
+        if (!covered) sceneRenderer.Draw(engine);
         if (viaTarget) sceneTarget.End();
         engine.Stats.NoteRenderScale(scale);
-        uiRenderer.Draw(engine);
+        uiRenderer.Draw(engine, covered);
         overlay ??= new RaylibOverlay(uiRenderer, engine);
-        engine.DrawOverlays(overlay);
+        if (!covered) engine.DrawOverlays(overlay);
         engine.DrawScreenOverlays(overlay);
         uiRenderer.FlushOverlay();
         if (boxed) EndBox(engine.Screen);
