@@ -92,7 +92,7 @@ public static class WindowHost
             engine.InputSource = game.CreateInput(new WindowInput());
             engine.ShowNotices = true;
             engine.Screen.VisibilityChanged += shown => engine.Log.Write(shown ? "window: shown again" : "window: hidden (minimised or not focused)");
-            var presenter = new WindowPresenter(options.Screenshot);
+            var presenter = new WindowPresenter(options.Screenshot) { FadeIn = options.Screenshot == null && !unpacedTicks };
             engine.Presenter = presenter;
             GlFunctions.Load();
             presenter.Resolution.FixedScale = options.RenderScale;
