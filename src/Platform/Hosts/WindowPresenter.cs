@@ -55,8 +55,9 @@ internal sealed class WindowPresenter : IPresenter
         if (boxed) BeginBox(engine.Screen);
         else BeginWindow();
         uiRenderer.TargetScale = boxed ? 1f : 0f;
-        // Under an overlay that hides the whole window only the overlays are drawn (the canvases still lay
-        // themselves out, as the UI's routing and settling read that every frame).
+        // Under an overlay that hides the whole window only the overlays are drawn; the 3D view's draw list is
+        // still gathered (its batches grow in the frame a renderer appears) and the canvases still lay
+        // themselves out (the UI's routing and settling read that every frame).
         bool covered = engine.Overlays.WindowCovered;
         Camera? cam = covered ? null : Camera.Drawn(engine.Scene);
         Color bg = cam == null ? new Color(0.1f, 0.1f, 0.12f) : SceneRenderer.Haze(cam, engine.Scene.RenderSettings);
@@ -74,7 +75,7 @@ internal sealed class WindowPresenter : IPresenter
             scale = 1f;
             Raylib.ClearBackground(clear);
         }
-        if (!covered) sceneRenderer.Draw(engine);
+        sceneRenderer.Draw(engine, covered);
         if (viaTarget) sceneTarget.End();
         engine.Stats.NoteRenderScale(scale);
         uiRenderer.Draw(engine, covered);
