@@ -77,7 +77,7 @@ internal sealed class UiMesh
                 {
                     if (runTextures[at + i] == texture) return i;
                 }
-                if (last.TextureCount == 0 || (last.TextureCount < Slots && last.Area <= PackArea))
+                if (last.TextureCount < Slots && last.Area <= PackArea)
                 {
                     runTextures[at + last.TextureCount] = texture;
                     return last.TextureCount++;
@@ -128,8 +128,9 @@ internal sealed class UiMesh
     public void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Vector4 parameters, uint color, uint color2)
     {
         float area = MathF.Abs((p2.X - p0.X) * (p3.Y - p1.Y) - (p2.Y - p0.Y) * (p3.X - p1.X)) * 0.5f;
-        // A large shape samples nothing: it would pay a fetch per pixel for every texture the open run binds.
-        if (area > PackArea && parameters.X > 1.5f && parameters.X < 2.5f && runs[RunCount - 1].TextureCount > 1) StartShapeRun();
+        // A large shape gets a run that samples nothing (drawn by the variant without samplers): in a run that
+        // binds textures it would pay a fetch per pixel for each of them.
+        if (area > PackArea && parameters.X > 1.5f && parameters.X < 2.5f && runs[RunCount - 1].TextureCount > 0) StartShapeRun();
         runs[RunCount - 1].Area += area;
         int n = Reserve(4);
         UiVertex[] v = vertices;

@@ -87,13 +87,13 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         """;
 
     /// <summary>The samplers each shader variant declares; a run is drawn with the first that holds its textures.</summary>
-    private static readonly int[] VariantSlots = { 1, 2, 4, UiMesh.Slots };
+    private static readonly int[] VariantSlots = { 0, 1, 2, 4, UiMesh.Slots };
 
-    /// <summary>The fragment shader with <paramref name="slots"/> samplers.</summary>
+    /// <summary>The fragment shader with <paramref name="slots"/> samplers; with none, for runs of shapes, every texel is the white one they would sample.</summary>
     internal static string FragmentShader(int slots)
     {
         var samplers = new System.Text.StringBuilder();
-        var sample = new System.Text.StringBuilder();
+        var sample = new System.Text.StringBuilder(slots == 0 ? "texel = vec4(1.0);" : "");
         for (int i = 0; i < slots; i++)
         {
             string slot = i.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -55,30 +55,36 @@ public class UiDrawRunTests
     }
 
     [Fact]
+    public void A_large_shape_is_drawn_in_a_run_of_its_own_that_samples_nothing()
+    {
+        UiMesh mesh = NewMesh();
+        Add(mesh, Icon, 56f, 56f);
+        Add(mesh, Font, 300f, 40f);
+        Add(mesh, 0, 1920f, 1080f);
+        Add(mesh, 0, 300f, 40f);
+        Add(mesh, Font, 300f, 40f);
+        Add(mesh, Icon, 56f, 56f);
+        Assert.Equal(3, Runs(mesh));
+        Assert.Equal(2, mesh.Runs[0].TextureCount);
+        Assert.Equal(8, mesh.Runs[0].Count);
+        Assert.Equal(0, mesh.Runs[1].TextureCount);
+        Assert.Equal(8, mesh.Runs[1].Count);
+        Assert.Equal(2, mesh.Runs[2].TextureCount);
+        Assert.Equal(Font, mesh.RunTexture(2, 0));
+    }
+
+    [Fact]
     public void A_run_that_covers_much_of_the_screen_takes_no_further_texture()
     {
         UiMesh mesh = NewMesh();
-        Add(mesh, Font, 300f, 40f);
-        Add(mesh, 0, 1920f, 1080f);
-        Add(mesh, Font, 300f, 40f);
+        for (int i = 0; i < 8; i++)
+        {
+            Add(mesh, 0, 1000f, 100f);
+            Add(mesh, Font, 300f, 40f);
+        }
         Add(mesh, Icon, 56f, 56f);
         Assert.Equal(2, Runs(mesh));
         Assert.Equal(1, mesh.Runs[0].TextureCount);
         Assert.Equal(Icon, mesh.RunTexture(1, 0));
-    }
-
-    [Fact]
-    public void A_large_shape_after_a_run_of_several_textures_is_drawn_in_a_run_that_samples_none()
-    {
-        UiMesh mesh = NewMesh();
-        Add(mesh, Icon, 56f, 56f);
-        Add(mesh, Font, 300f, 40f);
-        Add(mesh, 0, 1920f, 1080f);
-        Add(mesh, Font, 300f, 40f);
-        Assert.Equal(2, Runs(mesh));
-        Assert.Equal(2, mesh.Runs[0].TextureCount);
-        Assert.Equal(8, mesh.Runs[0].Count);
-        Assert.Equal(1, mesh.Runs[1].TextureCount);
-        Assert.Equal(Font, mesh.RunTexture(1, 0));
     }
 }
