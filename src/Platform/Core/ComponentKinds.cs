@@ -3,9 +3,9 @@ namespace Platform.Core;
 /// <summary>
 /// The classes a component's class is, from its own up to <see cref="Component"/>, worked out once per class.
 /// Finding a component by type compares these handles instead of casting: the runtime remembers the outcome
-/// of a cast to a type parameter in a table of its own, and a pair it has not seen before (a hint's first
-/// search for defenders, in the middle of play) can make it allocate a table twice as big, tens of
-/// kilobytes, at a moment that depends on where the process was loaded.
+/// of a cast to a type parameter in a table of its own, and a pair it has not seen before (a script's first
+/// search for some kind of object, in the middle of play) can make it allocate a table twice as big, tens
+/// of kilobytes, at a moment that depends on where the process was loaded.
 /// </summary>
 internal static class ComponentKinds
 {

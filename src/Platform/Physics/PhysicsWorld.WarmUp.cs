@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
@@ -101,6 +102,10 @@ public sealed partial class PhysicsWorld
         }
         world.Remove(middle);
         for (int i = 0; i < made.Count; i++) world.Remove(made[i]);
+        // The search for how deep two shapes overlap keeps its working arrays per thread as well, made the
+        // first time a step meets a deep overlap (in a window, the first tackle).
+        var ball = new SphereShape(0.5f);
+        NarrowPhase.Collision(ball, ball, JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
     }
 
     // The tree's search stack is kept per thread too, made at the first sweep and ray cast on each: the
