@@ -9,6 +9,8 @@ public static class GameAssets
 {
     private const string FlagFolder = "Flags/32/";
 
+    private static readonly ParallelOptions Painting = new() { MaxDegreeOfParallelism = 2 };
+
     /// <summary>Whether a resource path names one of the opponents' flags (a replay names the flag it starts with).</summary>
     public static bool IsFlag(string path)
     {
@@ -54,9 +56,13 @@ public static class GameAssets
         }
 
         // Each picture is painted on its own canvas, so they are painted side by side: a good part of
-        // start-up otherwise. The pixels are the same whichever thread paints them.
+        // start-up otherwise. The pixels are the same whichever thread paints them. Two threads, not one a
+        // core: this runs while the window opens, and a dozen threads making and dropping canvases
+        // contend for the allocator's lock and the process's page tables, which slowed the window's
+        // opening (the GL driver's loading) by more than the painting itself took (10 ms of the first
+        // frame's wait on 15 cores); two finish well before the window does.
         var sprites = new Sprite[jobs.Count];
-        Parallel.For(0, jobs.Count, i => sprites[i] = jobs[i].Paint());
+        Parallel.For(0, jobs.Count, Painting, i => sprites[i] = jobs[i].Paint());
         for (int i = 0; i < jobs.Count; i++) resources.RegisterSprite(jobs[i].Path, sprites[i]);
     }
 

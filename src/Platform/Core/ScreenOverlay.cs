@@ -32,6 +32,12 @@ public abstract class ScreenOverlay
     /// <summary>While true (and visible) the overlay takes every press in the window.</summary>
     public virtual bool IsModal => false;
 
+    /// <summary>
+    /// While true (and visible) the overlay paints every pixel of the window opaquely: nothing beneath it is
+    /// drawn (the 3D view, the canvases, lower overlays), which under a software rasteriser is most of a frame.
+    /// </summary>
+    public virtual bool CoversWindow => false;
+
     /// <summary>Where a visible overlay that is not modal takes presses; null for nowhere.</summary>
     protected internal virtual ScreenRect? HitArea => null;
 

@@ -31,6 +31,18 @@ public sealed class ScreenOverlays
         }
     }
 
+    /// <summary>Whether a visible overlay hides the whole window: the frame draws only it and those above it.</summary>
+    public bool WindowCovered => TopCover() >= 0;
+
+    private int TopCover()
+    {
+        for (int i = overlays.Count - 1; i >= 0; i--)
+        {
+            if (overlays[i].CoversWindow && overlays[i].IsVisible) return i;
+        }
+        return -1;
+    }
+
     public void Add(ScreenOverlay overlay)
     {
         ArgumentNullException.ThrowIfNull(overlay);
@@ -74,7 +86,7 @@ public sealed class ScreenOverlays
 
     internal void Draw(IScreenPainter painter, ScreenInfo screen, Engine engine)
     {
-        for (int i = 0; i < overlays.Count; i++)
+        for (int i = Math.Max(0, TopCover()); i < overlays.Count; i++)
         {
             ScreenOverlay o = overlays[i];
             if (!o.IsVisible) continue;

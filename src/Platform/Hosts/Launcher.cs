@@ -27,8 +27,12 @@ public static class Launcher
     // Set once a run has saved and closed the store: a console closed on Windows waits for it (see Stop).
     private static readonly ManualResetEventSlim Closed = new();
 
+    /// <summary>When <see cref="Run"/> began (a SystemClock timestamp), for the log's start-up line.</summary>
+    internal static long Started { get; private set; }
+
     public static int Run(string[] args, IGame game)
     {
+        Started = SystemClock.Timestamp;
         WindowsConsole.AttachToParent();
         try
         {
@@ -125,11 +129,9 @@ public static class Launcher
             });
             game.Configure(engine, options);
             engine.LoadSceneNow(0);
-            // The first frame needs the font; then what start-up left behind (painting canvases, the
-            // font's build, the scene builders' lists) goes back to the system before play, instead
-            // of holding the process's memory high until a collection that play rarely causes.
+            // The first frame needs the font. A window run returns start-up's memory after that frame.
             _ = UiFont.Shared;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            if (options.Headless) StartupMemory.Return();
             running = engine;
             return engine;
         }

@@ -64,7 +64,9 @@ public static class WindowHost
         // system's other windows and the game draws in its real pixels (Framebuffer), not blurred up.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         (int Width, int Height) opening = firstLaunch ? WindowPlacement.FirstLaunchSize(0, 0) : (kept?.Width ?? options.Width, kept?.Height ?? options.Height);
+        long opening0 = SystemClock.Timestamp;
         Raylib.InitWindow(opening.Width, opening.Height, game.Title);
+        long opened = SystemClock.Timestamp;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
         {
@@ -73,21 +75,24 @@ public static class WindowHost
             Console.Error.WriteLine($"{program}: the window could not be opened. Run with --headless to play without one.");
             return 1;
         }
+        // The sound device opens beside the first frame, which does not wait for it (see AfterFirstFrame).
+        Task<RaylibSoundDevice?>? soundOpening = Task.Run(RaylibSoundDevice.TryOpen);
         try
         {
             if (game.Icon is { } icon) SetIcon(icon);
             if (kept is { HasPosition: true } at && OnSomeMonitor(at)) Raylib.SetWindowPosition(at.X, at.Y);
             if (firstLaunch) FitToMonitor();
             if (kept is { Fullscreen: true }) Raylib.ToggleBorderlessWindowed();
+            long waited = SystemClock.Timestamp;
             Engine engine = starting.GetAwaiter().GetResult();
+            var times = new StartTimes(Launcher.Started != 0 ? Launcher.Started : opening0, opening0, opened, waited, SystemClock.Timestamp);
             Raylib.SetExitKey(KeyboardKey.Null);
             bool paced = !options.Uncapped && !unpacedTicks;
             Raylib.SetTargetFPS(paced ? engine.Time.TargetFrameRate : 0);
-            OpenSound(engine);
             engine.InputSource = game.CreateInput(new WindowInput());
             engine.ShowNotices = true;
             engine.Screen.VisibilityChanged += shown => engine.Log.Write(shown ? "window: shown again" : "window: hidden (minimised or not focused)");
-            var presenter = new WindowPresenter(options.Screenshot);
+            var presenter = new WindowPresenter(options.Screenshot) { FadeIn = options.Screenshot == null && !unpacedTicks };
             engine.Presenter = presenter;
             GlFunctions.Load();
             presenter.Resolution.FixedScale = options.RenderScale;
@@ -122,6 +127,11 @@ public static class WindowHost
                 // The frame's real cost, for the render scale alone.
                 presenter.FrameStart = SystemClock.Timestamp;
                 engine.Frame(NextFrameTime());
+                if (soundOpening != null)
+                {
+                    AfterFirstFrame(engine, times, soundOpening);
+                    soundOpening = null;
+                }
                 if (engine.Input.KeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
                 if (instance != null && dataDir != null && instance.TakeFrontRequest(dataDir)) ComeToTheFront(engine);
                 placement = Track(placement);
@@ -144,9 +154,28 @@ public static class WindowHost
         }
         finally
         {
+            // A run that ended before its first frame was shown: the device may still be opening.
+            soundOpening?.GetAwaiter().GetResult()?.Close();
             Raylib.CloseWindow();
         }
     }
+
+    private readonly record struct StartTimes(long Launched, long Opening, long Opened, long Waiting, long Ready);
+
+    /// <summary>
+    /// What start-up leaves until the player sees the game: the sound device (opened on a worker while the
+    /// first frame was drawn) takes its effects, and start-up's memory goes back to the system. A line in
+    /// the log says where the time to the first frame went.
+    /// </summary>
+    private static void AfterFirstFrame(Engine engine, StartTimes t, Task<RaylibSoundDevice?> soundOpening)
+    {
+        long shown = SystemClock.Timestamp;
+        engine.Log.Write($"start-up: first frame {Ms(t.Launched, shown):0} ms after launch: window opened in {Ms(t.Opening, t.Opened):0} ms from {Ms(t.Launched, t.Opening):0} ms, engine waited for {Ms(t.Waiting, t.Ready):0} ms, the first frame drew in {Ms(t.Ready, shown):0} ms");
+        OpenSound(engine, soundOpening);
+        StartupMemory.Return();
+    }
+
+    private static double Ms(long from, long to) => (to - from) * 1000.0 / SystemClock.Frequency;
 
     /// <summary>Another copy was started on this data folder: the player is looking for this window.</summary>
     private static void ComeToTheFront(Engine engine)
@@ -202,11 +231,11 @@ public static class WindowHost
         }
     }
 
-    private static void OpenSound(Engine engine)
+    private static void OpenSound(Engine engine, Task<RaylibSoundDevice?> opening)
     {
-        // How long making the sounds took, for the log.
+        // How long making the sounds took (and any wait left for the device), for the log.
         long start = SystemClock.Timestamp;
-        if (RaylibSoundDevice.TryOpen() is not { } device)
+        if (opening.GetAwaiter().GetResult() is not { } device)
         {
             engine.Log.Warn("sound: no audio device could be opened; the game plays without sound");
             return;

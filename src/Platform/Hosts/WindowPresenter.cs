@@ -28,14 +28,38 @@ internal sealed class WindowPresenter : IPresenter
     /// <summary>Why the screenshot was not written, or null.</summary>
     public string? CaptureError { get; private set; }
 
+    /// <summary>
+    /// Whether the first view fades in from black, as a player's run does (not a capture's, which shows the
+    /// scene as it is). The first frame is the fade's black: it is on screen a frame after the window
+    /// opens, while the frames under the near-black start of the fade pay for what the first 3D frame
+    /// sets up (the GL driver building its shader variants, the meshes' upload), unseen.
+    /// </summary>
+    public bool FadeIn { get; set; }
+
+    private const double FadeSeconds = 0.3;
+    private long fadeStart;
+
     public void Present(Engine engine)
     {
+        float cover = FadeCover();
+        if (cover >= 1f)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            engine.Stats.NoteRenderScale(1f);
+            Raylib.EndDrawing();
+            return;
+        }
         // A game that keeps its own screen (a replay) draws it at its size, then fits it into the window.
         bool boxed = !engine.Screen.FollowsWindow && (engine.Screen.Width != Framebuffer.Width || engine.Screen.Height != Framebuffer.Height);
         if (boxed) BeginBox(engine.Screen);
         else BeginWindow();
         uiRenderer.TargetScale = boxed ? 1f : 0f;
-        Camera? cam = Camera.Drawn(engine.Scene);
+        // Under an overlay that hides the whole window only the overlays are drawn; the 3D view's draw list is
+        // still gathered (its batches grow in the frame a renderer appears) and the canvases still lay
+        // themselves out (the UI's routing and settling read that every frame).
+        bool covered = engine.Overlays.WindowCovered;
+        Camera? cam = covered ? null : Camera.Drawn(engine.Scene);
         Color bg = cam == null ? new Color(0.1f, 0.1f, 0.12f) : SceneRenderer.Haze(cam, engine.Scene.RenderSettings);
         var clear = new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255);
         // The scene at the frame's scale (or multi-sampled) goes through a buffer stretched over the output;
@@ -51,15 +75,16 @@ internal sealed class WindowPresenter : IPresenter
             scale = 1f;
             Raylib.ClearBackground(clear);
         }
-        sceneRenderer.Draw(engine);
+        sceneRenderer.Draw(engine, covered);
         if (viaTarget) sceneTarget.End();
         engine.Stats.NoteRenderScale(scale);
-        uiRenderer.Draw(engine);
+        uiRenderer.Draw(engine, covered);
         overlay ??= new RaylibOverlay(uiRenderer, engine);
-        engine.DrawOverlays(overlay);
+        if (!covered) engine.DrawOverlays(overlay);
         engine.DrawScreenOverlays(overlay);
         uiRenderer.FlushOverlay();
         if (boxed) EndBox(engine.Screen);
+        if (cover > 0f) Raylib.DrawRectangle(0, 0, Framebuffer.Width, Framebuffer.Height, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(cover * 255f + 0.5f)));
         if (CaptureThisFrame && screenshotPath != null && !CaptureDone)
         {
             CaptureError = Screenshot.Capture(screenshotPath);
@@ -71,8 +96,28 @@ internal sealed class WindowPresenter : IPresenter
             // A tool's snapshot: a failure is worth a warning, never the run.
             if (Screenshot.Capture(requested) is { } error) engine.Log.Warn(error);
         }
-        MeasureWork();
+        MeasureWork(judged: cover <= 0f);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>How much of the view the fade's black still covers: 1 at the first frame, 0 once it is done.</summary>
+    private float FadeCover()
+    {
+        if (!FadeIn) return 0f;
+        long now = SystemClock.Timestamp;
+        if (fadeStart == 0)
+        {
+            fadeStart = now;
+            return 1f;
+        }
+        double t = (now - fadeStart) / (double)SystemClock.Frequency / FadeSeconds;
+        if (t >= 1.0)
+        {
+            FadeIn = false;
+            return 0f;
+        }
+        // Smoothstep: the scene comes up slowly from black and settles without a visible end.
+        return 1f - (float)(t * t * (3.0 - 2.0 * t));
     }
 
     /// <summary>The controller that picks each frame's scale for the 3D view.</summary>
@@ -86,13 +131,14 @@ internal sealed class WindowPresenter : IPresenter
     /// the wait that paces the frame rate (which happens inside the buffer swap). The software rasteriser
     /// draws when asked to finish, so this is where its time shows.
     /// </summary>
-    private unsafe void MeasureWork()
+    /// <param name="judged">False under the fade-in, whose frames pay the 3D set-up and say nothing of the frame's steady cost.</param>
+    private unsafe void MeasureWork(bool judged)
     {
         if (!GlFunctions.CanFinish || FrameStart == 0) return;
         Rlgl.DrawRenderBatchActive();
         GlFunctions.Finish();
         // The frame's cost in real time picks how the scene is drawn, never what the game does.
-        resolution.Update(SystemClock.Since(FrameStart).TotalSeconds);
+        if (judged) resolution.Update(SystemClock.Since(FrameStart).TotalSeconds);
     }
 
     /// <summary>The 3D part, for benches that look at what it drew.</summary>

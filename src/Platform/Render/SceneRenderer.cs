@@ -26,12 +26,18 @@ internal sealed class SceneRenderer
     public DrawList LastFrame => list;
 
     /// <summary>Called between BeginDrawing and the UI; the background is already cleared.</summary>
-    public void Draw(Engine engine)
+    /// <param name="hidden">Something covers the window: the draw list is gathered (and grown) as every frame, and nothing drawn.</param>
+    public void Draw(Engine engine, bool hidden = false)
     {
         Scene scene = engine.Scene;
         Camera? camera = Camera.Drawn(scene);
         DrawCalls = 0;
         if (camera == null) return;
+        if (hidden)
+        {
+            list.Collect(scene, camera);
+            return;
+        }
         if (meshes == null) Load(engine.Log);
         RenderSettings settings = scene.RenderSettings;
         DrawSky(camera, settings, engine.Screen);

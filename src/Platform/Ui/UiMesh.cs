@@ -9,13 +9,18 @@ namespace Platform.Ui;
 /// </summary>
 internal sealed class UiMesh
 {
-    /// <summary>Textures one draw run can sample: the UI shader has this many samplers.</summary>
-    public const int Slots = 8;
+    /// <summary>
+    /// Textures one draw run can sample: the UI shader has this many samplers. One: a software rasteriser
+    /// runs every branch of a choice between samplers for every pixel, so each extra sampler cost the whole
+    /// UI another texture fetch per pixel (a dimmed menu under a card at 1280x720 on two cores: 29 ms with
+    /// eight, 9 ms with one), far more than the few more draw calls a run per texture makes.
+    /// </summary>
+    public const int Slots = 1;
 
     // Room for the busiest screen with its text at the largest size: growing in play is a frame that allocates.
     private UiVertex[] vertices = new UiVertex[16384];
-    private UiDrawRun[] runs = new UiDrawRun[256];
-    private uint[] runTextures = new uint[256 * Slots];
+    private UiDrawRun[] runs = new UiDrawRun[1024];
+    private uint[] runTextures = new uint[1024 * Slots];
     private UiSegment[] segments = new UiSegment[32];
 
     public UiVertex[] Vertices => vertices;

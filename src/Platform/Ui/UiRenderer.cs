@@ -40,8 +40,7 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
 
     // Everything is premultiplied: sprites are uploaded so, colours arrive so, and blending is (1, 1 - src alpha).
     // params.x is the kind (0 sprite, with rounded corners when params.w > 0; 1 distance-field text with its outline;
-    // 2 rounded rectangle; 3 bitmap text)
-    // plus four times the sampler slot; the derivatives are taken before branching so every slot samples alike.
+    // 2 rounded rectangle; 3 bitmap text) plus four times the sampler slot, always 0 with one sampler per run.
     private const string FragmentShader = """
         #version 330
         in vec2 fragTexCoord;
@@ -49,30 +48,13 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         in vec4 fragColor;
         in vec4 fragColor2;
         uniform sampler2D texture0;
-        uniform sampler2D texture1;
-        uniform sampler2D texture2;
-        uniform sampler2D texture3;
-        uniform sampler2D texture4;
-        uniform sampler2D texture5;
-        uniform sampler2D texture6;
-        uniform sampler2D texture7;
         out vec4 finalColor;
         void main()
         {
             float slot = floor((fragParams.x + 0.5) / 4.0);
             float kind = fragParams.x - 4.0 * slot;
             vec2 uv = fragTexCoord;
-            vec2 dx = dFdx(uv);
-            vec2 dy = dFdy(uv);
-            vec4 texel;
-            if (slot < 0.5) texel = textureGrad(texture0, uv, dx, dy);
-            else if (slot < 1.5) texel = textureGrad(texture1, uv, dx, dy);
-            else if (slot < 2.5) texel = textureGrad(texture2, uv, dx, dy);
-            else if (slot < 3.5) texel = textureGrad(texture3, uv, dx, dy);
-            else if (slot < 4.5) texel = textureGrad(texture4, uv, dx, dy);
-            else if (slot < 5.5) texel = textureGrad(texture5, uv, dx, dy);
-            else if (slot < 6.5) texel = textureGrad(texture6, uv, dx, dy);
-            else texel = textureGrad(texture7, uv, dx, dy);
+            vec4 texel = texture(texture0, uv);
 
             float d = texel.r;
             float soft = max(fwidth(d), max(fragParams.w, 0.0001));
@@ -127,11 +109,12 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
     /// <summary>The last frame's mesh (for checks and benchmarks).</summary>
     internal UiMesh Mesh => builder.Mesh;
 
-    public void Draw(Engine engine)
+    /// <param name="hidden">The window is covered: the canvases are laid out as every frame, and not drawn.</param>
+    public void Draw(Engine engine, bool hidden = false)
     {
         UiSystem ui = engine.Scene.Ui;
         ui.Prepare();
-        if (ui.Spans.Count == 0 || !EnsureReady(engine.Log)) return;
+        if (hidden || ui.Spans.Count == 0 || !EnsureReady(engine.Log)) return;
         builder.Build(ui, this, font, RenderScale(engine));
         Submit(builder.Mesh, canvasBuffer);
     }

@@ -57,6 +57,9 @@ public sealed class FullScreenAdOverlay : ScreenOverlay
 
     public override bool IsModal => true;
 
+    /// <summary>The backdrop is opaque and fills the window.</summary>
+    public override bool CoversWindow => true;
+
     protected internal override void Update(float realDeltaTime)
     {
         ads.UpdateShowing(realDeltaTime);
