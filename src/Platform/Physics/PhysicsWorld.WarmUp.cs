@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld
         world.Remove(middle);
         for (int i = 0; i < made.Count; i++) world.Remove(made[i]);
         // The search for how deep two shapes overlap keeps its working arrays per thread as well, made the
-        // first time a step meets a deep overlap (in a window, the first tackle).
+        // first time a step meets a deep overlap (in a window, two bodies that first dig into each other in play).
         var ball = new SphereShape(0.5f);
         NarrowPhase.Collision(ball, ball, JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
     }
