@@ -15,5 +15,8 @@ internal struct UiDrawRun
     public int ScissorWidth;
     public int ScissorHeight;
 
+    /// <summary>What the run's quads cover, in the mesh's units (see <see cref="UiMesh.PackArea"/>).</summary>
+    public float Area;
+
     public readonly bool HasScissor => ScissorWidth >= 0;
 }

@@ -9,13 +9,19 @@ namespace Platform.Ui;
 /// </summary>
 internal sealed class UiMesh
 {
+    /// <summary>Textures one draw run can sample: the UI shader's largest variant has this many samplers.</summary>
+    public const int Slots = 8;
+
     /// <summary>
-    /// Textures one draw run can sample: the UI shader has this many samplers. One: a software rasteriser
-    /// runs every branch of a choice between samplers for every pixel, so each extra sampler cost the whole
-    /// UI another texture fetch per pixel (a dimmed menu under a card at 1280x720 on two cores: 29 ms with
-    /// eight, 9 ms with one), far more than the few more draw calls a run per texture makes.
+    /// How much a run may cover (in the mesh's units: reference units for a screen canvas, pixels for the
+    /// overlays) and still take another texture: a sixteenth of a 1920x1080 screen. A software rasteriser
+    /// runs every branch of the shader's choice between samplers for every pixel, so each texture a run
+    /// binds costs all of the run's pixels another fetch. Packing many textures into one run saves draw
+    /// calls where the run is small (a list of icons and labels); where it is large (a dimmed menu under a
+    /// card) a run per texture is far cheaper: at 1280x720 on two cores the privacy card over the menu
+    /// took 29 ms of UI with eight samplers in one run, 9 ms in eleven runs of one.
     /// </summary>
-    public const int Slots = 1;
+    public const float PackArea = 1920f * 1080f / 16f;
 
     // Room for the busiest screen with its text at the largest size: growing in play is a frame that allocates.
     private UiVertex[] vertices = new UiVertex[16384];
@@ -71,7 +77,7 @@ internal sealed class UiMesh
                 {
                     if (runTextures[at + i] == texture) return i;
                 }
-                if (last.TextureCount < Slots)
+                if (last.TextureCount == 0 || (last.TextureCount < Slots && last.Area <= PackArea))
                 {
                     runTextures[at + last.TextureCount] = texture;
                     return last.TextureCount++;
@@ -97,9 +103,34 @@ internal sealed class UiMesh
         return 0;
     }
 
+    /// <summary>A run that samples nothing yet, with the open run's scissor, for a large shape.</summary>
+    private void StartShapeRun()
+    {
+        ref UiDrawRun last = ref runs[RunCount - 1];
+        if (RunCount == runs.Length)
+        {
+            Array.Resize(ref runs, runs.Length * 2);
+            Array.Resize(ref runTextures, runs.Length * Slots);
+        }
+        runs[RunCount] = new UiDrawRun
+        {
+            Start = VertexCount,
+            ScissorX = last.ScissorX,
+            ScissorY = last.ScissorY,
+            ScissorWidth = last.ScissorWidth,
+            ScissorHeight = last.ScissorHeight,
+        };
+        runTextures[RunCount * Slots] = 0;
+        RunCount++;
+    }
+
     /// <summary>A quad: four corners counter-clockwise from the lower left, with their texture coordinates (drawn as two triangles through a shared index pattern).</summary>
     public void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Vector4 parameters, uint color, uint color2)
     {
+        float area = MathF.Abs((p2.X - p0.X) * (p3.Y - p1.Y) - (p2.Y - p0.Y) * (p3.X - p1.X)) * 0.5f;
+        // A large shape samples nothing: it would pay a fetch per pixel for every texture the open run binds.
+        if (area > PackArea && parameters.X > 1.5f && parameters.X < 2.5f && runs[RunCount - 1].TextureCount > 1) StartShapeRun();
+        runs[RunCount - 1].Area += area;
         int n = Reserve(4);
         UiVertex[] v = vertices;
         Set(ref v[n], p0, t0, parameters, color, color2);

@@ -40,21 +40,27 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
 
     // Everything is premultiplied: sprites are uploaded so, colours arrive so, and blending is (1, 1 - src alpha).
     // params.x is the kind (0 sprite, with rounded corners when params.w > 0; 1 distance-field text with its outline;
-    // 2 rounded rectangle; 3 bitmap text) plus four times the sampler slot, always 0 with one sampler per run.
-    private const string FragmentShader = """
+    // 2 rounded rectangle; 3 bitmap text) plus four times the sampler slot; the derivatives are taken before
+    // branching so every slot samples alike. Each run is drawn with the variant that declares only as many
+    // samplers as it binds (SAMPLERS and SAMPLE are filled in per variant): a software rasteriser runs every
+    // branch for every pixel, so each sampler declared is a fetch per pixel.
+    private const string FragmentShaderTemplate = """
         #version 330
         in vec2 fragTexCoord;
         flat in vec4 fragParams;
         in vec4 fragColor;
         in vec4 fragColor2;
-        uniform sampler2D texture0;
+        SAMPLERS
         out vec4 finalColor;
         void main()
         {
             float slot = floor((fragParams.x + 0.5) / 4.0);
             float kind = fragParams.x - 4.0 * slot;
             vec2 uv = fragTexCoord;
-            vec4 texel = texture(texture0, uv);
+            vec2 dx = dFdx(uv);
+            vec2 dy = dFdy(uv);
+            vec4 texel;
+            SAMPLE
 
             float d = texel.r;
             float soft = max(fwidth(d), max(fragParams.w, 0.0001));
@@ -80,6 +86,36 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         }
         """;
 
+    /// <summary>The samplers each shader variant declares; a run is drawn with the first that holds its textures.</summary>
+    private static readonly int[] VariantSlots = { 1, 2, 4, UiMesh.Slots };
+
+    /// <summary>The fragment shader with <paramref name="slots"/> samplers.</summary>
+    internal static string FragmentShader(int slots)
+    {
+        var samplers = new System.Text.StringBuilder();
+        var sample = new System.Text.StringBuilder();
+        for (int i = 0; i < slots; i++)
+        {
+            string slot = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            samplers.Append("uniform sampler2D texture").Append(slot).Append(";\n");
+            if (i > 0) sample.Append("\n    else ");
+            if (i < slots - 1) sample.Append("if (slot < ").Append(slot).Append(".5) ");
+            sample.Append("texel = textureGrad(texture").Append(slot).Append(", uv, dx, dy);");
+        }
+        return FragmentShaderTemplate.Replace("SAMPLERS", samplers.ToString(), StringComparison.Ordinal)
+            .Replace("SAMPLE", sample.ToString(), StringComparison.Ordinal);
+    }
+
+    /// <summary>The smallest variant that declares a run's <paramref name="textures"/> samplers.</summary>
+    internal static int VariantFor(int textures)
+    {
+        for (int v = 0; v < VariantSlots.Length - 1; v++)
+        {
+            if (textures <= VariantSlots[v]) return v;
+        }
+        return VariantSlots.Length - 1;
+    }
+
     private readonly UiMeshBuilder builder = new();
     private readonly UiMeshBuilder overlayBuilder = new();
     private readonly List<Sprite> uploaded = new(256);
@@ -88,8 +124,8 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
     private bool ready;
     private bool failed;
     private bool overlayOpen;
-    private Shader shader;
-    private int mvpLocation;
+    private readonly Shader[] shaders = new Shader[VariantSlots.Length];
+    private readonly int[] mvpLocations = new int[VariantSlots.Length];
     private UiFont? font;
     private uint fontTexture;
     // The upload's staging pixels live outside the managed heap: the first big sprite painted in play
@@ -205,7 +241,7 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         scratchBytes = 0;
         if (!ready) return;
         if (fontTexture != 0) Rlgl.UnloadTexture(fontTexture);
-        Raylib.UnloadShader(shader);
+        foreach (Shader variant in shaders) Raylib.UnloadShader(variant);
         canvasBuffer.Unload();
         overlayBuffer.Unload();
         fontTexture = 0;
@@ -221,18 +257,23 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
     {
         if (ready) return true;
         if (failed) return false;
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        for (int v = 0; v < VariantSlots.Length; v++)
         {
-            failed = true;
-            log.Write("The UI shader did not compile; canvases will not be drawn.");
-            return false;
-        }
-        mvpLocation = Raylib.GetShaderLocation(shader, "mvp");
-        for (int i = 0; i < UiMesh.Slots; i++)
-        {
-            int unit = i;
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "texture" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)), &unit, ShaderUniformDataType.Int);
+            Shader variant = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader(VariantSlots[v]));
+            if (variant.Id == 0 || variant.Id == Rlgl.GetShaderIdDefault())
+            {
+                for (int u = 0; u < v; u++) Raylib.UnloadShader(shaders[u]);
+                failed = true;
+                log.Write("The UI shader did not compile; canvases will not be drawn.");
+                return false;
+            }
+            shaders[v] = variant;
+            mvpLocations[v] = Raylib.GetShaderLocation(variant, "mvp");
+            for (int i = 0; i < VariantSlots[v]; i++)
+            {
+                int unit = i;
+                Raylib.SetShaderValue(variant, Raylib.GetShaderLocation(variant, "texture" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)), &unit, ShaderUniformDataType.Int);
+            }
         }
         canvasBuffer.Load(8192);
         overlayBuffer.Load(1024);
@@ -262,7 +303,7 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         buffer.Upload(mesh);
-        Rlgl.EnableShader(shader.Id);
+        int variant = -1;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         uint white = Rlgl.GetTextureIdDefault();
@@ -275,11 +316,25 @@ internal sealed unsafe class UiRenderer : IUiTextureSource
             ref UiSegment seg = ref segments[s];
             if (seg.RunEnd == seg.RunStart) continue;
             // The shader multiplies column vectors; the segment's matrix is in row-vector layout.
-            Rlgl.SetUniformMatrix(mvpLocation, Matrix4x4.Transpose(seg.Mvp));
+            Matrix4x4 mvp = Matrix4x4.Transpose(seg.Mvp);
+            bool mvpSet = false;
             for (int r = seg.RunStart; r < seg.RunEnd; r++)
             {
                 ref UiDrawRun run = ref runs[r];
                 if (run.Count == 0) continue;
+                int wanted = VariantFor(run.TextureCount);
+                if (wanted != variant)
+                {
+                    variant = wanted;
+                    Rlgl.EnableShader(shaders[variant].Id);
+                    mvpSet = false;
+                }
+                if (!mvpSet)
+                {
+                    // Each variant keeps its own uniforms.
+                    Rlgl.SetUniformMatrix(mvpLocations[variant], mvp);
+                    mvpSet = true;
+                }
                 for (int i = 0; i < UiMesh.Slots; i++)
                 {
                     uint id = i < run.TextureCount ? mesh.RunTexture(r, i) : white;
