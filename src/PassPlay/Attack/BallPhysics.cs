@@ -147,7 +147,6 @@ public sealed class BallPhysics : SceneScript
     /// </summary>
     private sealed class PraiseShow
     {
-        private static readonly Vector3 Grow = new(-1f, 1f, 1f);
         private readonly BallPhysics ball;
         private readonly GameObject root;
         private readonly Label label;
@@ -190,7 +189,9 @@ public sealed class BallPhysics : SceneScript
             label.Color = new Color(1f, 1f, 1f, fadingOut ? 1f - 2f * t : 5f * t);
             Transform rect = label.Transform;
             rect.Position += new Vector3(0f, 4f * dt, 0f);
-            rect.LocalScale += Grow * dt;
+            // Narrower and taller as it rises (a static vector here would give the natively compiled build a
+            // class constructor to run at the first praise, in the middle of play).
+            rect.LocalScale += new Vector3(-dt, dt, dt);
         }
 
         /// <summary>Puts the text where a new copy of the template would stand, facing the camera at a slight tilt.</summary>

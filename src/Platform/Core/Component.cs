@@ -25,6 +25,24 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
+    private readonly RuntimeTypeHandle[] kinds;
+
+    protected Component()
+    {
+        kinds = ComponentKinds.Of(this);
+    }
+
+    /// <summary>Whether the component is of the class with this handle or derives from it.</summary>
+    internal bool IsA(RuntimeTypeHandle kind)
+    {
+        RuntimeTypeHandle[] k = kinds;
+        for (int i = 0; i < k.Length; i++)
+        {
+            if (k[i].Equals(kind)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Called once the component is part of a live scene (end of the builder that created it, or at once).</summary>
     internal virtual void OnInitialise() { }
 
@@ -34,11 +52,11 @@ public abstract class Component
     /// <summary>Called when the component leaves the scene for good.</summary>
     internal virtual void OnRemoved() { }
 
-    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : Component => GameObject.GetComponent<T>();
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : Component => GameObject.GetComponentInChildren<T>(includeInactive);
 
-    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public T? GetComponentInParent<T>() where T : Component => GameObject.GetComponentInParent<T>();
 
     public override string ToString() => gameObject == null ? GetType().Name : $"{GetType().Name} on '{gameObject.Name}'";
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform.Core;
 
 /// <summary>A node of the scene: a name, a layer, an active flag, a transform and its components.</summary>
@@ -66,32 +68,35 @@ public sealed class GameObject
         return component;
     }
 
-    public T? GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : Component
     {
+        RuntimeTypeHandle kind = typeof(T).TypeHandle;
         foreach (Component c in components)
         {
-            if (c is T t && !c.destroyed) return t;
+            // IsA has made sure of the type: no cast (see ComponentKinds).
+            if (!c.destroyed && c.IsA(kind)) return Unsafe.As<T>(c);
         }
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
+    public bool TryGetComponent<T>(out T component) where T : Component
     {
         T? c = GetComponent<T>();
         component = c!;
         return c != null;
     }
 
-    public void GetComponents<T>(List<T> results) where T : class
+    public void GetComponents<T>(List<T> results) where T : Component
     {
+        RuntimeTypeHandle kind = typeof(T).TypeHandle;
         foreach (Component c in components)
         {
-            if (c is T t && !c.destroyed) results.Add(t);
+            if (!c.destroyed && c.IsA(kind)) results.Add(Unsafe.As<T>(c));
         }
     }
 
     /// <summary>First component of type T on this object or below it, own object first, then depth-first in child order.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : Component
     {
         if (!includeInactive && !activeInHierarchy) return null;
         T? own = GetComponent<T>();
@@ -106,7 +111,7 @@ public sealed class GameObject
     }
 
     /// <summary>Every component of type T on this object and below it, in the same order as <see cref="GetComponentInChildren{T}"/>.</summary>
-    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : Component
     {
         if (!includeInactive && !activeInHierarchy) return;
         GetComponents(results);
@@ -114,7 +119,7 @@ public sealed class GameObject
         for (int i = 0; i < kids.Count; i++) kids[i].GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : Component
     {
         var list = new List<T>();
         GetComponentsInChildren(list, includeInactive);
@@ -122,7 +127,7 @@ public sealed class GameObject
     }
 
     /// <summary>First component of type T on this object or one of its ancestors.</summary>
-    public T? GetComponentInParent<T>() where T : class
+    public T? GetComponentInParent<T>() where T : Component
     {
         for (Transform? t = Transform; t != null; t = t.Parent)
         {

@@ -110,7 +110,7 @@ public sealed partial class Scene
         return null;
     }
 
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : Component
     {
         foreach (GameObject go in objects)
         {
@@ -121,7 +121,7 @@ public sealed partial class Scene
         return null;
     }
 
-    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : Component
     {
         foreach (GameObject go in objects)
         {
@@ -130,15 +130,16 @@ public sealed partial class Scene
         }
     }
 
-    public int CountObjectsOfType<T>(bool includeInactive = false) where T : class
+    public int CountObjectsOfType<T>(bool includeInactive = false) where T : Component
     {
         int n = 0;
+        RuntimeTypeHandle kind = typeof(T).TypeHandle;
         foreach (GameObject go in objects)
         {
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
             foreach (Component c in go.Components)
             {
-                if (c is T && !c.destroyed) n++;
+                if (!c.destroyed && c.IsA(kind)) n++;
             }
         }
         return n;

@@ -83,9 +83,9 @@ public abstract class SceneScript : Behaviour
     protected GameObject Instantiate(Template template, Vector3 position, Quaternion rotation) =>
         Scene.Instantiate(template, position, rotation);
 
-    protected T? FindObjectOfType<T>() where T : class => Scene.FindObjectOfType<T>();
+    protected T? FindObjectOfType<T>() where T : Component => Scene.FindObjectOfType<T>();
 
-    protected void FindObjectsOfType<T>(List<T> results) where T : class => Scene.FindObjectsOfType(results);
+    protected void FindObjectsOfType<T>(List<T> results) where T : Component => Scene.FindObjectsOfType(results);
 
     protected GameObject? FindObject(string name) => Scene.Find(name);
 

@@ -84,8 +84,26 @@ internal static class JitterInternals
         // The islands put to sleep in one step wait on a stack: a heap of ragdolls settles together.
         IslandsToSleep(world).EnsureCapacity(Math.Max(IslandsAsleepAtOnce, islands.Count));
         Stack<Arbiter> spare = ArbiterPool(world);
-        if (spare.Count >= arbiters) return;
-        spare.EnsureCapacity(arbiters);
-        while (spare.Count < arbiters) spare.Push(NewArbiter());
+        if (spare.Count < arbiters)
+        {
+            spare.EnsureCapacity(arbiters);
+            while (spare.Count < arbiters) spare.Push(NewArbiter());
+        }
+        foreach (Arbiter arbiter in spare) ReadyLock(arbiter);
+    }
+
+    /// <summary>
+    /// Jitter locks a contact record each step it adds contacts to it, and keeps it in hash sets keyed by its
+    /// identity. The natively compiled runtime keeps an object's identity hash and a lock in its header only
+    /// one at a time: the first lock of a record that has been hashed moves both into a lock record of 64
+    /// bytes on the managed heap, which the record keeps for its life (the JIT runtime keeps that record
+    /// outside the managed heap, so there it costs nothing). Pooled records are given theirs here, or play
+    /// would pay it at every new contact. A record that already has one is left as it is.
+    /// </summary>
+    private static void ReadyLock(Arbiter arbiter)
+    {
+        RuntimeHelpers.GetHashCode(arbiter);
+        Monitor.Enter(arbiter);
+        Monitor.Exit(arbiter);
     }
 }

@@ -143,7 +143,13 @@ public sealed partial class PhysicsWorld
         pendingMass.Clear();
         if (jointsQueued) BuildJoints();
         if (sortQueued) SortBodies();
-        if (refillSpares) RefillSpares();
+        if (refillSpares)
+        {
+            // The bodies of a copy join at the first step or ray cast after it: in a window whose frames are
+            // shorter than a step that can be frames later, and that frame is the copy's work, not play's.
+            scene.Engine.Stats.RecordBuild();
+            RefillSpares();
+        }
     }
 
     /// <summary>How long Jitter lets a still body stay awake, as it gives every new body.</summary>

@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
@@ -54,7 +55,24 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < made.Count; i++) made[i].SetActivationState(false);
         world.Step(dt, multiThread: false);
         CastFrom(made[0]);
+        SweepGameShape(made);
         for (int i = 0; i < made.Count; i++) world.Remove(made[i]);
+    }
+
+    // Jitter's tree sweeps a shape of the caller's type against each shape it meets through a generic
+    // method of theirs. The natively compiled build finds that method for a pair of types at the first sweep
+    // that meets one, and keeps what it found in tables some kilobytes big: the game's swept bodies first meet
+    // the game's own shapes in the middle of play (a thrown ball near a trigger). One sweep of a collider's
+    // shape over itself, here, finds it; the shape's collider is never in a scene.
+    private void SweepGameShape(List<RigidBody> made)
+    {
+        RigidBody jb = world.CreateRigidBody();
+        jb.Position = new JVector(-20f, WarmUpDepth, 0f);
+        jb.AffectedByGravity = false;
+        made.Add(jb);
+        var shape = new ColliderShape(new SphereCollider()) { Kind = ShapeKind.Sphere, Radius = 0.5f };
+        jb.AddShape(shape);
+        world.DynamicTree.SweepCast(shape, JQuaternion.Identity, jb.Position, new JVector(0f, 0f, 1f), 1f, null, null, out _, out _, out _, out _, out _);
     }
 
     /// <summary>Bodies jointed to each of the two split apart: more than an island of play holds on either side.</summary>
@@ -84,6 +102,10 @@ public sealed partial class PhysicsWorld
         }
         world.Remove(middle);
         for (int i = 0; i < made.Count; i++) world.Remove(made[i]);
+        // The search for how deep two shapes overlap keeps its working arrays per thread as well, made the
+        // first time a step meets a deep overlap (in a window, two bodies that first dig into each other in play).
+        var ball = new SphereShape(0.5f);
+        NarrowPhase.Collision(ball, ball, JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
     }
 
     // The tree's search stack is kept per thread too, made at the first sweep and ray cast on each: the

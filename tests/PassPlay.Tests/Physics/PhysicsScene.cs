@@ -48,6 +48,6 @@ internal static class PhysicsScene
         return go;
     }
 
-    public static T Get<T>(this HeadlessHost host, string name) where T : class =>
+    public static T Get<T>(this HeadlessHost host, string name) where T : Component =>
         host.Scene.FindIncludingInactive(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on '{name}'.");
 }

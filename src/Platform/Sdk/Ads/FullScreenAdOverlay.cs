@@ -13,8 +13,10 @@ namespace Platform.Sdk.Ads;
 public sealed class FullScreenAdOverlay : ScreenOverlay
 {
     private static readonly Color Backdrop = new(0.04f, 0.05f, 0.08f, 1f);
-    private static readonly Color Badge = Color.FromHex(0xFFD23F);
-    private static readonly Color Ink = Color.FromHex(0x14161C);
+    // Constants, not Color.FromHex: the natively compiled build then has these colours in its image, where
+    // a call would leave them to the type's first use, an ad's first frame in the middle of play.
+    private static readonly Color Badge = new(0xFF / 255f, 0xD2 / 255f, 0x3F / 255f);
+    private static readonly Color Ink = new(0x14 / 255f, 0x16 / 255f, 0x1C / 255f);
     private static readonly Color Dim = new(1f, 1f, 1f, 0.7f);
     private const int MaxShownSeconds = 99;
 
