@@ -23,6 +23,9 @@ internal sealed class UiMesh
     /// </summary>
     public const float PackArea = 1920f * 1080f / 16f;
 
+    /// <summary>The first vertex parameter of a shape (a rounded rectangle), which samples no texture.</summary>
+    public const float ShapeMode = 2f;
+
     // Room for the busiest screen with its text at the largest size: growing in play is a frame that allocates.
     private UiVertex[] vertices = new UiVertex[16384];
     private UiDrawRun[] runs = new UiDrawRun[1024];
@@ -84,6 +87,13 @@ internal sealed class UiMesh
                 }
             }
         }
+        OpenRun(texture, scissorX, scissorY, scissorWidth, scissorHeight);
+        return 0;
+    }
+
+    /// <summary>Starts a run with this scissor that samples <paramref name="texture"/> in its first slot (0: nothing yet).</summary>
+    private void OpenRun(uint texture, int scissorX, int scissorY, int scissorWidth, int scissorHeight)
+    {
         if (RunCount == runs.Length)
         {
             Array.Resize(ref runs, runs.Length * 2);
@@ -100,28 +110,6 @@ internal sealed class UiMesh
         };
         runTextures[RunCount * Slots] = texture;
         RunCount++;
-        return 0;
-    }
-
-    /// <summary>A run that samples nothing yet, with the open run's scissor, for a large shape.</summary>
-    private void StartShapeRun()
-    {
-        ref UiDrawRun last = ref runs[RunCount - 1];
-        if (RunCount == runs.Length)
-        {
-            Array.Resize(ref runs, runs.Length * 2);
-            Array.Resize(ref runTextures, runs.Length * Slots);
-        }
-        runs[RunCount] = new UiDrawRun
-        {
-            Start = VertexCount,
-            ScissorX = last.ScissorX,
-            ScissorY = last.ScissorY,
-            ScissorWidth = last.ScissorWidth,
-            ScissorHeight = last.ScissorHeight,
-        };
-        runTextures[RunCount * Slots] = 0;
-        RunCount++;
     }
 
     /// <summary>A quad: four corners counter-clockwise from the lower left, with their texture coordinates (drawn as two triangles through a shared index pattern).</summary>
@@ -130,7 +118,8 @@ internal sealed class UiMesh
         float area = MathF.Abs((p2.X - p0.X) * (p3.Y - p1.Y) - (p2.Y - p0.Y) * (p3.X - p1.X)) * 0.5f;
         // A large shape gets a run that samples nothing (drawn by the variant without samplers): in a run that
         // binds textures it would pay a fetch per pixel for each of them.
-        if (area > PackArea && parameters.X > 1.5f && parameters.X < 2.5f && runs[RunCount - 1].TextureCount > 0) StartShapeRun();
+        UiDrawRun open = runs[RunCount - 1];
+        if (area > PackArea && parameters.X == ShapeMode && open.TextureCount > 0) OpenRun(0, open.ScissorX, open.ScissorY, open.ScissorWidth, open.ScissorHeight);
         runs[RunCount - 1].Area += area;
         int n = Reserve(4);
         UiVertex[] v = vertices;

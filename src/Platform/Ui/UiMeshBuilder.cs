@@ -17,7 +17,7 @@ internal sealed class UiMeshBuilder
     // How the shader treats a vertex, plus four times the texture slot it samples.
     private const float SpriteMode = 0f;
     private const float SdfTextMode = 1f;
-    private const float ShapeMode = 2f;
+    private const float ShapeMode = UiMesh.ShapeMode;
     private const float BitmapTextMode = 3f;
 
     private IUiTextureSource textures = NoTextures.Instance;
